@@ -41,6 +41,9 @@ public sealed class GameLoop
     public PreferencesStore Preferences { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Platform services by interface (advertising, audio, device query...).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Draws each frame when set (the window host sets it; headless runs have none).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
