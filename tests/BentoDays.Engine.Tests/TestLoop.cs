@@ -34,16 +34,16 @@ internal class Recorder : Component
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 
-    protected internal override void OnCreate() => Note("Create");
-    protected internal override void OnEnable() => Note("Enable");
-    protected internal override void OnStart() => Note("Start");
-    protected internal override void OnPhysicsStep() => Note("Physics");
-    protected internal override void OnUpdate()
+    protected override void OnCreate() => Note("Create");
+    protected override void OnEnable() => Note("Enable");
+    protected override void OnStart() => Note("Start");
+    protected override void OnPhysicsStep() => Note("Physics");
+    protected override void OnUpdate()
     {
         Note("Update");
         OnUpdateAction?.Invoke();
     }
-    protected internal override void OnLateUpdate() => Note("Late");
-    protected internal override void OnDisable() => Note("Disable");
-    protected internal override void OnDestroy() => Note("Destroy");
+    protected override void OnLateUpdate() => Note("Late");
+    protected override void OnDisable() => Note("Disable");
+    protected override void OnDestroy() => Note("Destroy");
 }

@@ -16,21 +16,28 @@ public abstract class EngineSystem
         OnAttach();
     }
 
+    // The loop calls the hooks through these, so overrides in any assembly are 'protected override'.
+    internal void InvokeEarlyUpdate() => EarlyUpdate();
+    internal void InvokePhysicsStep(float dt) => PhysicsStep(dt);
+    internal void InvokeAnimate(float dt) => Animate(dt);
+    internal void InvokeEndOfFrame() => EndOfFrame();
+    internal void InvokeShutdown() => Shutdown();
+
     /// <summary>Called once when the system joins its loop.</summary>
     protected virtual void OnAttach() { }
 
     /// <summary>After the host filled this frame's input, before any component runs.</summary>
-    protected internal virtual void EarlyUpdate() { }
+    protected virtual void EarlyUpdate() { }
 
     /// <summary>Once per fixed step, after every component's <c>OnPhysicsStep</c>.</summary>
-    protected internal virtual void PhysicsStep(float dt) { }
+    protected virtual void PhysicsStep(float dt) { }
 
     /// <summary>After the timed routines of the frame (animation).</summary>
-    protected internal virtual void Animate(float dt) { }
+    protected virtual void Animate(float dt) { }
 
     /// <summary>At the end of the frame, after destroyed objects were removed and scene operations completed.</summary>
-    protected internal virtual void EndOfFrame() { }
+    protected virtual void EndOfFrame() { }
 
     /// <summary>When the loop shuts down.</summary>
-    protected internal virtual void Shutdown() { }
+    protected virtual void Shutdown() { }
 }

@@ -21,6 +21,9 @@ public sealed class GameLoop
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly bool _rethrow;
 
+    [ThreadStatic]
+    private static GameLoop? t_current;
+
     public GameLoop(GameLoopOptions? options = null)
     {
         options ??= new GameLoopOptions();
@@ -31,7 +34,15 @@ public sealed class GameLoop
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, options.BuildSettings);
+        t_current = this;
     }
+
+    /// <summary>
+    /// The loop most recently created or run on this thread. Only for class-wide lookups that have no
+    /// object to start from (a singleton's <c>Instance</c>); everything else reaches its loop through
+    /// its scene object.
+    /// </summary>
+    public static GameLoop? Current => t_current;
 
     public GameClock Clock { get; } = new();
     public RandomSource Random { get; }
@@ -92,9 +103,11 @@ public sealed class GameLoop
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
     public void RunFrame(float realDelta)
     {
+        if (IsShutDown) throw new InvalidOperationException("The game loop has been shut down.");
+        t_current = this;
         var steps = Clock.BeginFrame(realDelta);
 
-        for (var i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEarlyUpdate();
         Lifecycle.ProcessStarts();
 
         if (steps > 0)
@@ -105,7 +118,7 @@ public sealed class GameLoop
                 for (var s = 0; s < steps; s++)
                 {
                     RunPhase(Lifecycle.PhysicsSteps, Phase.PhysicsStep);
-                    for (var i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(GameClock.FixedStep);
+                    for (var i = 0; i < _systems.Count; i++) _systems[i].InvokePhysicsStep(GameClock.FixedStep);
                 }
             }
             finally
@@ -117,7 +130,7 @@ public sealed class GameLoop
 
         RunPhase(Lifecycle.Updates, Phase.Update);
         Routines.ResumeDue();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].Animate(Clock.DeltaTime);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeAnimate(Clock.DeltaTime);
         RunPhase(Lifecycle.LateUpdates, Phase.LateUpdate);
 
         Renderer?.Render(this);
@@ -126,15 +139,25 @@ public sealed class GameLoop
         Scenes.CompleteDueOperations();
         Lifecycle.ProcessDestroyQueue();
         Lifecycle.Compact();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEndOfFrame();
     }
 
-    /// <summary>Tells the systems the game is over and flushes the preferences.</summary>
+    /// <summary>
+    /// Ends the game: every object of every scene is disabled and destroyed (so class-wide channels lose
+    /// their subscribers), the systems shut down and the preferences are flushed. Safe to call twice.
+    /// </summary>
     public void Shutdown()
     {
-        foreach (var s in _systems) s.Shutdown();
+        if (IsShutDown) return;
+        IsShutDown = true;
+        Scenes.DestroyEverything();
+        Lifecycle.ProcessDestroyQueue();
+        foreach (var s in _systems) s.InvokeShutdown();
         Preferences.Flush();
     }
+
+    /// <summary>True once <see cref="Shutdown"/> ran.</summary>
+    public bool IsShutDown { get; private set; }
 
     private void RunPhase(PhaseList list, Phase phase)
     {
@@ -148,9 +171,9 @@ public sealed class GameLoop
             {
                 switch (phase)
                 {
-                    case Phase.Update: c.OnUpdate(); break;
-                    case Phase.PhysicsStep: c.OnPhysicsStep(); break;
-                    default: c.OnLateUpdate(); break;
+                    case Phase.Update: c.InvokeUpdate(); break;
+                    case Phase.PhysicsStep: c.InvokePhysicsStep(); break;
+                    default: c.InvokeLateUpdate(); break;
                 }
             }
             catch (Exception e)

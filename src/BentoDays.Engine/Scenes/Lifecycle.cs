@@ -77,8 +77,8 @@ internal sealed class Lifecycle
         if (objectActive && !c.Created && !c.DestroyRequested)
         {
             c.Created = true;
-            try { c.OnCreate(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnCreate)); }
+            try { c.InvokeCreate(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnCreate"); }
             objectActive = obj.ActiveInHierarchy;
         }
         var shouldLive = objectActive && c.Enabled && c.Created && !c.Removed;
@@ -90,14 +90,14 @@ internal sealed class Lifecycle
                 c.InStartQueue = true;
                 _startQueue.Add(c);
             }
-            try { c.OnEnable(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnEnable)); }
+            try { c.InvokeEnable(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnEnable"); }
         }
         else if (!shouldLive && c.Live)
         {
             c.Live = false;
-            try { c.OnDisable(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnDisable)); }
+            try { c.InvokeDisable(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnDisable"); }
         }
         if (stopRoutines && !obj.ActiveInHierarchy) c.StopAllRoutines();
     }
@@ -128,8 +128,8 @@ internal sealed class Lifecycle
             c.InStartQueue = false;
             if (!c.Live || c.Started || c.Removed) continue;
             c.Started = true;
-            try { c.OnStart(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnStart)); }
+            try { c.InvokeStart(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnStart"); }
         }
         _startQueue.Clear();
     }
@@ -179,8 +179,8 @@ internal sealed class Lifecycle
             if (c.Live)
             {
                 c.Live = false;
-                try { c.OnDisable(); }
-                catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnDisable)); }
+                try { c.InvokeDisable(); }
+                catch (Exception e) { _loop.ReportException(e, c, "OnDisable"); }
             }
             c.StopAllRoutines();
         }
@@ -203,8 +203,8 @@ internal sealed class Lifecycle
         if (c.Live)
         {
             c.Live = false;
-            try { c.OnDisable(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnDisable)); }
+            try { c.InvokeDisable(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnDisable"); }
         }
         c.StopAllRoutines();
         RemoveComponent(c);
@@ -216,8 +216,8 @@ internal sealed class Lifecycle
         if (c.Removed) return;
         if (c.Created)
         {
-            try { c.OnDestroy(); }
-            catch (Exception e) { _loop.ReportException(e, c, nameof(Component.OnDestroy)); }
+            try { c.InvokeDestroy(); }
+            catch (Exception e) { _loop.ReportException(e, c, "OnDestroy"); }
         }
         c.Removed = true;
         c.Live = false;
@@ -238,9 +238,9 @@ internal sealed class Lifecycle
     private static Phases DetectPhases(Type type)
     {
         var phases = Phases.None;
-        if (Overrides(type, nameof(Component.OnUpdate))) phases |= Phases.Update;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) phases |= Phases.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnLateUpdate))) phases |= Phases.LateUpdate;
+        if (Overrides(type, "OnUpdate")) phases |= Phases.Update;
+        if (Overrides(type, "OnPhysicsStep")) phases |= Phases.PhysicsStep;
+        if (Overrides(type, "OnLateUpdate")) phases |= Phases.LateUpdate;
         return phases;
     }
 

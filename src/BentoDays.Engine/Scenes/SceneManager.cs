@@ -170,6 +170,14 @@ public sealed class SceneManager
         return scene;
     }
 
+    internal void DestroyEverything()
+    {
+        _pending.Clear();
+        foreach (var scene in _loaded.ToArray()) Unload(scene);
+        foreach (var root in PersistentScene.RootList.ToArray()) _loop.Lifecycle.DestroyNow(root);
+        ActiveScene = NewEmptyScene();
+    }
+
     internal void MoveToScene(SceneObject root, Scene target)
     {
         if (root.Scene == target) return;

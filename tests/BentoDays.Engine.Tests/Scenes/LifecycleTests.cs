@@ -152,7 +152,7 @@ public class LifecycleTests
     private sealed class Probe : Component
     {
         public bool SawSibling;
-        protected internal override void OnCreate() => SawSibling = GetComponent<Sibling>() is not null;
+        protected override void OnCreate() => SawSibling = GetComponent<Sibling>() is not null;
     }
 
     private sealed class Sibling : Component;

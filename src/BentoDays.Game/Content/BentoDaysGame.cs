@@ -1,0 +1,21 @@
+using BentoDays.Engine.Scenes;
+using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Content;
+
+/// <summary>The game's build list: the boot scene at index 0 and the ten day scenes at 1 to 10.</summary>
+public static class BentoDaysGame
+{
+    public static BuildSettings CreateBuildSettings(GameSettings settings)
+    {
+        var build = new BuildSettings();
+        build.Add(new SceneRecipe(BootScene.Name, s => BootScene.Build(s, settings)));
+        for (var day = LevelLoadSystem.FirstDayScene; day <= LevelLoadSystem.LastDayScene; day++)
+        {
+            var index = day;
+            build.Add(new SceneRecipe(DayScene.NameOf(index), s => DayScene.Build(s, index)));
+        }
+        return build;
+    }
+}

@@ -1,0 +1,136 @@
+using BentoDays.Game.Economy;
+
+namespace BentoDays.Game.Core;
+
+/// <summary>
+/// Owns the six saved progress keys: creates the missing ones on its first frame, writes the day's
+/// progress on <see cref="GameState.DayCompleted"/>, raises the mission number and banks coins.
+/// </summary>
+public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
+{
+    public static readonly string s_GlobalLvlNumber_Key = "GlobalLevelNumber";
+    public static readonly string s_DayNum_Key = "DayNumber";
+    public static readonly string s_SceneIndex_Key = "SceneIndex";
+    public static readonly string s_Coins_Key = "Coins";
+    public static readonly string s_MiniLvlNum_Key = "MiniLevelNumber";
+    public static readonly string s_NarrativeProgressBarNum_Key = "NarrativeProgressBarNum";
+
+    /// <summary>Staging values of the day-completed save; all set to 0 when a scene load completes.</summary>
+    public int savable_GlobalLvlNumber, savable_DayNumber, savable_SceneIndex, savable_Coins, savable_MiniLvlNumber;
+
+    /// <summary>Editor copy of the saved "GlobalLevelNumber"; nothing reads it.</summary>
+    public int globalLvlNum_Visualize;
+
+    /// <summary>Authored values written by the two quick-save operations.</summary>
+    public int miniLvlNum, dayNum;
+
+    /// <summary>Published after each day-completed save.</summary>
+    public static event Action? s_SaveSystemUpdated_event;
+
+    private Engine.Services.PreferencesStore Prefs => Loop.Preferences;
+
+    protected override void OnEnable()
+    {
+        LevelLoadSystem.s_LoadLevelCompleted_Event += OnLoadLevelCompleted;
+        GameManager.s_OnStateChanged_event += OnGameStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        LevelLoadSystem.s_LoadLevelCompleted_Event -= OnLoadLevelCompleted;
+        GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+    }
+
+    protected override void OnStart()
+    {
+        CreateIfMissing(s_GlobalLvlNumber_Key, 1);
+        CreateIfMissing(s_DayNum_Key, 1);
+        CreateIfMissing(s_SceneIndex_Key, 1);
+        CreateIfMissing(s_Coins_Key, 0);
+        CreateIfMissing(s_MiniLvlNum_Key, 1);
+        globalLvlNum_Visualize = Prefs.GetInt(s_GlobalLvlNumber_Key, 1);
+    }
+
+    private void CreateIfMissing(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
+    }
+
+    /// <summary>The saved mission number (default 1).</summary>
+    public int CurrentGlobalLvlNum() => Prefs.GetInt(s_GlobalLvlNumber_Key, 1);
+
+    /// <summary>The saved coin total (default 0).</summary>
+    public int GetSavedCoins() => Prefs.GetInt(s_Coins_Key, 0);
+
+    /// <summary>Raises the saved mission number by one.</summary>
+    public void SaveGlobalLvlNum()
+    {
+        savable_GlobalLvlNumber = Prefs.GetInt(s_GlobalLvlNumber_Key, 1) + 1;
+        Prefs.SetInt(s_GlobalLvlNumber_Key, savable_GlobalLvlNumber);
+        globalLvlNum_Visualize = Prefs.GetInt(s_GlobalLvlNumber_Key, 1);
+    }
+
+    /// <summary>
+    /// Adds the coin counter's coins that are not banked yet to the saved total. Coins banked here are not
+    /// added again by the day-completed save, so every award reaches the total exactly once.
+    /// </summary>
+    public void SaveCoins()
+    {
+        var coins = CoinManager.Instance;
+        Prefs.SetInt(s_Coins_Key, Prefs.GetInt(s_Coins_Key, 0) + coins.UnbankedCoins);
+        coins.MarkBanked();
+    }
+
+    /// <summary>Deletes every saved key (development).</summary>
+    public void DeleteSavedData()
+    {
+        Prefs.DeleteAll();
+        Log.Info("Deleted Saved Data");
+    }
+
+    /// <summary>Writes the authored mini level number (development).</summary>
+    public void QuickSaveMiniLvlNum()
+    {
+        Prefs.SetInt(s_MiniLvlNum_Key, miniLvlNum);
+        Log.Info("Quick Save MiniLvl");
+    }
+
+    /// <summary>Writes the authored day number (development).</summary>
+    public void QuickSaveDayNum()
+    {
+        Prefs.SetInt(s_DayNum_Key, dayNum);
+        Log.Info("Quick Save DayNum");
+    }
+
+    private void OnLoadLevelCompleted()
+    {
+        savable_GlobalLvlNumber = 0;
+        savable_DayNumber = 0;
+        savable_SceneIndex = 0;
+        savable_Coins = 0;
+        savable_MiniLvlNumber = 0;
+    }
+
+    private void OnGameStateChanged(GameState state)
+    {
+        if (state != GameState.DayCompleted) return;
+        SaveDayCompleted();
+        Prefs.SetInt(s_NarrativeProgressBarNum_Key, 1);
+    }
+
+    private void SaveDayCompleted()
+    {
+        savable_DayNumber = Prefs.GetInt(s_DayNum_Key, 1) + 1;
+        var next = Prefs.GetInt(s_SceneIndex_Key, 1) + 1;
+        savable_SceneIndex = next >= 11 ? 1 : next;
+        var coins = CoinManager.Instance;
+        savable_Coins = Prefs.GetInt(s_Coins_Key, 0) + coins.UnbankedCoins;
+        coins.MarkBanked();
+        Prefs.SetInt(s_MiniLvlNum_Key, 1);
+        Prefs.SetInt(s_DayNum_Key, savable_DayNumber);
+        Prefs.SetInt(s_SceneIndex_Key, savable_SceneIndex);
+        Prefs.SetInt(s_Coins_Key, savable_Coins);
+        Prefs.Flush();
+        s_SaveSystemUpdated_event?.Invoke();
+    }
+}

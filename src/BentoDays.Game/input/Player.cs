@@ -1,0 +1,6 @@
+using BentoDays.Engine.Scenes;
+
+namespace BentoDays.Game.Input;
+
+/// <summary>A marker for the player's object; no behaviour.</summary>
+public sealed class Player : Component;

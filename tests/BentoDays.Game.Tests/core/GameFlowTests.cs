@@ -1,0 +1,163 @@
+using BentoDays.Engine.Scenes;
+using BentoDays.Game.Core;
+using BentoDays.Game.Economy;
+
+namespace BentoDays.Game.Tests.Core;
+
+public class GameFlowTests
+{
+    private static List<(long frame, string what)> Record(GameTest t)
+    {
+        var log = new List<(long, string)>();
+        Action<GameState> onState = s => log.Add((t.Loop.FrameCount, s.ToString()));
+        Action onLoaded = () => log.Add((t.Loop.FrameCount, "LoadLevelCompleted"));
+        GameManager.s_OnStateChanged_event += onState;
+        LevelLoadSystem.s_LoadLevelCompleted_Event += onLoaded;
+        t.Disposing += () =>
+        {
+            GameManager.s_OnStateChanged_event -= onState;
+            LevelLoadSystem.s_LoadLevelCompleted_Event -= onLoaded;
+        };
+        return log;
+    }
+
+    [Fact]
+    public void Start_up_runs_loading_then_the_saved_day_then_new_day_loaded_on_the_spec_timeline()
+    {
+        using var t = GameTest.Booted();
+        var log = Record(t);
+        t.Host.Step();                                   // frame 1: every manager's first frame
+        Assert.Equal(["SetUp", "ShowBanner"], t.Ads.Calls);
+        t.Host.StepUntil(() => log.Count >= 3);
+        var loadedScene = t.Loop.Scenes.ActiveScene;
+
+        // Loading one frame after the first frame; only once although two managers asked for it.
+        Assert.Equal((2L, "Loading"), log[0]);
+        // The day scene load is asked for 2.0 s after the loader's first frame (frame 1 + 120 frames)
+        // and completes at the end of the next frame; 0.1 s later the announcement, 0.1 s later the state.
+        Assert.Equal("Day01", loadedScene.Name);
+        Assert.Equal((128L, "LoadLevelCompleted"), log[1]);
+        Assert.Equal((134L, "NewDayLoaded"), log[2]);
+        Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State);
+    }
+
+    [Fact]
+    public void The_day_scene_replaces_the_boot_scene_but_the_managers_survive()
+    {
+        using var t = GameTest.Booted();
+        t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        Assert.DoesNotContain(t.Loop.Scenes.LoadedScenes, s => s.Name == "Boot");
+        var managers = t.Loop.Scenes.PersistentScene.RootObjects.Single(o => o.Name == "Managers");
+        Assert.NotNull(managers.GetComponentInChildren<GameManager>());
+        Assert.NotNull(managers.GetComponentInChildren<CoinManager>());
+    }
+
+    [Fact]
+    public void Two_requests_for_one_state_announce_once_and_the_later_deadline_decides()
+    {
+        using var t = GameTest.Booted();
+        var log = Record(t);
+        t.Host.StepFrames(3);
+        log.Clear();
+        var gm = GameManager.Instance;
+        gm.ChangeGameState(GameState.Loading, 0.3f);             // already current: nothing, even after the wait
+        t.Host.StepSeconds(0.5);
+        Assert.Empty(log);
+
+        gm.ChangeGameState(GameState.ShowCaseLunchBoxes, 0f);
+        gm.ChangeGameState(GameState.ShowCaseLunchBoxes, 0f);
+        t.Host.Step();
+        Assert.Equal([(t.Loop.FrameCount, "ShowCaseLunchBoxes")], log);
+
+        gm.ChangeGameState(GameState.NewDayLoaded, 0.5f);
+        gm.ChangeGameState(GameState.Loading, 0.2f);
+        t.Host.StepSeconds(1);
+        Assert.Equal(["ShowCaseLunchBoxes", "Loading", "NewDayLoaded"], log.Select(e => e.what));
+        Assert.Equal(GameState.NewDayLoaded, gm.State);
+    }
+
+    [Fact]
+    public void A_second_game_manager_destroys_its_own_object_but_still_sets_up_the_service()
+    {
+        using var t = GameTest.Booted();
+        t.Host.Step();
+        var first = GameManager.Instance;
+        var dup = t.Loop.CreateObject("Another").AddComponent<GameManager>();
+        t.Host.Step();
+        Assert.True(dup.SceneObject.IsDestroyed);
+        Assert.Same(first, GameManager.Instance);
+        Assert.Equal(["SetUp", "ShowBanner", "SetUp", "ShowBanner"], t.Ads.Calls);
+    }
+
+    [Fact]
+    public void Instance_creates_a_named_object_that_survives_scene_loads()
+    {
+        using var t = new GameTest(new BuildSettings([new SceneRecipe("A", _ => { }), new SceneRecipe("B", _ => { })]));
+        t.Loop.Scenes.LoadImmediately(0);
+        var score = ScoreManager.Instance;
+        Assert.Equal("ScoreManager", score.SceneObject.Name);
+        Assert.Same(score, ScoreManager.Instance);
+        t.Loop.Scenes.LoadSceneAsync(1);
+        t.Host.StepFrames(2);
+        Assert.False(score.SceneObject.IsDestroyed);
+        Assert.Same(score, ScoreManager.Instance);
+    }
+
+    [Fact]
+    public void A_day_change_saves_then_loads_the_next_scene_and_ten_wraps_to_one()
+    {
+        using var t = GameTest.Booted();
+        t.Prefs.SetInt(SimpleSaveSystem.s_SceneIndex_Key, 10);
+        var log = Record(t);
+        t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        Assert.Equal("Day10", t.Loop.Scenes.ActiveScene.Name);
+        log.Clear();
+
+        GameManager.Instance.ChangeGameState(GameState.DayCompleted, 0f);
+        t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading);
+        t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        Assert.Equal("Day01", t.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(["DayCompleted", "Loading", "LoadLevelCompleted", "NewDayLoaded"], log.Select(e => e.what));
+        // 0.01 s to Loading (one frame); 1.5 s to the load request, which completes at the end of the next
+        // frame; then 0.1 s to the announcement and 0.1 s more to the new state.
+        var frames = log.Select(e => e.frame - log[0].frame).ToArray();
+        Assert.Equal([0L, 1L, 90 + 1 + 6, 90 + 1 + 12], frames);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(-3)]
+    public void A_saved_scene_index_that_is_no_day_scene_loads_day_one_and_says_so(int saved)
+    {
+        using var t = GameTest.Booted();
+        t.Prefs.SetInt(SimpleSaveSystem.s_SceneIndex_Key, saved);
+        t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        Assert.Equal("Day01", t.Loop.Scenes.ActiveScene.Name);
+        Assert.True(t.Log.Contains($"Saved SceneIndex {saved} is not a day scene"));
+    }
+
+    [Fact]
+    public void Two_loads_requested_together_announce_once_after_the_second_and_unloads_never_announce()
+    {
+        var build = new BuildSettings([new SceneRecipe("Boot", s => Content.Scenes.BootScene.Build(s, new())),
+            new SceneRecipe("Extra1", _ => { }), new SceneRecipe("Extra2", _ => { })]);
+        using var t = new GameTest(build);
+        t.Loop.Scenes.LoadImmediately(0);
+        var log = Record(t);
+        t.Host.Step();
+        var loader = LevelLoadSystem.Instance;
+        loader.LoadLevel_Additive("Extra1");
+        loader.LoadLevel_Additive("Extra2");
+        loader.LoadLevel_Additive("Nowhere");         // no operation: nothing registered
+        Assert.Equal(2, loader.m_loadOperations.Count);
+        t.Host.StepSeconds(0.5);
+        Assert.Single(log, e => e.what == "LoadLevelCompleted");
+
+        log.Clear();
+        loader.UnLoadLevel_Additive("Extra1");
+        t.Host.StepSeconds(0.5);
+        Assert.Empty(loader.m_loadOperations);
+        Assert.DoesNotContain(log, e => e.what == "LoadLevelCompleted");
+    }
+}
