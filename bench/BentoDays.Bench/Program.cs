@@ -1,0 +1,23 @@
+using BentoDays.Bench;
+
+// A plain benchmark harness: each suite prints a small table of medians measured in this run.
+// Usage: dotnet run -c Release --project bench/BentoDays.Bench -- [--core] [--physics] [...]; no switch runs all.
+var suites = new (string Switch, string Title, Action Run)[]
+{
+    ("--core", "Engine frame", CoreFrameBench.Run),
+};
+var chosen = suites.Where(s => args.Contains(s.Switch)).ToArray();
+if (chosen.Length == 0) chosen = suites;
+var unknown = args.Where(a => suites.All(s => s.Switch != a)).ToArray();
+if (unknown.Length > 0)
+{
+    Console.Error.WriteLine($"Unknown switch {string.Join(", ", unknown)}; known: {string.Join(", ", suites.Select(s => s.Switch))}");
+    return 2;
+}
+foreach (var suite in chosen)
+{
+    Console.WriteLine($"## {suite.Title}");
+    suite.Run();
+    Console.WriteLine();
+}
+return 0;
