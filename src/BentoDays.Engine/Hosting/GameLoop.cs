@@ -13,7 +13,8 @@ namespace BentoDays.Engine.Hosting;
 /// (2) <c>OnStart</c> of newly enabled components, (3) zero or more fixed physics steps, each
 /// <c>OnPhysicsStep</c> then the physics systems (and starts again for components enabled there),
 /// (4) <c>OnUpdate</c>, (5) timed routines, (6) animation, (7) <c>OnLateUpdate</c>, (8) rendering,
-/// (9) end of frame: destroyed objects are removed and due scene operations complete.
+/// (9) end of frame: destroyed objects are removed, due scene operations complete and changed
+/// preferences are written.
 /// </summary>
 public sealed class GameLoop
 {
@@ -140,6 +141,8 @@ public sealed class GameLoop
         Lifecycle.ProcessDestroyQueue();
         Lifecycle.Compact();
         for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEndOfFrame();
+        // The store's own flushing: whatever the frame wrote reaches the disk, so a killed game loses nothing.
+        if (Preferences.HasUnsavedChanges) Preferences.Flush();
     }
 
     /// <summary>

@@ -1,0 +1,223 @@
+using System.Numerics;
+using BentoDays.Engine.Services.Ads;
+
+namespace BentoDays.Engine.Tests.Ads;
+
+public sealed class SimulatedAdTests
+{
+    [Fact]
+    public void Readiness_comes_two_seconds_after_set_up_goes_away_during_a_rewarded_card_and_comes_back_two_seconds_after()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Ads.SetUp();
+
+        rig.Host.StepSeconds(1.9);
+        Assert.False(rig.Ads.IsRewardedReady);
+        Assert.Empty(rig.Readiness);
+        rig.Host.StepSeconds(0.2);
+        Assert.True(rig.Ads.IsRewardedReady);
+        Assert.Equal([true], rig.Readiness);
+
+        rig.Rewarded("revive");
+        Assert.False(rig.Ads.IsRewardedReady);
+        Assert.Equal([true, false], rig.Readiness);
+
+        rig.Host.StepSeconds(5.5);
+        Assert.False(rig.Ads.IsRewardedReady);
+        rig.Click(rig.Card.ClaimButton);
+        Assert.Null(rig.Ads.CurrentCard);
+
+        rig.Host.StepSeconds(1.9);
+        Assert.False(rig.Ads.IsRewardedReady);
+        rig.Host.StepSeconds(0.2);
+        Assert.True(rig.Ads.IsRewardedReady);
+        Assert.Equal([true, false, true], rig.Readiness);
+    }
+
+    public static TheoryData<double, bool, bool, int, int> RewardedCloses => new()
+    {
+        // seconds watched, press claim (else close), expected reward, screen width, height
+        { 0.1, false, false, 540, 960 },
+        { 4.8, false, false, 540, 960 },
+        { 5.2, false, true, 540, 960 },
+        { 5.2, true, true, 540, 960 },
+        { 1.0, false, false, 960, 540 },
+        { 6.0, true, true, 960, 540 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardedCloses))]
+    public void A_rewarded_card_rewards_only_when_watched_to_the_end(double watched, bool claim, bool reward, int width, int height)
+    {
+        var rig = new AdRig(AdMode.Simulated, width: width, height: height);
+        rig.Rewarded("doubleCoins");
+        Assert.Equal(AdCardKind.Rewarded, rig.Card.Kind);
+        Assert.True(rig.Card.CanClose);
+
+        rig.Host.StepSeconds(watched);
+        Assert.Equal(reward, rig.Card.ShowsClaim);
+        rig.Click(claim ? rig.Card.ClaimButton : rig.Card.CloseButton);
+
+        Assert.Null(rig.Ads.CurrentCard);
+        Assert.Single(rig.Calls);
+        Assert.StartsWith($"doubleCoins:{reward}@", rig.Calls[0]);
+        rig.Host.StepSeconds(10);
+        Assert.Single(rig.Calls);
+    }
+
+    [Fact]
+    public void The_claim_button_does_nothing_before_the_countdown_ends()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Rewarded("doubleCoins");
+        rig.Host.StepSeconds(3);
+        var claimSpot = rig.Card.ClaimButton;
+
+        rig.Click(claimSpot);
+        Assert.NotNull(rig.Ads.CurrentCard);
+        Assert.Empty(rig.Calls);
+    }
+
+    [Theory]
+    [InlineData(1f, 540, 960)]
+    [InlineData(0f, 540, 960)] // the game paused: the card runs on real time
+    [InlineData(1f, 1280, 720)]
+    public void An_interstitial_refuses_to_close_before_two_seconds_and_closes_after(float timeScale, int width, int height)
+    {
+        var rig = new AdRig(AdMode.Simulated, width: width, height: height);
+        rig.Loop.Clock.TimeScale = timeScale;
+        rig.Interstitial("levelEnd");
+        var close = rig.Card.CloseButton;
+        Assert.True(close.X >= 0 && close.Right <= width && close.Y >= 0 && close.Bottom <= height);
+
+        rig.Host.StepSeconds(1.7);
+        Assert.False(rig.Card.CanClose);
+        rig.Click(close);
+        Assert.NotNull(rig.Ads.CurrentCard);
+        Assert.Empty(rig.Calls);
+
+        rig.Host.StepSeconds(0.4);
+        Assert.True(rig.Card.CanClose);
+        rig.Click(close);
+        Assert.Null(rig.Ads.CurrentCard);
+        Assert.Single(rig.Calls, c => c.StartsWith("levelEnd:done@", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_button_needs_press_and_release_inside_it()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Rewarded("r");
+        var close = rig.Card.CloseButton;
+
+        rig.Host.PointerDown(close.Center).Step();
+        rig.Host.PointerUp(close.JustLeftOf()).Step();
+        Assert.NotNull(rig.Ads.CurrentCard);
+
+        rig.Host.PointerDown(close.JustLeftOf()).Step();
+        rig.Host.PointerUp(close.Center).Step();
+        Assert.NotNull(rig.Ads.CurrentCard);
+
+        rig.Click(close);
+        Assert.Equal(["r:False@6"], rig.Calls);
+    }
+
+    [Fact]
+    public void A_request_made_while_a_card_is_up_waits_for_it_and_callbacks_come_in_order()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.StepWith(() =>
+        {
+            rig.Interstitial("first");
+            rig.Rewarded("second");
+        });
+        Assert.Equal("first", rig.Card.Location);
+        Assert.Equal(1, rig.Ads.PendingCount);
+
+        rig.Host.StepSeconds(2.1);
+        rig.Click(rig.Card.CloseButton);
+        Assert.Equal(["first:done@" + rig.Loop.FrameCount], rig.Calls);
+        Assert.Equal(AdCardKind.Rewarded, rig.Card.Kind);
+        Assert.Equal("second", rig.Card.Location);
+        Assert.Equal(LocalAdService.RewardedCountdown, rig.Card.SecondsLeft);
+
+        rig.Host.StepSeconds(5.1);
+        rig.Click(rig.Card.CloseButton);
+        Assert.Equal(2, rig.Calls.Count);
+        Assert.StartsWith("second:True@", rig.Calls[1]);
+        Assert.Null(rig.Ads.CurrentCard);
+    }
+
+    [Fact]
+    public void A_request_made_by_a_callback_goes_behind_those_already_waiting()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Ads.ShowRewarded("a", _ =>
+        {
+            rig.Calls.Add("a");
+            rig.Interstitial("c");
+        });
+        rig.Interstitial("b");
+
+        rig.Click(rig.Card.CloseButton);
+        Assert.Equal("b", rig.Card.Location);
+        Assert.Equal(1, rig.Ads.PendingCount);
+    }
+
+    [Fact]
+    public void The_game_gets_no_pointer_while_a_card_is_up_not_even_the_release_that_closes_it()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        var open = new Vector2(270, 900);
+
+        rig.Host.Click(open);
+        Assert.Equal((1, 1), (rig.Driver.ScenePresses, rig.Driver.SceneReleases));
+
+        rig.Rewarded("r");
+        Assert.True(rig.Loop.Input.Blocked);
+        rig.Host.Click(open);
+        rig.Host.StepSeconds(1);
+        Assert.True(rig.Loop.Input.Blocked);
+        rig.Click(rig.Card.CloseButton);
+        Assert.Equal((1, 1), (rig.Driver.ScenePresses, rig.Driver.SceneReleases));
+
+        rig.Host.Step();
+        Assert.False(rig.Loop.Input.Blocked);
+        rig.Host.Click(open);
+        Assert.Equal((2, 2), (rig.Driver.ScenePresses, rig.Driver.SceneReleases));
+    }
+
+    [Fact]
+    public void The_card_follows_the_screen_when_the_window_is_resized()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Interstitial("x");
+        rig.Host.StepSeconds(2.1);
+
+        rig.Loop.Screen.Set(1280, 720);
+        rig.Host.Step();
+        var close = rig.Card.CloseButton;
+        Assert.True(close.Bottom <= 720 && close.Right <= 1280);
+        Assert.True(rig.Card.Layout.Card.Contains(close.Center));
+
+        rig.Click(close);
+        Assert.Single(rig.Calls);
+    }
+
+    [Fact]
+    public void The_banner_is_a_strip_along_the_bottom_edge()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        Assert.False(rig.Ads.BannerVisible);
+
+        rig.Ads.ShowBanner();
+        var strip = rig.Ads.BannerRect;
+        Assert.True(rig.Ads.BannerVisible);
+        Assert.Equal((0f, 960f, 540f), (strip.X, strip.Bottom, strip.Width));
+        Assert.InRange(strip.Height, 20, 80);
+        Assert.Contains("Bento Days", rig.Ads.BannerText);
+
+        rig.Ads.HideBanner();
+        Assert.False(rig.Ads.BannerVisible);
+    }
+}
