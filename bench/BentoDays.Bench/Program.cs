@@ -5,6 +5,7 @@ using BentoDays.Bench;
 var suites = new (string Switch, string Title, Action Run)[]
 {
     ("--core", "Engine frame", CoreFrameBench.Run),
+    ("--physics", "Physics", PhysicsBench.Run),
 };
 var chosen = suites.Where(s => args.Contains(s.Switch)).ToArray();
 if (chosen.Length == 0) chosen = suites;
