@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace BentoDays.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Tells whether a window can be opened, without touching raylib: raylib crashes the whole process
+/// inside window creation when there is no display, so the host asks here first.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>
+    /// Null when a window can be opened; otherwise why not, as a short phrase ("DISPLAY is not set",
+    /// "the X display ':77' cannot be opened", a missing system library).
+    /// </summary>
+    public static string? FindProblem()
+    {
+        // Elsewhere the windowing library reports failures without crashing; only X11 needs the check.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "DISPLAY is not set";
+
+        try
+        {
+            var connection = XOpenDisplay(0);
+            if (connection == 0) return $"the X display '{display}' cannot be opened";
+            _ = XCloseDisplay(connection);
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11.so.6 is not installed (Debian: apt-get install libx11-6)";
+        }
+
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return "OpenGL (libGL.so.1) is not installed (Debian: apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri)";
+        NativeLibrary.Free(gl);
+        return null;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint displayName);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}

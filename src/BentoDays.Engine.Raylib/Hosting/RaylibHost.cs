@@ -1,0 +1,280 @@
+using System.Diagnostics;
+using System.Globalization;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Raylib.Input;
+using BentoDays.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace BentoDays.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a <see cref="GameLoop"/> in a desktop window on real time. Each frame: raylib's input is copied
+/// into <see cref="GameLoop.Input"/>, drawing begins and the screen is cleared, the loop runs its frame
+/// (drawing <see cref="Layers"/> at its render step), then <see cref="Overlays"/> draw, a requested
+/// screenshot is taken, and drawing ends (raylib waits for the target frame rate and polls input).
+/// </summary>
+/// <remarks>
+/// Closing the window or pressing Escape makes the game quit; the loop then shuts down normally, which
+/// flushes the preferences, before the window closes. F12 saves a screenshot. The host refuses to start
+/// without a display (see <see cref="DisplayProbe"/>) because raylib would crash the process.
+/// </remarks>
+public sealed class RaylibHost : IHost
+{
+    private readonly RaylibInputBackend _input = new();
+    private readonly List<IRaylibLayer> _loaded = [];
+    private string? _screenshotRequest;
+    private bool _running;
+    private bool _windowOpen;
+
+    /// <summary>Creates a host for <paramref name="loop"/>; the window opens in <see cref="Run"/>.</summary>
+    public RaylibHost(GameLoop loop, RaylibHostOptions? options = null)
+    {
+        Loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        Options = options ?? new RaylibHostOptions();
+        // A renderer the game set before the host existed keeps drawing, first, under the layers.
+        loop.Renderer = new LayerRenderer(this, loop.Renderer);
+    }
+
+    /// <inheritdoc />
+    public GameLoop Loop { get; }
+
+    /// <summary>How the window is opened and paced.</summary>
+    public RaylibHostOptions Options { get; }
+
+    /// <summary>
+    /// Drawn in order at the loop's render step, after <c>OnLateUpdate</c>: the 3D scene renderer first,
+    /// then the user interface. Layers may be added while the game runs.
+    /// </summary>
+    public IList<IRaylibLayer> Layers { get; } = new List<IRaylibLayer>();
+
+    /// <summary>Drawn in order after the loop's frame, above everything (advertisement cards, readouts).</summary>
+    public IList<IRaylibLayer> Overlays { get; } = new List<IRaylibLayer>();
+
+    /// <summary>Raised once when the window is open, before the first frame (the place to load the boot scene).</summary>
+    public event Action? Opened;
+
+    /// <summary>The real time the current (or last) frame accounts for, in seconds, before the engine's cap.</summary>
+    public float LastFrameSeconds { get; private set; }
+
+    /// <summary>The frames drawn so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The file the last screenshot was written to, or null.</summary>
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>Saves the next frame as a PNG (to <paramref name="path"/>, or a new name in <see cref="RaylibHostOptions.ScreenshotFolder"/>).</summary>
+    public void RequestScreenshot(string? path = null) => _screenshotRequest = path ?? "";
+
+    /// <summary>Opens the window and runs frames until the game quits, the window closes or the time limit passes; returns 0.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
+    public int Run()
+    {
+        if (_running) throw new InvalidOperationException("The window host is already running.");
+        if (DisplayProbe.FindProblem() is { } problem)
+            throw new InvalidOperationException($"No display available: {problem}.");
+
+        _running = true;
+        try
+        {
+            Open();
+            Opened?.Invoke();
+            var last = Stopwatch.GetTimestamp();
+            while (true)
+            {
+                if (WindowShouldClose() && !Loop.QuitRequested)
+                {
+                    Loop.Log.Info("The window was closed: quitting.");
+                    Loop.RequestQuit();
+                }
+                if (Loop.QuitRequested) break;
+                if (Options.QuitAfterSeconds is { } limit && Loop.Clock.TimeAsDouble >= limit)
+                {
+                    Loop.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Quitting after {limit} s of game time."));
+                    break;
+                }
+
+                var now = Stopwatch.GetTimestamp();
+                LastFrameSeconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                RunFrame();
+            }
+        }
+        finally
+        {
+            try
+            {
+                Loop.Shutdown();
+            }
+            finally
+            {
+                if (_windowOpen) Close();
+                _running = false;
+            }
+        }
+        return 0;
+    }
+
+    private void Open()
+    {
+        RaylibTraceLog.Attach(Loop.Log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+
+        var width = Math.Max(Options.Width, Options.MinWidth);
+        var height = Math.Max(Options.Height, Options.MinHeight);
+        if (width != Options.Width || height != Options.Height)
+            Loop.Log.Warning($"The window size {Options.Width}x{Options.Height} is below the smallest allowed; opening {width}x{height}.");
+
+        InitWindow(width, height, Options.Title);
+        if (!IsWindowReady())
+        {
+            RaylibTraceLog.Detach();
+            throw new InvalidOperationException("The window could not be opened (raylib's reason is in the game log).");
+        }
+        _windowOpen = true;
+        SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        // Escape belongs to the game: raylib's exit key would skip the loop's shutdown.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Options.TargetFps);
+
+        var monitor = GetCurrentMonitor();
+        var monitorWidth = GetMonitorWidth(monitor);
+        var monitorHeight = GetMonitorHeight(monitor);
+        var fullscreen = Options.Fullscreen && monitorWidth > 0 && monitorHeight > 0;
+        // Borderless rather than exclusive: the monitor keeps its mode, and a portrait game on a
+        // landscape monitor does not flicker through a mode change.
+        if (fullscreen) ToggleBorderlessWindowed();
+
+        var dpi = DisplayDensity.FromMonitor(monitorWidth, GetMonitorPhysicalWidth(monitor));
+        // The borderless window reports the monitor's size only after raylib next polls its events.
+        Loop.Screen.Set(fullscreen ? monitorWidth : GetScreenWidth(), fullscreen ? monitorHeight : GetScreenHeight(), dpi);
+        Loop.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Window open: {Loop.Screen.Width}x{Loop.Screen.Height}{(fullscreen ? " (full screen)" : "")} on a {monitorWidth}x{monitorHeight} monitor at {dpi:0} dpi, MSAA {(Options.Msaa ? "4x" : "off")}, target {(Options.TargetFps > 0 ? $"{Options.TargetFps} fps" : "unlimited")}."));
+    }
+
+    private void RunFrame()
+    {
+        var input = Loop.Input;
+        input.BeginFrame();
+        _input.Fill(input);
+        if (Options.QuitOnEscape && input.IsKeyPressed(Key.Escape) && !Loop.QuitRequested)
+        {
+            Loop.Log.Info("Escape pressed: quitting.");
+            Loop.RequestQuit();
+        }
+        if (input.IsKeyPressed(Key.F12)) RequestScreenshot();
+
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (width > 0 && height > 0 && (width != Loop.Screen.Width || height != Loop.Screen.Height))
+            Loop.Screen.Set(width, height);
+
+        BeginDrawing();
+        ClearBackground(ToRaylib(Options.ClearColor));
+        Loop.RunFrame(LastFrameSeconds);
+        DrawLayers(Overlays);
+        if (_screenshotRequest is { } request)
+        {
+            _screenshotRequest = null;
+            SaveScreenshot(request.Length > 0 ? request : NewScreenshotPath());
+        }
+        EndDrawing();
+        FrameCount++;
+    }
+
+    private void DrawLayers(IList<IRaylibLayer> layers)
+    {
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            if (!_loaded.Contains(layer))
+            {
+                layer.Load(this);
+                _loaded.Add(layer);
+            }
+            layer.Draw(Loop);
+        }
+    }
+
+    private string NewScreenshotPath()
+    {
+        var folder = Options.ScreenshotFolder ?? Directory.GetCurrentDirectory();
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"screenshot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"screenshot-{stamp}-{n}.png");
+        return path;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        path = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Loop.Log.Warning($"Screenshot not saved: cannot create the folder of '{path}': {e.Message}");
+            return;
+        }
+
+        // Batched 2D drawing is not in the framebuffer until flushed, and TakeScreenshot would drop the
+        // folder from the path: read the screen and export it ourselves.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool saved;
+        try
+        {
+            saved = ExportImage(image, path);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+
+        if (saved)
+        {
+            LastScreenshotPath = path;
+            Loop.Log.Info($"Screenshot saved: {path}");
+        }
+        else
+        {
+            Loop.Log.Warning($"Screenshot not saved: raylib could not write '{path}'.");
+        }
+    }
+
+    private void Close()
+    {
+        foreach (var layer in _loaded)
+        {
+            try
+            {
+                layer.Unload();
+            }
+            catch (Exception e)
+            {
+                Loop.Log.Error($"Unloading the layer {layer} failed: {e}");
+            }
+        }
+        _loaded.Clear();
+        CloseWindow();
+        _windowOpen = false;
+        RaylibTraceLog.Detach();
+        Loop.Log.Info($"Window closed after {FrameCount} frames.");
+    }
+
+    private static Color ToRaylib(ColorRgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The loop's renderer while the window is open: draws the host's layers at the loop's render step.</summary>
+    private sealed class LayerRenderer(RaylibHost host, IFrameRenderer? inner) : IFrameRenderer
+    {
+        public void Render(GameLoop loop)
+        {
+            inner?.Render(loop);
+            host.DrawLayers(host.Layers);
+        }
+    }
+}

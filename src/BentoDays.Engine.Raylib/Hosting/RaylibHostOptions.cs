@@ -1,0 +1,43 @@
+using BentoDays.Engine.Rendering;
+
+namespace BentoDays.Engine.Raylib.Hosting;
+
+/// <summary>How the window host opens its window and paces its frames.</summary>
+public sealed record RaylibHostOptions
+{
+    /// <summary>The window title (tests find the window by it).</summary>
+    public string Title { get; init; } = "Bento Days";
+
+    /// <summary>The window width in pixels (portrait phone by default).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>The window height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>The smallest width the player can resize the window to.</summary>
+    public int MinWidth { get; init; } = 270;
+
+    /// <summary>The smallest height the player can resize the window to.</summary>
+    public int MinHeight { get; init; } = 480;
+
+    /// <summary>Cover the whole monitor with a borderless window.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Ask for 4x multisample anti-aliasing.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Frames per second to wait for; 0 runs as fast as the machine can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this much scaled game time in seconds; null: run until the game quits.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>Escape quits the game (the host asks the loop to quit, which then shuts down normally).</summary>
+    public bool QuitOnEscape { get; init; } = true;
+
+    /// <summary>Where F12 screenshots go; null: the working directory.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The colour the screen is cleared to before anything draws (warm rice-paper cream).</summary>
+    public ColorRgba ClearColor { get; init; } = new(246, 235, 217);
+}

@@ -1,0 +1,61 @@
+using BentoDays.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Key = BentoDays.Engine.Input.Key;
+
+namespace BentoDays.Engine.Raylib.Input;
+
+/// <summary>
+/// Fills the engine's <see cref="InputState"/> from raylib once per frame: the mouse as the pointer
+/// (left button), the wheel, and every key of <see cref="Key"/>.
+/// </summary>
+public sealed class RaylibInputBackend
+{
+    private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    private static readonly Dictionary<KeyboardKey, Key> s_fromRaylib = s_keys.ToDictionary(ToRaylib);
+
+    /// <summary>
+    /// Copies raylib's input (as of its last event poll, at the end of the previous frame) into
+    /// <paramref name="input"/>; call after <see cref="InputState.BeginFrame"/>.
+    /// </summary>
+    public void Fill(InputState input)
+    {
+        // The engine measures pointer movement from positions, so raylib's own delta (bogus on the
+        // first frame, when it starts from the screen centre) is never used.
+        input.SetPointerPosition(GetMousePosition());
+        input.SetPointerDown(IsMouseButtonDown(MouseButton.Left));
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+
+        foreach (var key in s_keys) input.SetKey(key, IsKeyDown(ToRaylib(key)));
+
+        // A key pressed and released between two polls is not down any more but still queued: a tap.
+        for (var queued = GetKeyPressed(); queued != 0; queued = GetKeyPressed())
+        {
+            if (s_fromRaylib.TryGetValue((KeyboardKey)queued, out var key) && !input.IsKeyHeld(key)) input.TapKey(key);
+        }
+    }
+
+    /// <summary>The raylib key for an engine key (<see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>).</summary>
+    public static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        Key.None => KeyboardKey.Null,
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "This key has no raylib counterpart."),
+    };
+}

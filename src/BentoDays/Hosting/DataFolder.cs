@@ -1,0 +1,58 @@
+using BentoDays.Engine.Services;
+
+namespace BentoDays.Hosting;
+
+/// <summary>
+/// The folder holding the player's data: <c>preferences.json</c> (saved progress), <c>analytics.jsonl</c>,
+/// <c>game.log</c> and screenshots.
+/// </summary>
+public static class DataFolder
+{
+    /// <summary>The folder's name under the user's data home.</summary>
+    public const string AppFolderName = "bento-days";
+
+    public const string PreferencesFileName = "preferences.json";
+    public const string LogFileName = "game.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <summary>
+    /// The data folder as a full path: <paramref name="explicitDir"/> when given, else
+    /// <c>$XDG_DATA_HOME/bento-days</c>, else <c>~/.local/share/bento-days</c>.
+    /// </summary>
+    /// <param name="explicitDir">The <c>--data-dir</c> value, or null.</param>
+    /// <param name="environment">Reads an environment variable (tests pass their own).</param>
+    public static string Resolve(string? explicitDir, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(explicitDir)) return Path.GetFullPath(explicitDir);
+
+        // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
+        var dataHome = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
+            return Path.Combine(dataHome, AppFolderName);
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    /// <summary>
+    /// Deletes the saved progress in <paramref name="folder"/> (the preferences file and a temporary file a
+    /// crashed save may have left) so the game starts as a fresh install. Logs and analytics stay.
+    /// </summary>
+    /// <returns>The files deleted.</returns>
+    public static IReadOnlyList<string> ResetProgress(string folder, Log log)
+    {
+        var deleted = new List<string>();
+        var preferences = Path.Combine(folder, PreferencesFileName);
+        foreach (var path in new[] { preferences, preferences + ".tmp" })
+        {
+            if (!File.Exists(path)) continue;
+            File.Delete(path);
+            deleted.Add(path);
+        }
+        log.Info(deleted.Count == 0
+            ? "Reset: there was no saved progress to delete."
+            : $"Reset: deleted {string.Join(", ", deleted)}.");
+        return deleted;
+    }
+}

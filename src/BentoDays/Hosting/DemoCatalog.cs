@@ -1,0 +1,11 @@
+namespace BentoDays.Hosting;
+
+/// <summary>The demonstration scenes <c>--demo</c> knows by name, and which of them can be opened yet.</summary>
+public static class DemoCatalog
+{
+    /// <summary>Every name <c>--demo</c> accepts, in the order the help lists them.</summary>
+    public static IReadOnlyList<string> Names { get; } = ["render", "gallery", "showcase"];
+
+    /// <summary>Whether <paramref name="name"/> is one of <see cref="Names"/> (exact, lower case).</summary>
+    public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
+}

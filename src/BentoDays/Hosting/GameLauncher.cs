@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Raylib.Diagnostics;
+using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Services;
+using BentoDays.Engine.Services.Ads;
+
+namespace BentoDays.Hosting;
+
+/// <summary>
+/// Runs the game as <see cref="GameOptions"/> ask: prepares the data folder (log, preferences, reset),
+/// builds the loop from <see cref="GameBuild.CreateBuildSettings"/>, and drives it with the window host
+/// or, with <c>--headless</c>, the headless host.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>The seed of headless runs that do not give one, so they repeat exactly.</summary>
+    public const int DefaultHeadlessSeed = 1;
+
+    /// <summary>Runs the game; returns the exit status (see <see cref="ExitCodes"/>).</summary>
+    public static int Run(GameOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+
+        if (options.Demo is { } demo)
+        {
+            output.WriteLine($"--demo {demo} is not available yet");
+            return ExitCodes.Ok;
+        }
+
+        // Before anything else: raylib kills the process when it finds no display.
+        if (!options.Headless && DisplayProbe.FindProblem() is { } problem)
+        {
+            error.WriteLine($"No display available: {problem}. Run with --headless to play without a window.");
+            return ExitCodes.NoDisplay;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"{GameCommandLine.ProgramName}: cannot use the data folder '{options.DataDir ?? "(default)"}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        foreach (var notice in NotAvailableYet(options)) output.WriteLine(notice);
+
+        using var log = new Log(Path.Combine(dataDir, DataFolder.LogFileName), console: true);
+        try
+        {
+            if (options.Reset) DataFolder.ResetProgress(dataDir, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Reset failed: {e.Message}");
+            error.WriteLine($"{GameCommandLine.ProgramName}: --reset could not delete the saved progress: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        var seed = options.Seed ?? (options.Headless ? DefaultHeadlessSeed : NewSeed());
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Bento Days {Version} starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, ads {AdModes.Name(options.AdsOrDefault)}, interstitials {(options.Interstitials ? "on" : "off")}, data folder {dataDir}{(options.QuitAfterSeconds is { } q ? $", quitting after {q} s" : "")}."));
+
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            BuildSettings = GameBuild.CreateBuildSettings(options),
+            Seed = seed,
+            Log = log,
+            Preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log),
+            // Players keep playing past a faulty component; the fault is in the log.
+            RethrowExceptions = false,
+        });
+
+        IHost host = options.Headless ? CreateHeadlessHost(loop, options) : CreateWindowHost(loop, options, dataDir);
+
+        // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
+        // saved; a second one while quitting ends the process at once.
+        void OnSignal(PosixSignalContext signal)
+        {
+            if (loop.QuitRequested) return;
+            signal.Cancel = true;
+            log.Info($"{signal.Signal} received: quitting.");
+            loop.RequestQuit();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        try
+        {
+            var status = host.Run();
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Run ended after {loop.FrameCount} frames and {loop.Clock.TimeAsDouble:0.###} s of game time, {loop.ExceptionCount} exceptions."));
+            return status;
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped on an error: {e}");
+            error.WriteLine($"{GameCommandLine.ProgramName}: the game stopped on an error: {e.Message} (details in {log.FilePath})");
+            return ExitCodes.Failure;
+        }
+    }
+
+    /// <summary>
+    /// One line for each option in <paramref name="options"/> whose behaviour the game does not have yet
+    /// ("--autoplay is not available yet"); the run goes on without it.
+    /// </summary>
+    public static IReadOnlyList<string> NotAvailableYet(GameOptions options)
+    {
+        var missing = new List<string>();
+        if (options.Autoplay) missing.Add("--autoplay");
+        if (options.Days is not null) missing.Add("--days");
+        if (options.RecordFile is not null) missing.Add("--record");
+        if (options.ReplayFile is not null) missing.Add("--replay");
+        if (options.Ads is not null) missing.Add("--ads");
+        if (options.Interstitials) missing.Add("--interstitials");
+        if (options.Device != DeviceChoice.Auto) missing.Add("--device");
+        return [.. missing.Select(o => $"{o} is not available yet")];
+    }
+
+    private static HeadlessHost CreateHeadlessHost(GameLoop loop, GameOptions options)
+    {
+        var size = options.WindowOrDefault;
+        loop.Screen.Set(size.Width, size.Height);
+        Boot(loop);
+        return new HeadlessHost(loop) { QuitAfterSeconds = options.QuitAfterSeconds };
+    }
+
+    private static RaylibHost CreateWindowHost(GameLoop loop, GameOptions options, string dataDir)
+    {
+        var size = options.WindowOrDefault;
+        var host = new RaylibHost(loop, new RaylibHostOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = options.Fullscreen,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotFolder = dataDir,
+        });
+        host.Overlays.Add(new FrameTimeReadout());
+        // The boot scene may create GPU-backed things, so it is built once the window exists.
+        host.Opened += () => Boot(loop);
+        return host;
+    }
+
+    private static void Boot(GameLoop loop)
+    {
+        if (loop.Scenes.BuildSettings.Scenes.Count > 0) loop.Scenes.LoadImmediately(0);
+    }
+
+    private static int NewSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+
+    private static string Version =>
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "dev";
+}

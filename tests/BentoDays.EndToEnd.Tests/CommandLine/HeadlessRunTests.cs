@@ -1,0 +1,81 @@
+using BentoDays.EndToEnd.Tests.Support;
+using BentoDays.Hosting;
+
+namespace BentoDays.EndToEnd.Tests.CommandLine;
+
+public sealed class HeadlessRunTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public async Task A_headless_run_with_a_time_limit_ends_with_0_and_logs_to_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        var dataDir = Path.Combine(folder.Path, "nested", "data");
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "1", "--data-dir", dataDir);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var log = File.ReadAllText(Path.Combine(dataDir, DataFolder.LogFileName));
+        Assert.Contains("starting headless: seed 1,", log, StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: Boot (0)", log, StringComparison.Ordinal);
+        // One second of 1/60 s frames, and not one frame more.
+        Assert.Contains("Run ended after 60 frames", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_seed_given_on_the_command_line_is_the_one_used()
+    {
+        using var folder = new TempFolder();
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "0", "--seed", "-77", "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("seed -77,", File.ReadAllText(folder.File(DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Reset_deletes_the_saved_progress_and_nothing_else(bool reset)
+    {
+        using var folder = new TempFolder();
+        var preferences = folder.File(DataFolder.PreferencesFileName);
+        var analytics = folder.File(DataFolder.AnalyticsFileName);
+        File.WriteAllText(preferences, "{\"GlobalLevelNumber\": 4}\n");
+        File.WriteAllText(analytics, "{}\n");
+        string[] args = ["--headless", "--quit-after", "0", "--data-dir", folder.Path];
+
+        var run = await ProgramRun.WithinAsync(Limit, reset ? [.. args, "--reset"] : args);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Equal(!reset, File.Exists(preferences));
+        Assert.True(File.Exists(analytics));
+        if (!reset) Assert.Equal("{\"GlobalLevelNumber\": 4}\n", File.ReadAllText(preferences));
+    }
+
+    [Fact]
+    public async Task Options_whose_behaviour_is_missing_say_so_and_the_run_goes_on()
+    {
+        using var folder = new TempFolder();
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "0.5", "--autoplay", "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("--autoplay is not available yet", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Run ended after 30 frames", File.ReadAllText(folder.File(DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_cannot_be_created_is_a_clear_failure()
+    {
+        using var folder = new TempFolder();
+        var blocker = folder.File("a-file");
+        File.WriteAllText(blocker, "");
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "0", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains("cannot use the data folder", run.Error, StringComparison.Ordinal);
+    }
+}

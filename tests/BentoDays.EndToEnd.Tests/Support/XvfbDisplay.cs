@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using BentoDays.Engine.Raylib.Hosting;
+
+namespace BentoDays.EndToEnd.Tests.Support;
+
+/// <summary>
+/// The X display window tests run on: a private Xvfb server when Xvfb is installed (so tests neither
+/// depend on nor disturb a desktop), else the DISPLAY this process has if it can be opened. With neither,
+/// window tests skip with the reason. The server is stopped when the tests are done.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(15);
+    private readonly Process? _server;
+    private readonly string? _xdotool = ExternalTool.Find("xdotool");
+
+    public XvfbDisplay()
+    {
+        var xvfb = ExternalTool.Find("Xvfb");
+        if (xvfb is not null)
+        {
+            // -displayfd: the server picks a free display number itself and writes it to our pipe once it listens.
+            var info = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            _server = Process.Start(info)!;
+            _server.ErrorDataReceived += (_, _) => { };
+            _server.BeginErrorReadLine();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
+
+            var line = _server.StandardOutput.ReadLineAsync();
+            if (line.Wait(StartLimit) && int.TryParse(line.Result, out var number))
+            {
+                Name = $":{number}";
+                return;
+            }
+            StopServer();
+            SkipReason = $"Xvfb did not start within {StartLimit.TotalSeconds} s.";
+            return;
+        }
+
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        var problem = DisplayProbe.FindProblem();
+        if (!string.IsNullOrEmpty(current) && problem is null)
+        {
+            Name = current;
+            return;
+        }
+        SkipReason = $"No display for window tests: {problem ?? "it cannot be opened"}, and Xvfb is not installed (Debian: apt-get install xvfb).";
+    }
+
+    /// <summary>The display name (":N"), or null when window tests cannot run.</summary>
+    public string? Name { get; }
+
+    /// <summary>Why window tests cannot run, when <see cref="Name"/> is null.</summary>
+    public string? SkipReason { get; }
+
+    /// <summary>Skips the calling test when there is no display.</summary>
+    public string Require()
+    {
+        if (Name is null) Assert.Skip(SkipReason ?? "No display for window tests.");
+        return Name;
+    }
+
+    /// <summary>Skips the calling test when there is no display or no xdotool to drive it.</summary>
+    public string RequireXdotool()
+    {
+        var name = Require();
+        if (_xdotool is null) Assert.Skip("xdotool is not installed (Debian: apt-get install xdotool); window input tests need it.");
+        return name;
+    }
+
+    /// <summary>
+    /// Runs xdotool with <paramref name="args"/> on this display and returns its output; fails the test when
+    /// it fails, or when it is still running after <paramref name="limit"/> or once <paramref name="watched"/> ended.
+    /// </summary>
+    internal string Xdotool(TimeSpan limit, ChildProcess? watched, params string[] args)
+    {
+        using var tool = ChildProcess.Start(_xdotool ?? "xdotool", args, RequireXdotool());
+        var clock = Stopwatch.StartNew();
+        while (!tool.HasExited)
+        {
+            if (watched is { HasExited: true })
+                Assert.Fail($"The game ended while waiting for 'xdotool {string.Join(' ', args)}'.\nstdout:\n{watched.Output}\nstderr:\n{watched.Error}");
+            if (clock.Elapsed > limit)
+                Assert.Fail($"'xdotool {string.Join(' ', args)}' did not finish within {limit.TotalSeconds} s.");
+            Thread.Sleep(50);
+        }
+        var status = tool.WaitForExit(TimeSpan.FromSeconds(5));
+        Assert.True(status == 0, $"'xdotool {string.Join(' ', args)}' failed ({status}): {tool.Error}");
+        return tool.Output.Trim();
+    }
+
+    /// <summary>Holds <paramref name="key"/> down long enough for a frame to see it (a press and release within one frame is lost).</summary>
+    internal void HoldKey(string key, ChildProcess? watched)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), watched, "keydown", key);
+        Thread.Sleep(150);
+        // The key may have made the game quit already; the server takes the release all the same.
+        Xdotool(TimeSpan.FromSeconds(10), watched: null, "keyup", key);
+    }
+
+    public void Dispose() => StopServer();
+
+    private void StopServer()
+    {
+        if (_server is null) return;
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using BentoDays.EndToEnd.Tests.Support;
+
+namespace BentoDays.EndToEnd.Tests.Window;
+
+/// <summary>Window tests share one display and run one at a time (they compete for keyboard focus).</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window";
+}

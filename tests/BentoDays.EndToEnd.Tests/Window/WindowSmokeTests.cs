@@ -1,0 +1,74 @@
+using BentoDays.EndToEnd.Tests.Support;
+using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Hosting;
+
+namespace BentoDays.EndToEnd.Tests.Window;
+
+/// <summary>The real executable in a real window on an X display, driven with xdotool.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests(XvfbDisplay display)
+{
+    private static readonly TimeSpan FindLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void The_window_opens_saves_a_screenshot_on_F12_and_quits_after_the_time_limit()
+    {
+        var name = display.RequireXdotool();
+        using var folder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "3", "--data-dir", folder.Path], name);
+
+        var window = FindWindow(game);
+        display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
+        display.HoldKey("F12", game);
+
+        Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
+        var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
+        Assert.Contains("Quitting after 3 s of game time.", log, StringComparison.Ordinal);
+        var shot = Assert.Single(Directory.GetFiles(folder.Path, "screenshot-*.png"));
+        Assert.Contains($"Screenshot saved: {shot}", log, StringComparison.Ordinal);
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var clear = new RaylibHostOptions().ClearColor;
+        var clearPixels = 0;
+        var readoutInk = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                var isClear = r == clear.R && g == clear.G && b == clear.B;
+                if (isClear) clearPixels++;
+                else if (x < 160 && y < 40) readoutInk++;
+            }
+        }
+        // The empty boot scene leaves the clear colour everywhere but the frame-time readout in the corner.
+        Assert.True(clearPixels > image.Width * image.Height * 0.9, $"Only {clearPixels} pixels have the clear colour.");
+        Assert.True(readoutInk > 500, $"The frame-time readout has only {readoutInk} pixels.");
+    }
+
+    [Fact]
+    public void Escape_quits_through_the_game_so_the_loop_shuts_down_normally()
+    {
+        var name = display.RequireXdotool();
+        using var folder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--quit-after", "60", "--data-dir", folder.Path], name);
+
+        var window = FindWindow(game);
+        display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
+        display.HoldKey("Escape", game);
+
+        Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
+        var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
+        Assert.Contains("Escape pressed: quitting.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("The window was closed", log, StringComparison.Ordinal);
+        Assert.Contains("Run ended after", log, StringComparison.Ordinal);
+    }
+
+    private string FindWindow(ChildProcess game)
+    {
+        var found = display.Xdotool(FindLimit, game, "search", "--sync", "--name", "^Bento Days$");
+        return found.Split('\n')[0].Trim();
+    }
+}
