@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Input;
+using BentoDays.Engine.Services.Ads;
 using BentoDays.Engine.Raylib.Input;
 using BentoDays.Engine.Rendering;
 using Raylib_cs;
@@ -160,7 +161,13 @@ public sealed class RaylibHost : IHost
         var input = Loop.Input;
         input.BeginFrame();
         _input.Fill(input);
-        if (Options.QuitOnEscape && input.IsKeyPressed(Key.Escape) && !Loop.QuitRequested)
+        // Escape first closes an advertisement card (like a phone's back button), then quits.
+        var card = Loop.Services.Find<IAdService>() as LocalAdService;
+        if (input.IsKeyPressed(Key.Escape) && card?.CurrentCard is not null)
+        {
+            card.TryClose();
+        }
+        else if (Options.QuitOnEscape && input.IsKeyPressed(Key.Escape) && !Loop.QuitRequested)
         {
             Loop.Log.Info("Escape pressed: quitting.");
             Loop.RequestQuit();

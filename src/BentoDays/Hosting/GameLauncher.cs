@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.Overlays;
 using BentoDays.Engine.Services;
 using BentoDays.Engine.Services.Ads;
 
@@ -77,6 +78,7 @@ public static class GameLauncher
             RethrowExceptions = false,
         });
 
+        LocalAdService.Install(loop, options.AdsOrDefault, dataDir);
         IHost host = options.Headless ? CreateHeadlessHost(loop, options) : CreateWindowHost(loop, options, dataDir);
 
         // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
@@ -116,8 +118,6 @@ public static class GameLauncher
         if (options.Days is not null) missing.Add("--days");
         if (options.RecordFile is not null) missing.Add("--record");
         if (options.ReplayFile is not null) missing.Add("--replay");
-        if (options.Ads is not null) missing.Add("--ads");
-        if (options.Interstitials) missing.Add("--interstitials");
         if (options.Device != DeviceChoice.Auto) missing.Add("--device");
         return [.. missing.Select(o => $"{o} is not available yet")];
     }
@@ -141,6 +141,7 @@ public static class GameLauncher
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
         });
+        host.Overlays.Add(new AdOverlayRenderer());
         host.Overlays.Add(new FrameTimeReadout());
         // The boot scene may create GPU-backed things, so it is built once the window exists.
         host.Opened += () => Boot(loop);

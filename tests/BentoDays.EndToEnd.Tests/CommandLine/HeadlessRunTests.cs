@@ -24,6 +24,23 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public async Task A_fresh_headless_run_boots_loads_the_first_day_and_saves_the_fresh_install_keys()
+    {
+        using var folder = new TempFolder();
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "3", "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
+        Assert.Contains("Scene loaded: Day01 (1)", log, StringComparison.Ordinal);
+        var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(folder.File(DataFolder.PreferencesFileName)));
+        Assert.Equal(new Dictionary<string, int>
+        {
+            ["GlobalLevelNumber"] = 1, ["DayNumber"] = 1, ["SceneIndex"] = 1, ["Coins"] = 0, ["MiniLevelNumber"] = 1,
+        }, saved);
+    }
+
+    [Fact]
     public async Task The_seed_given_on_the_command_line_is_the_one_used()
     {
         using var folder = new TempFolder();
