@@ -1,0 +1,48 @@
+namespace BentoDays.Engine.Audio;
+
+/// <summary>
+/// The backend of headless runs and of machines without a sound device: nothing is heard, and every
+/// play is recorded so tests can see what would have played.
+/// </summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private readonly List<SoundEffect> _loaded = [];
+    private readonly List<PlayedSound> _played = [];
+
+    /// <summary>Always false: nothing is heard.</summary>
+    public bool IsAvailable => false;
+
+    /// <summary>Every play so far, oldest first.</summary>
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>The effects loaded so far.</summary>
+    public IReadOnlyList<SoundEffect> Loaded => _loaded;
+
+    /// <summary>How many times <see cref="StopAll"/> was called.</summary>
+    public int StopCount { get; private set; }
+
+    /// <summary>Stamps recorded plays with a frame number (the loop's frame count when set by <see cref="AudioSystem"/>).</summary>
+    public Func<long>? FrameSource { get; set; }
+
+    public int Load(SoundEffect effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        var i = _loaded.IndexOf(effect);
+        if (i >= 0) return i;
+        _loaded.Add(effect);
+        return _loaded.Count - 1;
+    }
+
+    public void Play(int handle, float pitch, float volume)
+    {
+        if ((uint)handle >= (uint)_loaded.Count) throw new ArgumentOutOfRangeException(nameof(handle), handle, "Not a loaded sound.");
+        _played.Add(new PlayedSound(_loaded[handle].Name, pitch, volume, FrameSource?.Invoke() ?? 0));
+    }
+
+    public void StopAll() => StopCount++;
+
+    /// <summary>Forgets the recorded plays.</summary>
+    public void ClearPlayed() => _played.Clear();
+
+    public void Dispose() { }
+}
