@@ -56,6 +56,9 @@ public sealed class RaylibHost : IHost
     /// <summary>Raised once when the window is open, before the first frame (the place to load the boot scene).</summary>
     public event Action? Opened;
 
+    /// <summary>Raised once after the loop shut down and the window closed (the place to release devices).</summary>
+    public event Action? Closed;
+
     /// <summary>The real time the current (or last) frame accounts for, in seconds, before the engine's cap.</summary>
     public float LastFrameSeconds { get; private set; }
 
@@ -112,6 +115,7 @@ public sealed class RaylibHost : IHost
             {
                 if (_windowOpen) Close();
                 _running = false;
+                Closed?.Invoke();
             }
         }
         return 0;

@@ -4,7 +4,10 @@ using System.Runtime.InteropServices;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.Audio;
 using BentoDays.Engine.Raylib.Overlays;
+using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Audio;
 using BentoDays.Engine.Services;
 using BentoDays.Engine.Services.Ads;
 
@@ -79,6 +82,12 @@ public static class GameLauncher
         });
 
         LocalAdService.Install(loop, options.AdsOrDefault, dataDir);
+        loop.Services.Set(new DeviceInfo(loop.Screen, options.Device switch
+        {
+            DeviceChoice.Phone => DeviceType.Phone,
+            DeviceChoice.Tablet => DeviceType.Tablet,
+            _ => null,
+        }));
         IHost host = options.Headless ? CreateHeadlessHost(loop, options) : CreateWindowHost(loop, options, dataDir);
 
         // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
@@ -118,7 +127,6 @@ public static class GameLauncher
         if (options.Days is not null) missing.Add("--days");
         if (options.RecordFile is not null) missing.Add("--record");
         if (options.ReplayFile is not null) missing.Add("--replay");
-        if (options.Device != DeviceChoice.Auto) missing.Add("--device");
         return [.. missing.Select(o => $"{o} is not available yet")];
     }
 
@@ -141,10 +149,17 @@ public static class GameLauncher
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
         });
+        host.Layers.Add(new UIRenderer());
         host.Overlays.Add(new AdOverlayRenderer());
         host.Overlays.Add(new FrameTimeReadout());
         // The boot scene may create GPU-backed things, so it is built once the window exists.
-        host.Opened += () => Boot(loop);
+        host.Opened += () =>
+        {
+            var audio = RaylibAudioBackend.TryCreate(loop.Log);
+            loop.Services.Set<IAudioBackend>(audio);
+            host.Closed += audio.Dispose;
+            Boot(loop);
+        };
         return host;
     }
 

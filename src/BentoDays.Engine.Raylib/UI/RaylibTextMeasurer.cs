@@ -1,0 +1,11 @@
+using BentoDays.Engine.UI;
+
+namespace BentoDays.Engine.Raylib.UI;
+
+/// <summary>Measures label text with the real font, so layout matches what is drawn (installed by <see cref="UIRenderer"/>).</summary>
+public sealed class RaylibTextMeasurer(FontLibrary fonts) : ITextMeasurer
+{
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => fonts.MeasureWidth(text, fontSize);
+
+    public void Prepare(string text) => fonts.Request(text);
+}
