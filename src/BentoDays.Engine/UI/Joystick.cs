@@ -14,7 +14,7 @@ namespace BentoDays.Engine.UI;
 /// 1 (0.7071 on each axis), so the keys never push it further than the handle can go. Values are
 /// updated early in the frame, before components read them.
 /// </summary>
-public sealed class Joystick : Widget
+public sealed class Joystick : Widget, IJoystick
 {
     private bool _dragging;
 

@@ -160,4 +160,26 @@ public class GameFlowTests
         Assert.Empty(loader.m_loadOperations);
         Assert.DoesNotContain(log, e => e.what == "LoadLevelCompleted");
     }
+
+    [Fact]
+    public void Clicking_the_day_button_plays_the_whole_cycle_from_day_to_day()
+    {
+        using var t = GameTest.Booted();
+        var loadingPanel = t.Loop.Scenes.PersistentScene.RootObjects.Single(o => o.Name == "Managers")
+            .Transform.Find("LoadingCanvas")!.Find("LoadingPanel")!.SceneObject;
+        t.Host.StepFrames(3);
+        Assert.True(loadingPanel.ActiveSelf);
+        for (var day = 1; day <= 3; day++)
+        {
+            t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+            Assert.False(loadingPanel.ActiveSelf);
+            var placeholder = t.Loop.Scenes.FindFirst<Content.Scenes.PlaceholderDay>()!;
+            t.Host.Step();
+            Assert.Equal($"Day {day}", placeholder.m_DayLabel!.Text);
+            t.Host.Click(placeholder.m_FinishButton!.RectTransform.GetScreenRect().Center);
+            t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading);
+            Assert.Equal(day + 1, t.Prefs.GetInt("DayNumber"));
+            Assert.Equal(day + 1, t.Prefs.GetInt("SceneIndex"));
+        }
+    }
 }

@@ -14,7 +14,7 @@ public sealed class PlayerInputTests : IDisposable
         public float Vertical { get; set; }
     }
 
-    private readonly GameTest _t = GameTest.Booted();
+    private readonly GameTest _t = new();
     private readonly StickStub _stick = new();
     private readonly List<string> _log = [];
     private readonly List<(float h, float v)> _joystick = [];

@@ -1,4 +1,6 @@
+using System.Numerics;
 using BentoDays.Engine.Scenes;
+using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
@@ -22,5 +24,14 @@ public static class BootScene
         scene.CreateObject("GemManager", root).AddComponent<GemManager>();
         scene.CreateObject("AdPlaySequenceSystem", root)
             .AddComponent<AdPlaySequenceSystem>(a => a.ShowInterAds = settings.ShowInterAds);
+
+        // Until the screens exist, a plain panel covers the loading time.
+        var canvas = PlaceholderUI.Canvas(scene, "LoadingCanvas", 100);
+        canvas.Transform.SetParent(root.Transform);
+        var panel = PlaceholderUI.Panel(canvas, "LoadingPanel", PlaceholderUI.Tomato, 0, Vector2.Zero, new Vector2(1080, 1920));
+        panel.GetComponent<RectTransform>()!.Stretch();
+        PlaceholderUI.Label(panel, "LoadingLabel", "Loading…", 96, PlaceholderUI.Cream, Vector2.Zero, new Vector2(900, 200));
+        panel.SetActive(false);
+        canvas.AddComponent<PlaceholderLoadingPanel>(p => p.m_Panel_Gobj = panel);
     }
 }

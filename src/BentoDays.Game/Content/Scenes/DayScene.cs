@@ -1,3 +1,4 @@
+using System.Numerics;
 using BentoDays.Engine.Scenes;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -10,6 +11,16 @@ public static class DayScene
     public static void Build(Scene scene, int sceneIndex)
     {
         var root = scene.CreateObject(NameOf(sceneIndex));
-        root.AddComponent<PlaceholderDay>(d => d.SceneIndex = sceneIndex);
+        var canvas = PlaceholderUI.Canvas(scene, "DayCanvas", 0);
+        var card = PlaceholderUI.Panel(canvas, "Card", PlaceholderUI.Cream, 64, new Vector2(0, 80), new Vector2(860, 900));
+        var dayLabel = PlaceholderUI.Label(card, "DayLabel", "Day", 140, PlaceholderUI.Ink, new Vector2(0, 220), new Vector2(800, 200));
+        PlaceholderUI.Label(card, "Subtitle", "The lunch boxes are on their way!", 52, PlaceholderUI.Ink, new Vector2(0, 40), new Vector2(800, 120));
+        var finish = PlaceholderUI.Button(card, "FinishDayButton", "Finish day", new Vector2(0, -240), new Vector2(560, 170));
+        root.AddComponent<PlaceholderDay>(d =>
+        {
+            d.SceneIndex = sceneIndex;
+            d.m_DayLabel = dayLabel;
+            d.m_FinishButton = finish;
+        });
     }
 }
