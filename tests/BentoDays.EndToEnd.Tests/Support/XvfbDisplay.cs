@@ -95,6 +95,14 @@ public sealed class XvfbDisplay : IDisposable
         return tool.Output.Trim();
     }
 
+    /// <summary>Presses the left button at a window point and holds it long enough for a frame to see it.</summary>
+    internal void Click(string window, int x, int y, ChildProcess? watched)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), watched, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool(TimeSpan.FromSeconds(10), watched: null, "mouseup", "1");
+    }
+
     /// <summary>Holds <paramref name="key"/> down long enough for a frame to see it (a press and release within one frame is lost).</summary>
     internal void HoldKey(string key, ChildProcess? watched)
     {

@@ -43,8 +43,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
                 else if (x < 160 && y < 40) readoutInk++;
             }
         }
-        // The empty boot scene leaves the clear colour everywhere but the frame-time readout in the corner.
-        Assert.True(clearPixels > image.Width * image.Height * 0.9, $"Only {clearPixels} pixels have the clear colour.");
+        // The game draws its screens over most of the window (the loading panel, then the day's card).
+        Assert.True(clearPixels < image.Width * image.Height * 0.9, $"{clearPixels} pixels still have the clear colour: nothing was drawn.");
         Assert.True(readoutInk > 500, $"The frame-time readout has only {readoutInk} pixels.");
     }
 
@@ -64,6 +64,39 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         Assert.Contains("Escape pressed: quitting.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("The window was closed", log, StringComparison.Ordinal);
         Assert.Contains("Run ended after", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_click_on_the_day_button_finishes_the_day_and_the_next_day_loads()
+    {
+        var name = display.RequireXdotool();
+        using var folder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
+        var window = FindWindow(game);
+        var logFile = folder.File(DataFolder.LogFileName);
+        WaitForLog(logFile, "Scene loaded: Day01 (1)", game);
+        Thread.Sleep(300);
+
+        // The button sits below the middle of the day's card: canvas (0, -160) at half scale.
+        display.Click(window, 270, 560, game);
+        WaitForLog(logFile, "Scene loaded: Day02 (2)", game);
+        display.HoldKey("Escape", game);
+
+        Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
+        var log = File.ReadAllText(logFile);
+        Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
+        Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
+    }
+
+    private static void WaitForLog(string logFile, string line, ChildProcess game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(logFile) && File.ReadAllText(logFile).Contains(line, StringComparison.Ordinal)))
+        {
+            if (game.HasExited) Assert.Fail($"The game ended before logging '{line}'.\n{game.Error}");
+            if (clock.Elapsed > FindLimit) Assert.Fail($"'{line}' did not appear in the log within {FindLimit.TotalSeconds} s.");
+            Thread.Sleep(100);
+        }
     }
 
     private string FindWindow(ChildProcess game)
