@@ -28,7 +28,7 @@ public static class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        if (options.Demo is { } demo)
+        if (options.Demo is { } demo && !DemoCatalog.IsAvailable(demo))
         {
             output.WriteLine($"--demo {demo} is not available yet");
             return ExitCodes.Ok;

@@ -28,7 +28,7 @@ public sealed class CommandLineTests
         { "--ads Instant", "--ads", "simulated, instant, never-reward" },
         { "--device pc", "--device", "phone, tablet, auto" },
         { "--device Phone", "--device", "phone, tablet, auto" },
-        { "--demo nothing", "--demo", "render, gallery, showcase" },
+        { "--demo nothing", "--demo", "render, ads, gallery, showcase" },
         { "--record a.rec --replay b.rec", "--record and --replay", "together" },
         { "--replay missing-recording.rec", "--replay", "written by --record" },
         { "--bogus", "--bogus", "--bogus" },
@@ -131,10 +131,10 @@ public sealed class CommandLineTests
     [Fact]
     public void A_demonstration_that_does_not_exist_yet_says_so_and_exits_0()
     {
-        var run = ProgramRun.Of("--demo", "render");
+        var run = ProgramRun.Of("--demo", "gallery");
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
-        Assert.Contains("--demo render is not available yet", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--demo gallery is not available yet", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

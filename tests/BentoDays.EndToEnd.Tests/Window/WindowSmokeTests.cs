@@ -74,29 +74,18 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
         var window = FindWindow(game);
         var logFile = folder.File(DataFolder.LogFileName);
-        WaitForLog(logFile, "Scene loaded: Day01 (1)", game);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
         Thread.Sleep(300);
 
         // The button sits below the middle of the day's card: canvas (0, -160) at half scale.
         display.Click(window, 270, 560, game);
-        WaitForLog(logFile, "Scene loaded: Day02 (2)", game);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, FindLimit);
         display.HoldKey("Escape", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
         var log = File.ReadAllText(logFile);
         Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
         Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
-    }
-
-    private static void WaitForLog(string logFile, string line, ChildProcess game)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!(File.Exists(logFile) && File.ReadAllText(logFile).Contains(line, StringComparison.Ordinal)))
-        {
-            if (game.HasExited) Assert.Fail($"The game ended before logging '{line}'.\n{game.Error}");
-            if (clock.Elapsed > FindLimit) Assert.Fail($"'{line}' did not appear in the log within {FindLimit.TotalSeconds} s.");
-            Thread.Sleep(100);
-        }
     }
 
     private string FindWindow(ChildProcess game)

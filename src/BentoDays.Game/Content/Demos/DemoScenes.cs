@@ -1,0 +1,19 @@
+using BentoDays.Engine.Scenes;
+
+namespace BentoDays.Game.Content.Demos;
+
+/// <summary>The demonstration scenes that can be opened instead of the game, by name.</summary>
+public static class DemoScenes
+{
+    private static readonly Dictionary<string, Func<SceneRecipe>> s_recipes = new(StringComparer.Ordinal)
+    {
+        ["ads"] = AdsDemo.Recipe,
+    };
+
+    /// <summary>The names of the demonstrations that exist.</summary>
+    public static IReadOnlyCollection<string> Available => s_recipes.Keys;
+
+    /// <summary>A build list holding the demonstration <paramref name="name"/> at index 0, or null when there is none.</summary>
+    public static BuildSettings? CreateBuildSettings(string name) =>
+        s_recipes.TryGetValue(name, out var recipe) ? new BuildSettings([recipe()]) : null;
+}
