@@ -39,24 +39,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _isTrigger, value);
     }
 
     /// <summary>The centre of the volume in the object's local space (scaled with it).</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value);
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
@@ -93,6 +83,14 @@ public abstract class Collider : Component
 
     /// <summary>Call when a property that shapes the volume changed; the body is rebuilt before the next query or step.</summary>
     private protected void ShapeChanged() => World?.MarkShapeChanged(this);
+
+    /// <summary>Sets a field that shapes the volume and, when it changed, marks the shape for rebuilding.</summary>
+    private protected void SetShapeValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ShapeChanged();
+    }
 
     protected sealed override void OnEnable()
     {
