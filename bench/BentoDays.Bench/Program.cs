@@ -6,6 +6,7 @@ var suites = new (string Switch, string Title, Action Run)[]
 {
     ("--core", "Engine frame", CoreFrameBench.Run),
     ("--physics", "Physics", PhysicsBench.Run),
+    ("--render", "Render (real window under Xvfb)", RenderBench.Run),
 };
 var chosen = suites.Where(s => args.Contains(s.Switch)).ToArray();
 if (chosen.Length == 0) chosen = suites;

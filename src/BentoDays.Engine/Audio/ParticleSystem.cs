@@ -75,7 +75,14 @@ public sealed class ParticleSystem : Component
 
     protected override void OnUpdate() => Simulate(Time.DeltaTime);
 
-    protected override void OnDisable() => Clear();
+    // The renderer draws every enabled particle system, so bursts from feedback players show up.
+    protected override void OnEnable() => Loop.GetSystem<Rendering.RenderRegistry>().AddParticleSystem(this);
+
+    protected override void OnDisable()
+    {
+        Clear();
+        Loop.GetSystem<Rendering.RenderRegistry>().RemoveParticleSystem(this);
+    }
 
     private static int StableHash(string s)
     {

@@ -94,7 +94,7 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
     /// <summary>The colour a <see cref="CameraClearFlags.SolidColor"/> camera clears to.</summary>
-    public ColorRgba BackgroundColor { get; set; } = new(49, 77, 121);
+    public ColorRgba BackgroundColor { get; set; } = new(246, 235, 217);
 
     /// <summary>The loop's screen size in pixels.</summary>
     public Vector2 ScreenSize => new(Loop.Screen.Width, Loop.Screen.Height);

@@ -6,6 +6,7 @@ using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Audio;
 using BentoDays.Engine.Raylib.Overlays;
+using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Services;
@@ -149,7 +150,10 @@ public static class GameLauncher
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
         });
-        host.Layers.Add(new UIRenderer());
+        // One font atlas serves the 3D labels and the interface; the 3D scene goes under the interface.
+        var fonts = new FontLibrary(loop.Log);
+        host.Layers.Add(new RaylibSceneRenderer(fonts));
+        host.Layers.Add(new UIRenderer(fonts));
         host.Overlays.Add(new AdOverlayRenderer());
         host.Overlays.Add(new FrameTimeReadout());
         // The boot scene may create GPU-backed things, so it is built once the window exists.

@@ -8,6 +8,7 @@ public static class DemoScenes
     private static readonly Dictionary<string, Func<SceneRecipe>> s_recipes = new(StringComparer.Ordinal)
     {
         ["ads"] = AdsDemo.Recipe,
+        ["render"] = () => RenderDemo.Recipe(),
     };
 
     /// <summary>The names of the demonstrations that exist.</summary>

@@ -1,0 +1,248 @@
+using System.Numerics;
+using BentoDays.Engine.Audio;
+using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Rendering;
+using BentoDays.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace BentoDays.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The flat, unlit things of the 3D scene (sprites, particles, text labels), drawn through raylib's own
+/// vertex batch, which merges consecutive quads and triangles into few draw calls. The caller sets the
+/// view's matrices on rlgl and flushes the batch afterwards.
+/// </summary>
+internal sealed unsafe class ImmediateScenePass
+{
+    private const int CircleSegments = 24;
+    private const float LineSpacing = 1.1f;
+
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = [];
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    public void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, in RenderView view)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            s.GetCorners(view.Right, view.Up, _corners);
+            var color = s.EffectiveColor;
+            var sprite = s.Sprite;
+            switch (sprite?.Shape)
+            {
+                case SpriteShape.Texture:
+                    DrawTexturedQuad(Texture(sprite), color);
+                    break;
+                case SpriteShape.Circle:
+                    DrawDisc(color, 0f);
+                    break;
+                case SpriteShape.Ring:
+                    DrawDisc(color, 1f - sprite.RingThickness);
+                    break;
+                default:
+                    DrawTexturedQuad(Rlgl.GetTextureIdDefault(), color);
+                    break;
+            }
+        }
+    }
+
+    public void DrawParticles(IReadOnlyList<ParticleSystem> systems, in RenderView view)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (var s = 0; s < systems.Count; s++)
+        {
+            foreach (ref readonly var p in systems[s].Particles)
+            {
+                var age = p.NormalizedAge;
+                // Particles shrink a little and fade out towards the end of their life.
+                var half = p.Size * 0.5f * (1f - 0.4f * age);
+                var alpha = (byte)(p.Color.A * (1f - age * age));
+                if (half <= 0f || alpha == 0) continue;
+                // A diamond reads as a sparkle; a square would look like a pixel.
+                var r = view.Right * half;
+                var u = view.Up * half;
+                Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, alpha);
+                Vertex(p.Position - u);
+                Vertex(p.Position + r);
+                Vertex(p.Position + u);
+                Vertex(p.Position - r);
+            }
+        }
+        Rlgl.End();
+    }
+
+    public void DrawTexts(IReadOnlyList<TextMesh3D> texts, in RenderView view, FontLibrary fonts)
+    {
+        for (var i = 0; i < texts.Count; i++) fonts.Request(texts[i].Text);
+        var font = fonts.Font;
+        if (font.Glyphs is null || font.BaseSize <= 0) return;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < texts.Count; i++) DrawLabel(texts[i], view, font, fonts);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Unload()
+    {
+        foreach (var (texture, _) in _textures.Values) UnloadTexture(texture);
+        _textures.Clear();
+    }
+
+    private void DrawLabel(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts)
+    {
+        Vector3 right, up;
+        if (label.Facing == TextFacing.Camera)
+        {
+            right = view.Right;
+            up = view.Up;
+        }
+        else
+        {
+            // Read from the side the forward points to: that reader's right is the object's local +X.
+            right = label.Transform.TransformDirection(Vector3.UnitX);
+            up = label.Transform.TransformDirection(Vector3.UnitY);
+        }
+        var scale = label.WorldSize / font.BaseSize;
+        var spacing = fonts.Spacing(font.BaseSize);
+        var lineHeight = font.BaseSize * LineSpacing;
+        var text = label.Text.AsSpan();
+        var lines = label.LineCount;
+        var blockHeight = lines * lineHeight;
+        // Text space: x to the right, y downwards from the top of the block, in font pixels.
+        var top = label.VerticalAlignment switch
+        {
+            VerticalAlignment.Top => 0f,
+            VerticalAlignment.Bottom => -blockHeight,
+            _ => -blockHeight * 0.5f,
+        };
+        var origin = label.Transform.Position;
+        var color = label.EffectiveColor;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var texW = (float)font.Texture.Width;
+        var texH = (float)font.Texture.Height;
+        var pad = font.GlyphPadding;
+
+        var lineIndex = 0;
+        foreach (var line in text.EnumerateLines())
+        {
+            var width = 0f;
+            foreach (var rune in line.EnumerateRunes()) width += Advance(font, GetGlyphIndex(font, rune.Value)) + spacing;
+            var x = label.Alignment switch
+            {
+                HorizontalAlignment.Left => 0f,
+                HorizontalAlignment.Right => -width,
+                _ => -width * 0.5f,
+            };
+            var y = top + lineIndex * lineHeight;
+            foreach (var rune in line.EnumerateRunes())
+            {
+                var index = GetGlyphIndex(font, rune.Value);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                if (rune.Value != ' ' && rec.Width > 0 && rec.Height > 0)
+                {
+                    float gx = x + glyph.OffsetX - pad, gy = y + glyph.OffsetY - pad;
+                    float gw = rec.Width + 2 * pad, gh = rec.Height + 2 * pad;
+                    float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
+                    float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                    var topLeft = origin + right * (gx * scale) - up * (gy * scale);
+                    var dx = right * (gw * scale);
+                    var dy = up * (gh * scale);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Vertex(topLeft - dy);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Vertex(topLeft - dy + dx);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Vertex(topLeft + dx);
+                    Rlgl.TexCoord2f(u0, v0);
+                    Vertex(topLeft);
+                }
+                x += Advance(font, index) + spacing;
+            }
+            lineIndex++;
+        }
+    }
+
+    private static float Advance(Font font, int index)
+    {
+        var a = font.Glyphs[index].AdvanceX;
+        return a != 0 ? a : font.Recs[index].Width;
+    }
+
+    private void DrawTexturedQuad(uint texture, ColorRgba color)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Corners run bottom left, bottom right, top right, top left; pictures are stored top row first.
+        Rlgl.TexCoord2f(0f, 1f);
+        Vertex(_corners[0]);
+        Rlgl.TexCoord2f(1f, 1f);
+        Vertex(_corners[1]);
+        Rlgl.TexCoord2f(1f, 0f);
+        Vertex(_corners[2]);
+        Rlgl.TexCoord2f(0f, 0f);
+        Vertex(_corners[3]);
+        Rlgl.End();
+    }
+
+    private void DrawDisc(ColorRgba color, float innerFraction)
+    {
+        var centre = (_corners[0] + _corners[2]) * 0.5f;
+        var rx = (_corners[1] - _corners[0]) * 0.5f;
+        var ry = (_corners[3] - _corners[0]) * 0.5f;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var k = 0; k < CircleSegments; k++)
+        {
+            var (s0, c0) = MathF.SinCos(MathF.Tau * k / CircleSegments);
+            var (s1, c1) = MathF.SinCos(MathF.Tau * (k + 1) / CircleSegments);
+            var a = centre + rx * c0 + ry * s0;
+            var b = centre + rx * c1 + ry * s1;
+            if (innerFraction <= 0f)
+            {
+                Vertex(centre);
+                Vertex(a);
+                Vertex(b);
+                continue;
+            }
+            var ai = centre + (rx * c0 + ry * s0) * innerFraction;
+            var bi = centre + (rx * c1 + ry * s1) * innerFraction;
+            Vertex(ai);
+            Vertex(a);
+            Vertex(b);
+            Vertex(ai);
+            Vertex(b);
+            Vertex(bi);
+        }
+        Rlgl.End();
+    }
+
+    private uint Texture(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var cached) && cached.Version == sprite.Version) return cached.Texture.Id;
+        if (cached.Texture.Id != 0) UnloadTexture(cached.Texture);
+        Texture2D texture;
+        fixed (ColorRgba* pixels = sprite.GetPixels())
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures[sprite] = (texture, sprite.Version);
+        return texture.Id;
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+}

@@ -1,0 +1,7 @@
+namespace BentoDays.Engine.Rendering;
+
+/// <summary>A rectangle of framebuffer pixels as OpenGL counts them: origin at the bottom left, rows upwards.</summary>
+public readonly record struct FramebufferRect(int X, int Y, int Width, int Height)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}
