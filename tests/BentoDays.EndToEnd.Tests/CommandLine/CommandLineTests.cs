@@ -146,5 +146,25 @@ public sealed class CommandLineTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Contains(folder.Path, run.Output, StringComparison.Ordinal);
+        Assert.Contains("No analytics recorded yet", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_analytics_tool_counts_what_a_run_recorded()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("analytics.jsonl"),
+        [
+            """{"time": "2026-12-23T10:00:00.000Z", "kind": "missionStarted", "level": 1, "params": {"missionType": "RegularLevel", "missionStartedType": "Start"}}""",
+            """{"time": "2026-12-23T10:01:00.000Z", "kind": "missionCompleted", "level": 1, "params": {"missionType": "RegularLevel", "missionStartedType": "Start"}}""",
+            """{"time": "2026-12-23T10:02:00.000Z", "kind": "custom", "name": "rvImpression", "params": {}}""",
+            """{"time": "2026-12-23T10:02:05.000Z", "kind": "custom", "name": "rvWatched", "params": {}}""",
+        ]);
+
+        var run = ProgramRun.Of("analytics", "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("Missions: 1 started, 1 completed", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Rewarded ads: 1 impressions, 0 clicks, 1 watched", run.Output, StringComparison.Ordinal);
     }
 }
