@@ -6,7 +6,10 @@ using static Raylib_cs.Raylib;
 
 namespace BentoDays.Engine.Raylib.Diagnostics;
 
-/// <summary>A small readout of the average frame time and rate in the top left corner.</summary>
+/// <summary>
+/// A small readout of the average frame time and rate in the top left corner, for developers: hidden
+/// until F3 shows it (F3 again hides it).
+/// </summary>
 public sealed class FrameTimeReadout : IRaylibLayer
 {
     private const int SampleCount = 30;
@@ -16,6 +19,9 @@ public sealed class FrameTimeReadout : IRaylibLayer
     private int _filled;
     private int _next;
     private string _text = "";
+
+    /// <summary>Whether the readout is drawn; F3 toggles it.</summary>
+    public bool Visible { get; set; }
 
     /// <summary>The text shown, such as "16.7 ms  60 fps" (empty before the first frame).</summary>
     public string Text => _text;
@@ -29,6 +35,9 @@ public sealed class FrameTimeReadout : IRaylibLayer
         _samples[_next] = _host.LastFrameSeconds;
         _next = (_next + 1) % SampleCount;
         if (_filled < SampleCount) _filled++;
+
+        if (loop.Input.IsKeyPressed(Engine.Input.Key.F3)) Visible = !Visible;
+        if (!Visible) return;
 
         // A new string every few frames is enough to read, and keeps the frame free of garbage.
         if (_next % 10 == 1 || _text.Length == 0)

@@ -30,22 +30,22 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
+        var clearPixels = CountNotClear(image, image.Width, image.Height);
+        // The game draws its screens over most of the window (the loading panel, then the day's card).
+        Assert.True(clearPixels > image.Width * image.Height * 0.1, $"Only {clearPixels} pixels differ from the clear colour: nothing was drawn.");
+    }
+
+    private static int CountNotClear(PngImage image, int width, int height)
+    {
         var clear = new RaylibHostOptions().ClearColor;
-        var clearPixels = 0;
-        var readoutInk = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
+        var count = 0;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
             {
                 var (r, g, b, _) = image[x, y];
-                var isClear = r == clear.R && g == clear.G && b == clear.B;
-                if (isClear) clearPixels++;
-                else if (x < 160 && y < 40) readoutInk++;
+                if (r != clear.R || g != clear.G || b != clear.B) count++;
             }
-        }
-        // The game draws its screens over most of the window (the loading panel, then the day's card).
-        Assert.True(clearPixels < image.Width * image.Height * 0.9, $"{clearPixels} pixels still have the clear colour: nothing was drawn.");
-        Assert.True(readoutInk > 500, $"The frame-time readout has only {readoutInk} pixels.");
+        return count;
     }
 
     [Fact]
@@ -77,6 +77,14 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
         Thread.Sleep(300);
 
+        // The frame-time readout is for developers: hidden until F3.
+        display.HoldKey("F12", game);
+        display.HoldKey("F3", game);
+        display.HoldKey("F12", game);
+        var shots = WaitForScreenshots(folder, 2, game);
+        Assert.Equal(0, CountNotClear(PngImage.Load(shots[0]), 160, 40));
+        Assert.True(CountNotClear(PngImage.Load(shots[1]), 160, 40) > 500, "F3 did not show the frame-time readout.");
+
         // The button sits below the middle of the day's card: canvas (0, -160) at half scale.
         display.Click(window, 270, 560, game);
         LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, FindLimit);
@@ -86,6 +94,18 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var log = File.ReadAllText(logFile);
         Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
         Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
+    }
+
+    private static string[] WaitForScreenshots(TempFolder folder, int count, ChildProcess game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var shots = Directory.GetFiles(folder.Path, "screenshot-*.png").Order(StringComparer.Ordinal).ToArray();
+            if (shots.Length >= count) return shots;
+            if (game.HasExited || clock.Elapsed > FindLimit) Assert.Fail($"Only {shots.Length} of {count} screenshots were saved.");
+            Thread.Sleep(100);
+        }
     }
 
     private string FindWindow(ChildProcess game)
