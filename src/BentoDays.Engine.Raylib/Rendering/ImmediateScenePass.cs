@@ -18,7 +18,7 @@ internal sealed unsafe class ImmediateScenePass
     private const int CircleSegments = 24;
     private const float LineSpacing = 1.1f;
 
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = [];
+    private readonly SpriteTextures _textures = new();
     private readonly Vector3[] _corners = new Vector3[4];
 
     public void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, in RenderView view)
@@ -87,7 +87,6 @@ internal sealed unsafe class ImmediateScenePass
 
     public void Unload()
     {
-        foreach (var (texture, _) in _textures.Values) UnloadTexture(texture);
         _textures.Clear();
     }
 
@@ -222,27 +221,7 @@ internal sealed unsafe class ImmediateScenePass
         Rlgl.End();
     }
 
-    private uint Texture(Sprite sprite)
-    {
-        if (_textures.TryGetValue(sprite, out var cached) && cached.Version == sprite.Version) return cached.Texture.Id;
-        if (cached.Texture.Id != 0) UnloadTexture(cached.Texture);
-        Texture2D texture;
-        fixed (ColorRgba* pixels = sprite.GetPixels())
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
-        SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures[sprite] = (texture, sprite.Version);
-        return texture.Id;
-    }
+    private uint Texture(Sprite sprite) => _textures.Get(sprite).Id;
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using Raylib_cs;
@@ -34,7 +35,7 @@ public sealed unsafe class UIRenderer : IRaylibLayer
 
     private readonly List<Widget> _widgets = [];
     private readonly List<Vector2> _points = [];
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = [];
+    private readonly SpriteTextures _textures = new();
     private int[] _codepoints = new int[128];
 
     /// <summary>A renderer drawing with <paramref name="fonts"/> (a library finding the system fonts when null).</summary>
@@ -86,7 +87,6 @@ public sealed unsafe class UIRenderer : IRaylibLayer
     /// <summary>Frees textures and fonts (with the window still open).</summary>
     public void Unload()
     {
-        foreach (var (texture, _) in _textures.Values) UnloadTexture(texture);
         _textures.Clear();
         Fonts?.Dispose();
     }
@@ -227,35 +227,7 @@ public sealed unsafe class UIRenderer : IRaylibLayer
         DrawTexturePro(texture, source, ToRl(part), Vector2.Zero, 0f, ToRl(color));
     }
 
-    private Texture2D TextureFor(Sprite sprite)
-    {
-        var known = _textures.TryGetValue(sprite, out var entry);
-        if (known && entry.Version == sprite.Version) return entry.Texture;
-        var pixels = sprite.GetPixels();
-        if (known)
-        {
-            UpdateTexture(entry.Texture, pixels);
-            _textures[sprite] = (entry.Texture, sprite.Version);
-            return entry.Texture;
-        }
-        Texture2D texture;
-        fixed (ColorRgba* data = pixels)
-        {
-            // The pixels stay managed: LoadTextureFromImage only uploads them.
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
-        SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures[sprite] = (texture, sprite.Version);
-        return texture;
-    }
+    private Texture2D TextureFor(Sprite sprite) => _textures.Get(sprite);
 
     private void DrawLabel(TextLabel label)
     {
