@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BentoDays.EndToEnd.Tests.Support;
 using BentoDays.EndToEnd.Tests.Window;
 using BentoDays.Engine.Raylib.Hosting;
@@ -27,7 +26,7 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, $"Scene loaded: {RenderDemo.Name}", game, Limit);
         Thread.Sleep(800);
-        if (!LogText(logFile).Contains(RaylibSceneRenderer.ReadyLogLine, StringComparison.Ordinal))
+        if (!LogWatch.Read(logFile).Contains(RaylibSceneRenderer.ReadyLogLine, StringComparison.Ordinal))
             Assert.Skip("The window host does not install the 3D scene renderer yet (no RaylibSceneRenderer layer in the game's window host).");
 
         display.Xdotool(Limit, game, "windowfocus", "--sync", window);
@@ -49,7 +48,7 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
                 if (before[x, y] != after[x, y]) changed++;
         // "Clicked 0 times" became "Clicked 1 times": one glyph's worth of pixels, not the whole button.
         Assert.InRange(changed, 30, (ButtonRight - ButtonLeft) * (ButtonBottom - ButtonTop) / 4);
-        Assert.Equal(1, LogText(logFile).Split('\n').Count(l => l.EndsWith(RenderDemo.ClickLogPrefix + "1 times", StringComparison.Ordinal)));
+        Assert.Equal(1, LogWatch.Read(logFile).Split('\n').Count(l => l.EndsWith(RenderDemo.ClickLogPrefix + "1 times", StringComparison.Ordinal)));
     }
 
     /// <summary>
@@ -82,26 +81,7 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
     /// <summary>Holds F12 and returns the picture once the game has logged it as saved (its <paramref name="expected"/>th).</summary>
     private PngImage Screenshot(string logFile, ChildProcess game, int expected)
     {
-        const string Saved = "Screenshot saved: ";
         display.HoldKey("F12", game);
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var lines = LogText(logFile).Split('\n').Where(l => l.Contains(Saved, StringComparison.Ordinal)).ToArray();
-            if (lines.Length >= expected)
-            {
-                var line = lines[expected - 1].TrimEnd('\r');
-                return PngImage.Load(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..]);
-            }
-            if (game.HasExited) Assert.Fail($"The game ended before screenshot {expected}.\n{game.Error}");
-            if (clock.Elapsed > Limit) Assert.Fail($"Screenshot {expected} was not saved within {Limit.TotalSeconds} s.");
-            Thread.Sleep(100);
-        }
-    }
-
-    private static string LogText(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
+        return PngImage.Load(LogWatch.WaitForScreenshot(logFile, expected, game, Limit));
     }
 }

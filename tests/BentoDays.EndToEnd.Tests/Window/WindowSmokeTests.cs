@@ -79,11 +79,12 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
 
         // The frame-time readout is for developers: hidden until F3.
         display.HoldKey("F12", game);
+        var hidden = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 1, game, FindLimit));
         display.HoldKey("F3", game);
         display.HoldKey("F12", game);
-        var shots = WaitForScreenshots(folder, 2, game);
-        Assert.Equal(0, CountNotClear(PngImage.Load(shots[0]), 160, 40));
-        Assert.True(CountNotClear(PngImage.Load(shots[1]), 160, 40) > 500, "F3 did not show the frame-time readout.");
+        var shown = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, FindLimit));
+        Assert.Equal(0, CountNotClear(hidden, 160, 40));
+        Assert.True(CountNotClear(shown, 160, 40) > 500, "F3 did not show the frame-time readout.");
 
         // The button sits below the middle of the day's card: canvas (0, -160) at half scale.
         display.Click(window, 270, 560, game);
@@ -94,18 +95,6 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var log = File.ReadAllText(logFile);
         Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
         Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
-    }
-
-    private static string[] WaitForScreenshots(TempFolder folder, int count, ChildProcess game)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
-        {
-            var shots = Directory.GetFiles(folder.Path, "screenshot-*.png").Order(StringComparer.Ordinal).ToArray();
-            if (shots.Length >= count) return shots;
-            if (game.HasExited || clock.Elapsed > FindLimit) Assert.Fail($"Only {shots.Length} of {count} screenshots were saved.");
-            Thread.Sleep(100);
-        }
     }
 
     private string FindWindow(ChildProcess game)
