@@ -19,11 +19,14 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// <remarks>
 /// Closing the window or pressing Escape makes the game quit; the loop then shuts down normally, which
 /// flushes the preferences, before the window closes. F12 saves a screenshot. The host refuses to start
-/// without a display (see <see cref="DisplayProbe"/>) because raylib would crash the process.
+/// without a display (see <see cref="DisplayProbe"/>) because raylib would crash the process. A replay
+/// sets <see cref="InputSource"/>, <see cref="FrameDeltaProvider"/> and <see cref="MaxFrames"/>: the
+/// window then shows the recorded run and ignores the player, except for quitting and screenshots.
 /// </remarks>
 public sealed class RaylibHost : IHost
 {
     private readonly RaylibInputBackend _input = new();
+    private readonly InputState _liveInput = new();
     private readonly List<IRaylibLayer> _loaded = [];
     private string? _screenshotRequest;
     private bool _running;
@@ -58,6 +61,18 @@ public sealed class RaylibHost : IHost
 
     /// <summary>Raised once after the loop shut down and the window closed (the place to release devices).</summary>
     public event Action? Closed;
+
+    /// <summary>
+    /// When set, fills each frame's input instead of the window (a replay). The window's own input is
+    /// still read for Escape and F12: Escape then always quits.
+    /// </summary>
+    public Action<InputState>? InputSource { get; set; }
+
+    /// <summary>When set, asked before every frame for the real time it accounts for, instead of the measured time.</summary>
+    public Func<float>? FrameDeltaProvider { get; set; }
+
+    /// <summary>Stop <see cref="Run"/> after this many frames of the loop (null: no limit).</summary>
+    public long? MaxFrames { get; set; }
 
     /// <summary>The real time the current (or last) frame accounts for, in seconds, before the engine's cap.</summary>
     public float LastFrameSeconds { get; private set; }
@@ -98,6 +113,7 @@ public sealed class RaylibHost : IHost
                     Loop.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Quitting after {limit} s of game time."));
                     break;
                 }
+                if (MaxFrames is { } maxFrames && Loop.FrameCount >= maxFrames) break;
 
                 var now = Stopwatch.GetTimestamp();
                 LastFrameSeconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -164,19 +180,31 @@ public sealed class RaylibHost : IHost
     {
         var input = Loop.Input;
         input.BeginFrame();
-        _input.Fill(input);
-        // Escape first closes an advertisement card (like a phone's back button), then quits.
+        var live = input;
+        if (InputSource is { } source)
+        {
+            live = _liveInput;
+            live.BeginFrame();
+            _input.Fill(live);
+            source(input);
+        }
+        else
+        {
+            _input.Fill(input);
+        }
+        // Escape first closes an advertisement card (like a phone's back button), then quits. A replayed
+        // Escape does the same as the recorded one did; the player's Escape during a replay quits.
         var card = Loop.Services.Find<IAdService>() as LocalAdService;
         if (input.IsKeyPressed(Key.Escape) && card?.CurrentCard is not null)
         {
             card.TryClose();
         }
-        else if (Options.QuitOnEscape && input.IsKeyPressed(Key.Escape) && !Loop.QuitRequested)
+        else if (Options.QuitOnEscape && (input.IsKeyPressed(Key.Escape) || live.IsKeyPressed(Key.Escape)) && !Loop.QuitRequested)
         {
             Loop.Log.Info("Escape pressed: quitting.");
             Loop.RequestQuit();
         }
-        if (input.IsKeyPressed(Key.F12)) RequestScreenshot();
+        if (live.IsKeyPressed(Key.F12)) RequestScreenshot();
 
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -185,7 +213,7 @@ public sealed class RaylibHost : IHost
 
         BeginDrawing();
         ClearBackground(ToRaylib(Options.ClearColor));
-        Loop.RunFrame(LastFrameSeconds);
+        Loop.RunFrame(FrameDeltaProvider?.Invoke() ?? LastFrameSeconds);
         DrawLayers(Overlays);
         if (_screenshotRequest is { } request)
         {

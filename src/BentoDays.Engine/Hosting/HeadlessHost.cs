@@ -17,6 +17,12 @@ public sealed class HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f) : I
     /// <summary>The real time each frame accounts for.</summary>
     public float FrameDelta { get; set; } = frameDelta;
 
+    /// <summary>
+    /// When set, asked before every frame for the real time that frame accounts for (a replay's recorded
+    /// frame times), instead of <see cref="FrameDelta"/>.
+    /// </summary>
+    public Func<float>? FrameDeltaProvider { get; set; }
+
     /// <summary>Stop <see cref="Run"/> after this much scaled game time (null: no limit).</summary>
     public double? QuitAfterSeconds { get; set; }
 
@@ -29,12 +35,13 @@ public sealed class HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f) : I
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        var delta = FrameDeltaProvider?.Invoke() ?? FrameDelta;
         var input = Loop.Input;
         input.BeginFrame();
         foreach (var apply in _nextFrameInput) apply(input);
         _nextFrameInput.Clear();
         InputSource?.Invoke(input);
-        Loop.RunFrame(FrameDelta);
+        Loop.RunFrame(delta);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Audio;
@@ -17,12 +18,16 @@ namespace BentoDays.Hosting;
 /// <summary>
 /// Runs the game as <see cref="GameOptions"/> ask: prepares the data folder (log, preferences, reset),
 /// builds the loop from <see cref="GameBuild.CreateBuildSettings"/>, and drives it with the window host
-/// or, with <c>--headless</c>, the headless host.
+/// or, with <c>--headless</c>, the headless host. <c>--record</c> writes the run's input to a file;
+/// <c>--replay</c> plays such a file back with its seed, screen and frame times, and quits at its end
+/// (a file that cannot be replayed ends the run before it starts, with status 2).
 /// </summary>
 public static class GameLauncher
 {
     /// <summary>The seed of headless runs that do not give one, so they repeat exactly.</summary>
     public const int DefaultHeadlessSeed = 1;
+
+    private const float HeadlessFrameDelta = 1f / 60f;
 
     /// <summary>Runs the game; returns the exit status (see <see cref="ExitCodes"/>).</summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
@@ -33,6 +38,20 @@ public static class GameLauncher
         {
             output.WriteLine($"--demo {demo} is not available yet");
             return ExitCodes.Ok;
+        }
+
+        InputReplay? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            try
+            {
+                replay = InputReplay.Load(replayFile);
+            }
+            catch (Exception e) when (e is InputRecordingException or IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {(e is InputRecordingException ? e.Message : $"cannot read '{replayFile}': {e.Message}")}");
+                return ExitCodes.BadOptions;
+            }
         }
 
         // Before anything else: raylib kills the process when it finds no display.
@@ -68,9 +87,11 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var seed = options.Seed ?? (options.Headless ? DefaultHeadlessSeed : NewSeed());
+        // A replay repeats the recorded run only with the recorded seed.
+        var seed = replay?.Header.Seed ?? options.Seed ?? (options.Headless ? DefaultHeadlessSeed : NewSeed());
         log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Bento Days {Version} starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, ads {AdModes.Name(options.AdsOrDefault)}, interstitials {(options.Interstitials ? "on" : "off")}, data folder {dataDir}{(options.QuitAfterSeconds is { } q ? $", quitting after {q} s" : "")}."));
+        if (replay is not null) LogReplay(log, replay, options);
 
         var loop = new GameLoop(new GameLoopOptions
         {
@@ -82,6 +103,24 @@ public static class GameLauncher
             RethrowExceptions = false,
         });
 
+        // The recorder is the loop's first system, so it sees each frame's input before anything else.
+        InputRecorder? recorder = null;
+        if (options.RecordFile is { } recordFile)
+        {
+            try
+            {
+                recorder = InputRecorder.Start(loop, recordFile, options.Headless ? HeadlessFrameDelta : null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Error($"Cannot write the input recording '{recordFile}': {e.Message}");
+                error.WriteLine($"{GameCommandLine.ProgramName}: --record cannot write '{recordFile}': {e.Message}");
+                return ExitCodes.Failure;
+            }
+            log.Info($"Recording the input to {Path.GetFullPath(recordFile)}.");
+        }
+        using var recording = recorder;
+
         LocalAdService.Install(loop, options.AdsOrDefault, dataDir);
         loop.Services.Set(new DeviceInfo(loop.Screen, options.Device switch
         {
@@ -89,7 +128,7 @@ public static class GameLauncher
             DeviceChoice.Tablet => DeviceType.Tablet,
             _ => null,
         }));
-        IHost host = options.Headless ? CreateHeadlessHost(loop, options) : CreateWindowHost(loop, options, dataDir);
+        IHost host = options.Headless ? CreateHeadlessHost(loop, options, replay) : CreateWindowHost(loop, options, dataDir, replay);
 
         // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
         // saved; a second one while quitting ends the process at once.
@@ -105,6 +144,13 @@ public static class GameLauncher
         try
         {
             var status = host.Run();
+            if (replay is not null)
+            {
+                log.Info(loop.FrameCount >= replay.FrameCount
+                    ? $"Replay finished after {replay.FrameCount} frames."
+                    : $"Replay stopped after {loop.FrameCount} of its {replay.FrameCount} frames.");
+            }
+            if (recorder is not null) log.Info($"Recorded {recorder.FramesRecorded} frames of input to {options.RecordFile}.");
             log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Run ended after {loop.FrameCount} frames and {loop.Clock.TimeAsDouble:0.###} s of game time, {loop.ExceptionCount} exceptions."));
             return status;
@@ -126,22 +172,33 @@ public static class GameLauncher
         var missing = new List<string>();
         if (options.Autoplay) missing.Add("--autoplay");
         if (options.Days is not null) missing.Add("--days");
-        if (options.RecordFile is not null) missing.Add("--record");
-        if (options.ReplayFile is not null) missing.Add("--replay");
         return [.. missing.Select(o => $"{o} is not available yet")];
     }
 
-    private static HeadlessHost CreateHeadlessHost(GameLoop loop, GameOptions options)
+    private static void LogReplay(Log log, InputReplay replay, GameOptions options)
+    {
+        var header = replay.Header;
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Replaying {options.ReplayFile}: {replay.FrameCount} frames, seed {header.Seed}, screen {header.ScreenWidth}x{header.ScreenHeight} at {header.Dpi:0} dpi, {(header.FixedFrameDelta is { } d ? $"frames of {d:0.######} s" : "recorded real frame times")}."));
+        if (options.Seed is { } asked && asked != header.Seed)
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"--seed {asked} is ignored: the recording's seed {header.Seed} is used."));
+        foreach (var warning in replay.Warnings) log.Warning(warning);
+    }
+
+    private static HeadlessHost CreateHeadlessHost(GameLoop loop, GameOptions options, InputReplay? replay)
     {
         var size = options.WindowOrDefault;
         loop.Screen.Set(size.Width, size.Height);
+        var host = new HeadlessHost(loop, HeadlessFrameDelta) { QuitAfterSeconds = options.QuitAfterSeconds };
+        // Before the boot scene is built: it lays out for the recorded screen.
+        replay?.Drive(host);
         Boot(loop);
-        return new HeadlessHost(loop) { QuitAfterSeconds = options.QuitAfterSeconds };
+        return host;
     }
 
-    private static RaylibHost CreateWindowHost(GameLoop loop, GameOptions options, string dataDir)
+    private static RaylibHost CreateWindowHost(GameLoop loop, GameOptions options, string dataDir, InputReplay? replay)
     {
-        var size = options.WindowOrDefault;
+        var size = replay is null ? options.WindowOrDefault : new WindowSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
         var host = new RaylibHost(loop, new RaylibHostOptions
         {
             Width = size.Width,
@@ -156,6 +213,14 @@ public static class GameLauncher
         host.Layers.Add(new UIRenderer(fonts));
         host.Overlays.Add(new AdOverlayRenderer());
         host.Overlays.Add(new FrameTimeReadout());
+        if (replay is not null)
+        {
+            // The window keeps the size the player gives it (it opens at the recorded one); the input and
+            // the frame times are the recorded ones.
+            host.InputSource = input => replay.Fill(input, loop.FrameCount + 1);
+            host.FrameDeltaProvider = () => replay.FrameDelta(loop.FrameCount + 1);
+            host.MaxFrames = replay.FrameCount;
+        }
         // The boot scene may create GPU-backed things, so it is built once the window exists.
         host.Opened += () =>
         {
