@@ -137,6 +137,8 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    private DirectoryInfo? _scratch;
+
     private void Open()
     {
         RaylibTraceLog.Attach(Loop.Log);
@@ -149,7 +151,20 @@ public sealed class RaylibHost : IHost
         if (width != Options.Width || height != Options.Height)
             Loop.Log.Warning($"The window size {Options.Width}x{Options.Height} is below the smallest allowed; opening {width}x{height}.");
 
-        InitWindow(width, height, Options.Title);
+        // raylib has its own F12 screenshot and Ctrl+F12 recording built in, which write into the working
+        // directory of the moment the window opens. Ours goes into the data folder; theirs goes into a
+        // scratch folder removed when the window closes, so nothing lands in the player's current folder.
+        _scratch = Directory.CreateTempSubdirectory("bento-days-window-");
+        var workingDirectory = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(_scratch.FullName);
+        try
+        {
+            InitWindow(width, height, Options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
+        }
         if (!IsWindowReady())
         {
             RaylibTraceLog.Detach();
@@ -301,6 +316,14 @@ public sealed class RaylibHost : IHost
         _loaded.Clear();
         CloseWindow();
         _windowOpen = false;
+        try
+        {
+            _scratch?.Delete(recursive: true);
+        }
+        catch (IOException e)
+        {
+            Loop.Log.Warning($"The window's scratch folder {_scratch?.FullName} could not be removed: {e.Message}");
+        }
         RaylibTraceLog.Detach();
         Loop.Log.Info($"Window closed after {FrameCount} frames.");
     }

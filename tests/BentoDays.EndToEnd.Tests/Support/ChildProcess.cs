@@ -39,10 +39,11 @@ internal sealed class ChildProcess : IDisposable
     /// Starts <paramref name="program"/>; <paramref name="display"/> is the X display it sees, and null
     /// removes DISPLAY from its environment.
     /// </summary>
-    public static ChildProcess Start(string program, IEnumerable<string> args, string? display)
+    public static ChildProcess Start(string program, IEnumerable<string> args, string? display, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(program)
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -61,11 +62,11 @@ internal sealed class ChildProcess : IDisposable
     }
 
     /// <summary>Starts the <c>bentodays</c> built next to the tests.</summary>
-    public static ChildProcess StartGame(IEnumerable<string> args, string? display)
+    public static ChildProcess StartGame(IEnumerable<string> args, string? display, string? workingDirectory = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        return Start(host, [Path.Combine(AppContext.BaseDirectory, "bentodays.dll"), .. args], display);
+        return Start(host, [Path.Combine(AppContext.BaseDirectory, "bentodays.dll"), .. args], display, workingDirectory);
     }
 
     /// <summary>Waits for the program to end and returns its exit status; fails the test (and kills it) after <paramref name="limit"/>.</summary>

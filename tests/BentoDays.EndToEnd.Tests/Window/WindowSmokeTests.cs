@@ -16,7 +16,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
     {
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
-        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "3", "--data-dir", folder.Path], name);
+        using var workingFolder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "3", "--data-dir", folder.Path], name, workingFolder.Path);
 
         var window = FindWindow(game);
         display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
@@ -26,6 +27,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
         Assert.Contains("Quitting after 3 s of game time.", log, StringComparison.Ordinal);
         var shot = Assert.Single(Directory.GetFiles(folder.Path, "screenshot-*.png"));
+        // raylib's own F12 capture must not leave a file in the folder the game was started from.
+        Assert.Empty(Directory.GetFileSystemEntries(workingFolder.Path));
         Assert.Contains($"Screenshot saved: {shot}", log, StringComparison.Ordinal);
 
         var image = PngImage.Load(shot);
