@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Input;
-using BentoDays.Engine.Services.Ads;
 using BentoDays.Engine.Raylib.Input;
 using BentoDays.Engine.Rendering;
 using Raylib_cs;
@@ -207,18 +206,6 @@ public sealed class RaylibHost : IHost
         {
             _input.Fill(input);
         }
-        // Escape first closes an advertisement card (like a phone's back button), then quits. A replayed
-        // Escape does the same as the recorded one did; the player's Escape during a replay quits.
-        var card = Loop.Services.Find<IAdService>() as LocalAdService;
-        if (input.IsKeyPressed(Key.Escape) && card?.CurrentCard is not null)
-        {
-            card.TryClose();
-        }
-        else if (Options.QuitOnEscape && (input.IsKeyPressed(Key.Escape) || live.IsKeyPressed(Key.Escape)) && !Loop.QuitRequested)
-        {
-            Loop.Log.Info("Escape pressed: quitting.");
-            Loop.RequestQuit();
-        }
         if (live.IsKeyPressed(Key.F12)) RequestScreenshot();
 
         var width = GetScreenWidth();
@@ -229,6 +216,14 @@ public sealed class RaylibHost : IHost
         BeginDrawing();
         ClearBackground(ToRaylib(Options.ClearColor));
         Loop.RunFrame(FrameDeltaProvider?.Invoke() ?? LastFrameSeconds);
+        // Escape quits unless something above the game took it during the frame (an advertisement card
+        // closes on it, like a phone's back button). During a replay the player's own Escape always quits.
+        var escape = input.IsKeyPressed(Key.Escape) || (!ReferenceEquals(live, input) && live.IsKeyPressed(Key.Escape));
+        if (Options.QuitOnEscape && escape && !Loop.QuitRequested)
+        {
+            Loop.Log.Info("Escape pressed: quitting.");
+            Loop.RequestQuit();
+        }
         DrawLayers(Overlays);
         if (_screenshotRequest is { } request)
         {

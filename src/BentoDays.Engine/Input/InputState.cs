@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
     private bool _hasPosition;
 
     /// <summary>The pointer went down this frame.</summary>
@@ -64,6 +65,7 @@ public sealed class InputState
         PointerOverUI = false;
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_consumed);
     }
 
     /// <summary>Moves the pointer to <paramref name="position"/>; the delta is measured from the last position.</summary>
@@ -103,6 +105,21 @@ public sealed class InputState
         _pressed[i] = true;
         _released[i] = true;
     }
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for something above the game (an overlay's back
+    /// button): it no longer reads as pressed, and <see cref="IsKeyConsumed"/> tells that it was used.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        var i = (int)key;
+        if ((uint)i >= KeyCount || !_pressed[i]) return;
+        _pressed[i] = false;
+        _consumed[i] = true;
+    }
+
+    /// <summary>The key's press of this frame was taken by <see cref="ConsumeKey"/>.</summary>
+    public bool IsKeyConsumed(Key key) => (uint)key < KeyCount && _consumed[(int)key];
 
     /// <summary>The key went down this frame.</summary>
     public bool IsKeyPressed(Key key) => (uint)key < KeyCount && _pressed[(int)key];

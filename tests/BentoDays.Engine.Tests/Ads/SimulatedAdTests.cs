@@ -1,3 +1,4 @@
+using BentoDays.Engine.Input;
 using System.Numerics;
 using BentoDays.Engine.Services.Ads;
 
@@ -185,6 +186,34 @@ public sealed class SimulatedAdTests
         Assert.False(rig.Loop.Input.Blocked);
         rig.Host.Click(open);
         Assert.Equal((2, 2), (rig.Driver.ScenePresses, rig.Driver.SceneReleases));
+    }
+
+    [Fact]
+    public void Escape_is_the_card_back_button_and_never_reaches_the_game_while_a_card_is_up()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Interstitial("boxFinished");
+        rig.Host.TapKey(Key.Escape);
+        rig.Host.Step();                                     // too early to close an interstitial
+        Assert.NotNull(rig.Ads.CurrentCard);
+        Assert.False(rig.Loop.Input.IsKeyPressed(Key.Escape));
+        Assert.True(rig.Loop.Input.IsKeyConsumed(Key.Escape));
+
+        rig.Host.StepSeconds(2.1);
+        rig.Host.TapKey(Key.Escape);
+        rig.Host.Step();
+        Assert.Null(rig.Ads.CurrentCard);
+        Assert.Single(rig.Calls);
+
+        rig.Rewarded("CoinsMultiply");
+        rig.Host.Step();
+        rig.Host.TapKey(Key.Escape);                         // closing a rewarded card early: no reward
+        rig.Host.Step();
+        Assert.Equal("CoinsMultiply:False", rig.Calls[^1].Split('@')[0]);
+
+        rig.Host.TapKey(Key.Escape);                         // no card: the game sees Escape again
+        rig.Host.Step();
+        Assert.True(rig.Loop.Input.IsKeyPressed(Key.Escape));
     }
 
     [Fact]

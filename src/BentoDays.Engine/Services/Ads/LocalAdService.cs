@@ -245,6 +245,18 @@ public sealed class LocalAdService : EngineSystem, IAdService
         card.Layout = AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height);
         card.Remaining = card.Remaining - dt <= TimeTolerance ? 0 : card.Remaining - dt;
 
+        // Escape is the card's back button: it closes the card when the card can be closed, and never
+        // reaches the game (or quits it) while a card is up.
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            input.ConsumeKey(Key.Escape);
+            if (card.CanClose)
+            {
+                Finish(card.Rewards);
+                return;
+            }
+        }
+
         var pointer = input.PointerPosition;
         if (input.PointerPressed) _armed = ButtonAt(card, pointer);
         if (input.PointerReleased)
