@@ -22,7 +22,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Start_up_runs_loading_then_the_saved_day_then_new_day_loaded_on_the_spec_timeline()
+    public void Start_up_runs_loading_then_the_saved_day_then_new_day_loaded_on_the_start_up_timeline()
     {
         using var t = GameTest.Booted();
         var log = Record(t);
