@@ -38,7 +38,7 @@ public sealed class AnalyticsLog : IDisposable
     public AnalyticsLog(string? filePath = null, Func<DateTimeOffset>? clock = null, Log? log = null)
     {
         FilePath = filePath;
-        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _clock = clock ?? (static () => TimeProvider.System.GetUtcNow());
         _log = log;
     }
 
