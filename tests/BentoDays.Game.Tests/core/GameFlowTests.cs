@@ -177,6 +177,8 @@ public class GameFlowTests
             t.Host.Step();
             Assert.Equal($"Day {day}", placeholder.m_DayLabel!.Text);
             t.Host.Click(placeholder.m_FinishButton!.RectTransform.GetScreenRect().Center);
+            var audio = (Engine.Audio.NullAudioBackend)t.Loop.GetSystem<Engine.Audio.AudioSystem>().Backend;
+            Assert.Equal(day, audio.Played.Count(p => p.Name == "ButtonPop"));
             t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading);
             Assert.Equal(day + 1, t.Prefs.GetInt("DayNumber"));
             Assert.Equal(day + 1, t.Prefs.GetInt("SceneIndex"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Audio;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Scenes;
 using BentoDays.Engine.UI;
@@ -35,11 +36,19 @@ internal static class PlaceholderUI
         return rt.SceneObject.AddComponent<TextLabel>(l => { l.Text = text; l.FontSize = size; l.Color = color; });
     }
 
+    /// <summary>The soft pop every placeholder button makes when clicked.</summary>
+    public static readonly SoundEffect ButtonPop = new("ButtonPop", new SoundRecipe(SoundKind.Pop), 0.8f);
+
     public static Button Button(SceneObject parent, string name, string text, Vector2 center, Vector2 size)
     {
         var obj = Panel(parent, name, Tomato, 48, center, size);
         var button = obj.AddComponent<Button>();
         Label(obj, "Label", text, 64, Cream, Vector2.Zero, size);
+        // A click pops and bounces the button a little.
+        var feedback = obj.AddComponent<FeedbackPlayer>();
+        feedback.Add(new SoundFeedback { Sound = ButtonPop, MinPitch = 0.95f, MaxPitch = 1.1f });
+        feedback.Add(new ScalePunchFeedback { Target = obj.Transform, Punch = new Vector3(0.08f, 0.08f, 0f), Duration = 0.25f });
+        button.OnClick.AddListener(feedback.Play);
         return button;
     }
 }
