@@ -12,6 +12,7 @@ using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Services;
 using BentoDays.Engine.Services.Ads;
+using BentoDays.Game.Autoplay;
 
 namespace BentoDays.Hosting;
 
@@ -73,7 +74,6 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        foreach (var notice in NotAvailableYet(options)) output.WriteLine(notice);
 
         using var log = new Log(Path.Combine(dataDir, DataFolder.LogFileName), console: true);
         try
@@ -128,6 +128,7 @@ public static class GameLauncher
             DeviceChoice.Tablet => DeviceType.Tablet,
             _ => null,
         }));
+        if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
         IHost host = options.Headless ? CreateHeadlessHost(loop, options, replay) : CreateWindowHost(loop, options, dataDir, replay);
 
         // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
@@ -163,18 +164,6 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>
-    /// One line for each option in <paramref name="options"/> whose behaviour the game does not have yet
-    /// ("--autoplay is not available yet"); the run goes on without it.
-    /// </summary>
-    public static IReadOnlyList<string> NotAvailableYet(GameOptions options)
-    {
-        var missing = new List<string>();
-        if (options.Autoplay) missing.Add("--autoplay");
-        if (options.Days is not null) missing.Add("--days");
-        return [.. missing.Select(o => $"{o} is not available yet")];
-    }
-
     private static void LogReplay(Log log, InputReplay replay, GameOptions options)
     {
         var header = replay.Header;
@@ -192,6 +181,7 @@ public static class GameLauncher
         var host = new HeadlessHost(loop, HeadlessFrameDelta) { QuitAfterSeconds = options.QuitAfterSeconds };
         // Before the boot scene is built: it lays out for the recorded screen.
         replay?.Drive(host);
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
         Boot(loop);
         return host;
     }
@@ -213,6 +203,7 @@ public static class GameLauncher
         host.Layers.Add(new UIRenderer(fonts));
         host.Overlays.Add(new AdOverlayRenderer());
         host.Overlays.Add(new FrameTimeReadout());
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
         if (replay is not null)
         {
             // The window keeps the size the player gives it (it opens at the recorded one); the input and

@@ -41,6 +41,23 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public async Task Autoplay_plays_whole_days_and_the_day_limit_ends_the_run_with_the_progress_saved()
+    {
+        using var folder = new TempFolder();
+
+        // Eleven days: the scenes cycle 1..10 and start again at 1, while the day number keeps growing.
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--autoplay", "--days", "11", "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
+        Assert.Contains("Day 10 finished (scene 10)", log, StringComparison.Ordinal);
+        Assert.Contains("Day 11 finished (scene 1)", log, StringComparison.Ordinal);
+        Assert.Contains("11 days completed: quitting.", log, StringComparison.Ordinal);
+        var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(folder.File(DataFolder.PreferencesFileName)))!;
+        Assert.Equal((12, 2, 1, 1), (saved["DayNumber"], saved["SceneIndex"], saved["MiniLevelNumber"], saved["NarrativeProgressBarNum"]));
+    }
+
+    [Fact]
     public async Task The_seed_given_on_the_command_line_is_the_one_used()
     {
         using var folder = new TempFolder();
@@ -69,18 +86,6 @@ public sealed class HeadlessRunTests
         Assert.Equal(!reset, File.Exists(preferences));
         Assert.True(File.Exists(analytics));
         if (!reset) Assert.Equal("{\"GlobalLevelNumber\": 4}\n", File.ReadAllText(preferences));
-    }
-
-    [Fact]
-    public async Task Options_whose_behaviour_is_missing_say_so_and_the_run_goes_on()
-    {
-        using var folder = new TempFolder();
-
-        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "0.5", "--autoplay", "--data-dir", folder.Path);
-
-        Assert.Equal(ExitCodes.Ok, run.ExitCode);
-        Assert.Contains("--autoplay is not available yet", run.Output, StringComparison.Ordinal);
-        Assert.Contains("Run ended after 30 frames", File.ReadAllText(folder.File(DataFolder.LogFileName)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,12 +3,16 @@ namespace BentoDays.EndToEnd.Tests.Support;
 /// <summary>The outcome of running the program in-process: exit status and what it wrote.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
+    // The game's event channels and singletons are class-wide, so one process runs one game at a time.
+    private static readonly Lock s_oneGameAtATime = new();
+
     /// <summary>Runs <c>bentodays</c> with <paramref name="args"/> in this process.</summary>
     public static ProgramRun Of(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = Program.Run(args, output, error);
+        int code;
+        lock (s_oneGameAtATime) code = Program.Run(args, output, error);
         return new ProgramRun(code, output.ToString(), error.ToString());
     }
 

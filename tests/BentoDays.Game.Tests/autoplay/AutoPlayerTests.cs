@@ -1,0 +1,53 @@
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Services.Ads;
+using BentoDays.Game.Autoplay;
+using BentoDays.Game.Content;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Tests.Autoplay;
+
+public sealed class AutoPlayerTests : IDisposable
+{
+    private readonly GameLoop _loop;
+    private readonly HeadlessHost _host;
+    private readonly LocalAdService _ads;
+
+    public AutoPlayerTests()
+    {
+        _loop = new GameLoop(new GameLoopOptions { BuildSettings = BentoDaysGame.CreateBuildSettings(new GameSettings()) });
+        _ads = LocalAdService.Install(_loop, AdMode.Simulated);
+        _host = new HeadlessHost(_loop) { InputSource = new AutoPlayer(_loop).Fill };
+        _loop.Scenes.LoadImmediately(0);
+    }
+
+    public void Dispose() => _loop.Shutdown();
+
+    [Fact]
+    public void It_finishes_days_through_the_day_button_and_the_limit_quits_after_the_last()
+    {
+        _loop.GetSystem<CompletedDaysLimit>().Limit = 3;
+        _host.StepUntil(() => _loop.QuitRequested, maxFrames: 60 * 60);
+        Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key));
+        Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_SceneIndex_Key));
+        Assert.Equal(3, _loop.GetSystem<CompletedDaysLimit>().CompletedDays);
+    }
+
+    [Fact]
+    public void It_waits_for_a_card_to_allow_closing_and_claims_a_watched_reward()
+    {
+        _host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        bool? rewarded = null;
+        var interstitialDone = false;
+        _ads.ShowInterstitial("boxFinished", () => interstitialDone = true);
+        _ads.ShowRewarded("CoinsMultiply", r => rewarded = r);
+
+        _host.StepSeconds(1.5);
+        Assert.False(interstitialDone);                       // not closable for 2 s
+        _host.StepUntil(() => interstitialDone, maxFrames: 120);
+        _host.StepSeconds(4.5);
+        Assert.Null(rewarded);                                // watched, not closed early
+        _host.StepUntil(() => rewarded is not null, maxFrames: 120);
+        Assert.True(rewarded);
+        Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State); // the day button waited behind the cards
+    }
+}
