@@ -217,6 +217,7 @@ public static class GameLauncher
         {
             var audio = RaylibAudioBackend.TryCreate(loop.Log);
             loop.Services.Set<IAudioBackend>(audio);
+            loop.GetSystem<AudioSystem>(); // so M mutes before the first sound
             host.Closed += audio.Dispose;
             Boot(loop);
         };
