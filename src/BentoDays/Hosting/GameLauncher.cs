@@ -74,7 +74,6 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
-
         using var log = new Log(Path.Combine(dataDir, DataFolder.LogFileName), console: true);
         try
         {
