@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Services.Ads;
 using Raylib_cs;
@@ -30,11 +31,13 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     private bool _hasFont;
     private bool _defaultFont;
 
+    private readonly FontLibrary? _fonts;
+
     /// <summary>
-    /// The font text is drawn with; null (the default) uses raylib's built-in font, which only knows
-    /// Latin-1, so other characters are replaced when drawing with it.
+    /// Draws with the interface's fonts when given (once they are loaded); otherwise with raylib's
+    /// built-in font, which only knows Latin-1, so other characters are replaced when drawing with it.
     /// </summary>
-    public Font? Font { get; set; }
+    public AdOverlayRenderer(FontLibrary? fonts = null) => _fonts = fonts;
 
     /// <summary>Draws the banner and the current card, if any, into the current frame.</summary>
     public void Draw(GameLoop loop)
@@ -50,9 +53,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
 
     private void ChooseFont()
     {
-        if (Font is { } chosen)
+        if (_fonts is { IsLoaded: true, UsesDefaultFont: false })
         {
-            _font = chosen;
+            _font = _fonts.Font;
             _defaultFont = false;
         }
         else if (!_hasFont || !_defaultFont)
@@ -388,7 +391,11 @@ public sealed class AdOverlayRenderer : IRaylibLayer
 
     private string Printable(string text)
     {
-        if (!_defaultFont) return text;
+        if (!_defaultFont)
+        {
+            _fonts?.Request(text);
+            return text;
+        }
         if (_printable.TryGetValue(text, out var cached)) return cached;
         // The built-in font covers Latin-1 only; anything else would draw as '?'.
         var chars = text.ToCharArray();

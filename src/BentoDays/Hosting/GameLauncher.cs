@@ -200,7 +200,7 @@ public static class GameLauncher
         var fonts = new FontLibrary(loop.Log);
         host.Layers.Add(new RaylibSceneRenderer(fonts));
         host.Layers.Add(new UIRenderer(fonts));
-        host.Overlays.Add(new AdOverlayRenderer());
+        host.Overlays.Add(new AdOverlayRenderer(fonts));
         host.Overlays.Add(new FrameTimeReadout());
         if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
         if (replay is not null)
