@@ -128,6 +128,8 @@ public static class GameLauncher
             _ => null,
         }));
         if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
+        if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
+            output.WriteLine("Running headless until interrupted (Ctrl+C); --quit-after, --days or --replay end a run by themselves.");
         IHost host = options.Headless ? CreateHeadlessHost(loop, options, replay) : CreateWindowHost(loop, options, dataDir, replay);
 
         // Ctrl+C in the terminal, or a polite kill, quits like the window's close button so progress is
