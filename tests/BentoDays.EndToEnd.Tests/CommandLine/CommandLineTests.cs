@@ -131,10 +131,10 @@ public sealed class CommandLineTests
     [Fact]
     public void A_demonstration_that_does_not_exist_yet_says_so_and_exits_0()
     {
-        var run = ProgramRun.Of("--demo", "gallery");
+        var run = ProgramRun.Of("--demo", "showcase");
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
-        Assert.Contains("--demo gallery is not available yet", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--demo showcase is not available yet", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

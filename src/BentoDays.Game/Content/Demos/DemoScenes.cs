@@ -8,6 +8,7 @@ public static class DemoScenes
     private static readonly Dictionary<string, Func<SceneRecipe>> s_recipes = new(StringComparer.Ordinal)
     {
         ["ads"] = AdsDemo.Recipe,
+        ["gallery"] = GalleryDemo.Recipe,
         ["render"] = () => RenderDemo.Recipe(),
     };
 

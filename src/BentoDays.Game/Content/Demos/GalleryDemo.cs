@@ -1,0 +1,88 @@
+using System.Numerics;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Scenes;
+using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Scenes;
+
+namespace BentoDays.Game.Content.Demos;
+
+/// <summary>
+/// The model gallery (<c>--demo gallery</c>): every food kind's model on a turning plate, twelve to a
+/// page, with its name. The buttons at the bottom (or the arrow keys) turn the pages.
+/// </summary>
+public static class GalleryDemo
+{
+    public const string Name = "GalleryDemo";
+
+    /// <summary>Plates per page: three columns of four rows.</summary>
+    public const int Columns = 3, Rows = 4;
+
+    private static readonly ColorRgba[] s_plates =
+    [
+        new(255, 226, 226), new(226, 242, 226), new(226, 236, 255), new(255, 244, 214),
+    ];
+
+    public static SceneRecipe Recipe() => new(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 5.4f, 4.2f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 0.35f));
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 38f;
+            c.BackgroundColor = RenderDemoModels.Background;
+        });
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Forward = RenderSettings.DefaultLightDirection;
+        sun.AddComponent<DirectionalLight>();
+
+        scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
+        var tableSize = new Vector2(3.6f, 5.2f);
+        var table = scene.CreateObject("Table");
+        table.Transform.Position = new Vector3(0f, 0f, 0.2f);
+        table.AddComponent<MeshRenderer>(r => { r.Mesh = RenderDemoModels.TableTop(tableSize); r.CastShadows = false; });
+        table.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(tableSize.X, 0.5f, tableSize.Y);
+            c.Center = new Vector3(0f, -0.25f, 0f);
+        });
+
+        var slots = new List<GallerySlot>();
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var col = 0; col < Columns; col++)
+            {
+                var slot = scene.CreateObject($"Slot {row * Columns + col}");
+                slot.Transform.Position = new Vector3((col - 1) * 1.15f, 0f, -1.45f + row * 1.2f);
+                var plate = Shapes.Disc(0.36f, 32, s_plates[(row + col) % s_plates.Length]);
+                slot.AddComponent<MeshRenderer>(r => { r.Mesh = plate; r.CastShadows = false; });
+                var model = scene.CreateObject("Model", slot);
+                model.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+                var renderer = model.AddComponent<MeshRenderer>();
+                model.AddComponent<Spin>(s => s.DegreesPerSecond = 24f);
+                var label = scene.CreateObject("Label", slot);
+                label.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.5f);
+                var text = label.AddComponent<TextMesh3D>(t => { t.Size = 0.11f; t.Color = PlaceholderUI.Ink; });
+                slots.Add(new GallerySlot(slot, renderer, text));
+            }
+        }
+
+        var canvas = PlaceholderUI.Canvas(scene, "GalleryCanvas", 0);
+        var title = PlaceholderUI.Label(canvas, "Title", "", 72, PlaceholderUI.Ink, new Vector2(0, 860), new Vector2(1000, 120));
+        var previous = PlaceholderUI.Button(canvas, "Previous", "<  Previous", new Vector2(-260, -860), new Vector2(440, 140));
+        var next = PlaceholderUI.Button(canvas, "Next", "Next  >", new Vector2(260, -860), new Vector2(440, 140));
+        canvas.AddComponent<GalleryPager>(p =>
+        {
+            p.Kinds = [.. FoodModels.Kinds.Order()];
+            p.Slots = slots;
+            p.m_Title = title;
+            p.m_Previous = previous;
+            p.m_Next = next;
+        });
+    }
+}

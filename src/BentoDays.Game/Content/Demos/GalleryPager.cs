@@ -1,0 +1,63 @@
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Scenes;
+using BentoDays.Engine.UI;
+using BentoDays.Game.Content.Models;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.Content.Demos;
+
+/// <summary>Shows one page of food models on the gallery's plates and turns the pages.</summary>
+internal sealed class GalleryPager : Component
+{
+    public IReadOnlyList<FoodItemType> Kinds = [];
+    public IReadOnlyList<GallerySlot> Slots = [];
+    public TextLabel? m_Title;
+    public Button? m_Previous, m_Next;
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    public int PageCount => Slots.Count == 0 ? 0 : (Kinds.Count + Slots.Count - 1) / Slots.Count;
+
+    protected override void OnEnable()
+    {
+        m_Previous?.OnClick.AddListener(PreviousPage);
+        m_Next?.OnClick.AddListener(NextPage);
+    }
+
+    protected override void OnDisable()
+    {
+        m_Previous?.OnClick.RemoveListener(PreviousPage);
+        m_Next?.OnClick.RemoveListener(NextPage);
+    }
+
+    protected override void OnStart() => Show(0);
+
+    protected override void OnUpdate()
+    {
+        if (Input.IsKeyPressed(Key.Right)) NextPage();
+        if (Input.IsKeyPressed(Key.Left)) PreviousPage();
+    }
+
+    public void NextPage() => Show(Page + 1);
+
+    public void PreviousPage() => Show(Page - 1);
+
+    private void Show(int page)
+    {
+        var pages = PageCount;
+        Page = pages == 0 ? 0 : ((page % pages) + pages) % pages; // the pages go round
+        for (var i = 0; i < Slots.Count; i++)
+        {
+            var index = Page * Slots.Count + i;
+            var slot = Slots[i];
+            var shown = index < Kinds.Count;
+            slot.Root.SetActive(shown);
+            if (!shown) continue;
+            slot.Model.Mesh = FoodModels.Get(Kinds[index]);
+            slot.Label.Text = Kinds[index].ToString();
+        }
+        if (m_Title is not null)
+            m_Title.Text = pages == 0 ? "No food models yet" : $"Food gallery  {Page + 1} / {pages}";
+    }
+}

@@ -1,0 +1,36 @@
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Scenes;
+using BentoDays.Game.Content.Demos;
+using BentoDays.Game.Content.Models;
+
+namespace BentoDays.Game.Tests.Demos;
+
+public class GalleryDemoTests
+{
+    [Fact]
+    public void The_gallery_shows_every_model_twelve_to_a_page_in_kind_order_and_the_pages_go_round()
+    {
+        using var t = new GameTest(new BuildSettings([GalleryDemo.Recipe()]));
+        t.Loop.Scenes.LoadImmediately(0);
+        t.Host.Step();
+        var pager = t.Loop.Scenes.FindFirst<GalleryPager>()!;
+        var kinds = FoodModels.Kinds.Order().ToList();
+        var perPage = GalleryDemo.Columns * GalleryDemo.Rows;
+        Assert.Equal((kinds.Count + perPage - 1) / perPage, pager.PageCount);
+
+        var seen = new List<string>();
+        for (var page = 0; page < pager.PageCount; page++)
+        {
+            seen.AddRange(pager.Slots.Where(s => s.Root.ActiveSelf).Select(s => s.Label.Text));
+            t.Host.TapKey(Key.Right);
+            t.Host.Step();
+        }
+        Assert.Equal(kinds.Select(k => k.ToString()), seen);
+        Assert.Equal(0, pager.Page);                              // past the last page comes the first
+        if (pager.PageCount == 0) Assert.Equal("No food models yet", pager.m_Title!.Text);
+
+        t.Host.TapKey(Key.Left);
+        t.Host.Step();
+        Assert.Equal(Math.Max(0, pager.PageCount - 1), pager.Page);
+    }
+}
