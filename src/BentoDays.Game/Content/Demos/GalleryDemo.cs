@@ -30,8 +30,8 @@ public static class GalleryDemo
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 5.4f, 4.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.35f));
+        camera.Transform.Position = new Vector3(0f, 7.4f, 4.0f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 0.55f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 38f;
@@ -58,16 +58,18 @@ public static class GalleryDemo
             for (var col = 0; col < Columns; col++)
             {
                 var slot = scene.CreateObject($"Slot {row * Columns + col}");
-                slot.Transform.Position = new Vector3((col - 1) * 1.15f, 0f, -1.45f + row * 1.2f);
-                var plate = Shapes.Disc(0.36f, 32, s_plates[(row + col) % s_plates.Length]);
+                // Just above the table top, so the plate never fights it for the same depth.
+                slot.Transform.Position = new Vector3((col - 1) * 0.82f, 0.01f, -1.2f + row * 1.0f);
+                var plate = Shapes.Disc(0.34f, 32, s_plates[(row + col) % s_plates.Length]);
                 slot.AddComponent<MeshRenderer>(r => { r.Mesh = plate; r.CastShadows = false; });
                 var model = scene.CreateObject("Model", slot);
                 model.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+                model.Transform.LocalScale = new Vector3(1.2f); // a little larger than life, to be seen from afar
                 var renderer = model.AddComponent<MeshRenderer>();
                 model.AddComponent<Spin>(s => s.DegreesPerSecond = 24f);
                 var label = scene.CreateObject("Label", slot);
-                label.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.5f);
-                var text = label.AddComponent<TextMesh3D>(t => { t.Size = 0.11f; t.Color = PlaceholderUI.Ink; });
+                label.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.44f);
+                var text = label.AddComponent<TextMesh3D>(t => { t.Size = 0.1f; t.Color = PlaceholderUI.Ink; t.CastShadows = false; });
                 slots.Add(new GallerySlot(slot, renderer, text));
             }
         }
