@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Numerics;
 using BentoDays.Engine.Rendering.Meshes;
 using BentoDays.Game.Food;
 
@@ -36,6 +37,19 @@ public static partial class FoodModels
             s_built[type] = mesh;
             return mesh;
         }
+    }
+
+    /// <summary>
+    /// Runs one kind's recipe and grounds the result: named after the kind, centred on its base and standing
+    /// exactly on y = 0 (round parts such as a bun or a domed shell can dip a hair below their table).
+    /// </summary>
+    private static Mesh Assemble(FoodItemType kind, Action<MeshBuilder> build)
+    {
+        var builder = new MeshBuilder(kind.ToString(), 1024, 3072);
+        build(builder);
+        var mesh = builder.Build();
+        var bounds = mesh.Bounds;
+        return mesh.Transformed(Matrix4x4.CreateTranslation(-bounds.Center.X, -bounds.Min.Y, -bounds.Center.Z), kind.ToString());
     }
 
     private static FrozenDictionary<FoodItemType, Func<Mesh>> CreateBuilders()
