@@ -120,11 +120,7 @@ public static partial class MathUtil
         if (deltaTime <= 0f)
             return current;
 
-        // The exponential decay of the spring, approximated by a polynomial (Game Programming Gems 4, 1.10).
-        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = SpringDecay(ref smoothTime, deltaTime, out var omega);
 
         // Limiting how far the spring is stretched limits its speed.
         var maxChange = maxSpeed * smoothTime;
@@ -157,10 +153,7 @@ public static partial class MathUtil
         if (deltaTime <= 0f)
             return current;
 
-        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = SpringDecay(ref smoothTime, deltaTime, out var omega);
 
         var change = current - target;
         var maxChange = maxSpeed * smoothTime;
@@ -182,5 +175,15 @@ public static partial class MathUtil
             velocity = Vector3.Zero;
         }
         return output;
+    }
+
+    // The exponential decay of the critically damped spring over one step, approximated by a polynomial
+    // (Game Programming Gems 4, 1.10); clamps the smooth time to its minimum.
+    private static float SpringDecay(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
+        omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 }
