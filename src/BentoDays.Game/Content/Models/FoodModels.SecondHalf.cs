@@ -28,11 +28,7 @@ public static partial class FoodModels
             Add(builders, FoodItemType.YellowJuice, JuiceCup);
             Add(builders, FoodItemType.HotDog, HotDog);
             Add(builders, FoodItemType.BagelLox, LoxBagel);
-            for (int i = 0; i < s_bottles.Length; i++)
-            {
-                var style = s_bottles[i];
-                Add(builders, FoodItemType.SodaBottle1 + i, b => SodaBottle(b, style));
-            }
+            AddFamily(builders, FoodItemType.SodaBottle1, s_bottles, SodaBottle);
             Add(builders, FoodItemType.BegalSandwich, BagelSandwich);
             Add(builders, FoodItemType.ShortCake, ShortCake);
             Add(builders, FoodItemType.CarrotCake, CarrotCake);
@@ -41,21 +37,13 @@ public static partial class FoodModels
             Add(builders, FoodItemType.PineappleSlice, PineappleRing);
             Add(builders, FoodItemType.BegalAvocado, AvocadoBagel);
             Add(builders, FoodItemType.SandwichCheese, CheeseSandwichHalf);
-            for (int i = 0; i < s_riceBalls.Length; i++)
-            {
-                var style = s_riceBalls[i];
-                Add(builders, FoodItemType.OniGiri1 + i, b => RiceBall(b, style));
-            }
+            AddFamily(builders, FoodItemType.OniGiri1, s_riceBalls, RiceBall);
             Add(builders, FoodItemType.Lychee, Lychee);
             Add(builders, FoodItemType.LoveWaffle, HeartWaffle);
             Add(builders, FoodItemType.Cookie_HeartPink, PinkHeartCookie);
             Add(builders, FoodItemType.Cookie_HeartRed, RedHeartCookie);
             Add(builders, FoodItemType.Cucumber_LoveCarrot, CucumberWithCarrotHeart);
-            for (int i = 0; i < s_macarons.Length; i++)
-            {
-                var flavour = s_macarons[i];
-                Add(builders, FoodItemType.Macron1 + i, b => Macaron(b, flavour));
-            }
+            AddFamily(builders, FoodItemType.Macron1, s_macarons, Macaron);
             Add(builders, FoodItemType.RainbowBread, RainbowBread);
             Add(builders, FoodItemType.Blueberry, Blueberries);
             Add(builders, FoodItemType.CupCake1, CupCake);
@@ -63,6 +51,16 @@ public static partial class FoodModels
 
         private static void Add(Dictionary<FoodItemType, Func<Mesh>> builders, FoodItemType kind, Action<MeshBuilder> build) =>
             builders.Add(kind, () => Assemble(kind, build));
+
+        // Consecutive kinds built by one method from a table of what differs between them.
+        private static void AddFamily<T>(Dictionary<FoodItemType, Func<Mesh>> builders, FoodItemType first, T[] styles, Action<MeshBuilder, T> build)
+        {
+            for (var i = 0; i < styles.Length; i++)
+            {
+                var style = styles[i];
+                Add(builders, first + i, b => build(b, style));
+            }
+        }
 
         private static class Palette
         {
