@@ -22,12 +22,11 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--demo", "render", "--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
-        var window = display.Xdotool(Limit, game, "search", "--sync", "--name", "^Bento Days$").Split('\n')[0].Trim();
+        var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, $"Scene loaded: {RenderDemo.Name}", game, Limit);
         Thread.Sleep(800);
-        if (!LogWatch.Read(logFile).Contains(RaylibSceneRenderer.ReadyLogLine, StringComparison.Ordinal))
-            Assert.Skip("The window host does not install the 3D scene renderer yet (no RaylibSceneRenderer layer in the game's window host).");
+        Assert.Contains(RaylibSceneRenderer.ReadyLogLine, LogWatch.Read(logFile), StringComparison.Ordinal);
 
         display.Xdotool(Limit, game, "windowfocus", "--sync", window);
         var before = Screenshot(logFile, game, 1);

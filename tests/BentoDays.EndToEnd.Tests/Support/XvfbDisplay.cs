@@ -95,6 +95,10 @@ public sealed class XvfbDisplay : IDisposable
         return tool.Output.Trim();
     }
 
+    /// <summary>Waits for the game's window to appear and returns its id.</summary>
+    internal string FindGameWindow(ChildProcess game, TimeSpan limit) =>
+        Xdotool(limit, game, "search", "--sync", "--name", "^Bento Days$").Split('\n')[0].Trim();
+
     /// <summary>Presses the left button at a window point and holds it long enough for a frame to see it.</summary>
     internal void Click(string window, int x, int y, ChildProcess? watched)
     {

@@ -17,7 +17,7 @@ public sealed class AdCardSmokeTests(XvfbDisplay display)
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--demo", "ads", "--window", "540x960", "--quit-after", "120", "--data-dir", folder.Path], name);
-        var window = display.Xdotool(Limit, game, "search", "--sync", "--name", "^Bento Days$").Split('\n')[0].Trim();
+        var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, $"Scene loaded: {AdsDemo.Name}", game, Limit);
         Thread.Sleep(300);

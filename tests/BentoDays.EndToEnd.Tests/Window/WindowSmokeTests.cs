@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         using var workingFolder = new TempFolder();
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "3", "--data-dir", folder.Path], name, workingFolder.Path);
 
-        var window = FindWindow(game);
+        var window = display.FindGameWindow(game, FindLimit);
         display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
         display.HoldKey("F12", game);
 
@@ -58,7 +58,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--quit-after", "60", "--data-dir", folder.Path], name);
 
-        var window = FindWindow(game);
+        var window = display.FindGameWindow(game, FindLimit);
         display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
         display.HoldKey("Escape", game);
 
@@ -75,7 +75,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
-        var window = FindWindow(game);
+        var window = display.FindGameWindow(game, FindLimit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
         Thread.Sleep(300);
@@ -98,11 +98,5 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var log = File.ReadAllText(logFile);
         Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
         Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
-    }
-
-    private string FindWindow(ChildProcess game)
-    {
-        var found = display.Xdotool(FindLimit, game, "search", "--sync", "--name", "^Bento Days$");
-        return found.Split('\n')[0].Trim();
     }
 }
