@@ -1,7 +1,6 @@
 using System.Collections;
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Bench;
 

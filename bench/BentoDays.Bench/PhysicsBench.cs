@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Bench;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.UI;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.RenderBench;
 
@@ -29,7 +29,7 @@ internal static class Extras
         var ball = loop.CreateObject("Strip Ball");
         ball.Layer = Layers.ScrollBar3D;
         ball.Transform.Position = new Vector3(30f, 0.5f, 0f);
-        ball.AddComponent<MeshRenderer>(r => r.Mesh = BentoDays.Engine.Rendering.Meshes.Shapes.Sphere(0.5f, 10, 18, new ColorRgba(255, 190, 90)));
+        ball.AddComponent<MeshRenderer>(r => r.Mesh = BentoDays.Engine.Graphics.Meshes.Shapes.Sphere(0.5f, 10, 18, new ColorRgba(255, 190, 90)));
 
         var sign = loop.CreateObject("Sign");
         sign.Transform.Position = new Vector3(-1.6f, 0.35f, 0.6f);

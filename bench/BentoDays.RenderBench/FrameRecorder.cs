@@ -1,5 +1,5 @@
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.RenderBench;
 

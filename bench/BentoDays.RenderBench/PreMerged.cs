@@ -1,6 +1,7 @@
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.RenderBench;
 

@@ -1,10 +1,8 @@
 using System.Globalization;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Content.Demos;
 using BentoDays.RenderBench;
 

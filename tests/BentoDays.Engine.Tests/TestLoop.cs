@@ -1,5 +1,5 @@
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests;
 

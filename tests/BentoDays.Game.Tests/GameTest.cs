@@ -1,7 +1,6 @@
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Services;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Ads;
 using BentoDays.Game.Content;
 
 namespace BentoDays.Game.Tests;

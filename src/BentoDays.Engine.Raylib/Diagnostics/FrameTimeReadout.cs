@@ -1,8 +1,8 @@
 using System.Globalization;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Raylib.Diagnostics;
 
@@ -36,7 +36,7 @@ public sealed class FrameTimeReadout : IRaylibLayer
         _next = (_next + 1) % SampleCount;
         if (_filled < SampleCount) _filled++;
 
-        if (loop.Input.IsKeyPressed(Engine.Input.Key.F3)) Visible = !Visible;
+        if (loop.Input.IsKeyPressed(Engine.Core.Key.F3)) Visible = !Visible;
         if (!Visible) return;
 
         // A new string every few frames is enough to read, and keeps the frame free of garbage.

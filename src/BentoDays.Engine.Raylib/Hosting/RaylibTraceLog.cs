@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

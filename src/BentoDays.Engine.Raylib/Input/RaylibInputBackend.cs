@@ -1,7 +1,7 @@
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Key = BentoDays.Engine.Input.Key;
+using Key = BentoDays.Engine.Core.Key;
 
 namespace BentoDays.Engine.Raylib.Input;
 

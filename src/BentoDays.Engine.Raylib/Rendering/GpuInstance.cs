@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using BentoDays.Engine.Rendering;
 using Raylib_cs;
-using Mesh = BentoDays.Engine.Rendering.Meshes.Mesh;
+using Mesh = BentoDays.Engine.Graphics.Meshes.Mesh;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
 using Raylib_cs;
-using Mesh = BentoDays.Engine.Rendering.Meshes.Mesh;
+using Mesh = BentoDays.Engine.Graphics.Meshes.Mesh;
 using static Raylib_cs.Raylib;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

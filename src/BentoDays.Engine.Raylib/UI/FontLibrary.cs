@@ -1,5 +1,4 @@
-using System.Text;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

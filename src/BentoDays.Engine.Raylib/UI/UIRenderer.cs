@@ -1,13 +1,13 @@
 using System.Numerics;
-using System.Text;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using UIImage = BentoDays.Engine.UI.Image;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Animation;
 

@@ -1,4 +1,4 @@
-using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Animation;
 

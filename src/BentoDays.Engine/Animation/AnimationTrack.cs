@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Animation;
 

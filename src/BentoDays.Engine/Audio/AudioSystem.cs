@@ -1,5 +1,4 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Audio;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Hosting;
 

@@ -1,3 +1,5 @@
+using BentoDays.Engine.Core;
+
 namespace BentoDays.Engine.Hosting;
 
 /// <summary>Something that drives a <see cref="GameLoop"/> until the game quits.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -40,7 +40,7 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
     public bool IsStatic => RigidBody is null;
 
     /// <summary>Builds (or rebuilds) the body from the current colliders, scales and poses.</summary>
-    public void Rebuild(World world, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers, Services.Log log)
+    public void Rebuild(World world, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers, Core.Log log)
     {
         Dirty = false;
         var t = Owner.Transform;
@@ -80,7 +80,7 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
             var shape = c.CreateShape(scale);
             if (shape is null)
             {
-                log.Once($"physics.noshape.{c.Id}", Services.LogLevel.Warning, $"{c} encloses no volume and is left out of the physics world");
+                log.Once($"physics.noshape.{c.Id}", Core.LogLevel.Warning, $"{c} encloses no volume and is left out of the physics world");
                 c.Shape = null;
                 continue;
             }

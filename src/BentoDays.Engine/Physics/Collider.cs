@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace BentoDays.Engine.Physics;

@@ -4,7 +4,7 @@ namespace BentoDays.Engine.Physics;
 /// The engine's table of 32 physics layer names. Layers 0 to 5 are the built-in ones ("Default",
 /// "TransparentFX", "Ignore Raycast", an unused slot, "Water", "UI"); 8 to 15 are the game's. The
 /// other slots are free (their name is empty). An object's layer is read whenever a ray or query
-/// tests it, so changing <see cref="Scenes.SceneObject.Layer"/> takes effect at once.
+/// tests it, so changing <see cref="Core.SceneObject.Layer"/> takes effect at once.
 /// </summary>
 public static class Layers
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Mathematics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 

@@ -1,5 +1,4 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -80,15 +79,16 @@ internal sealed class TriggerTracker
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is not ITriggerListener listener) continue;
             var c = components[i];
             if (c.Removed) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerEvent.Enter: c.InvokeTriggerEnter(other); break;
-                    case TriggerEvent.Stay: c.InvokeTriggerStay(other); break;
-                    default: c.InvokeTriggerExit(other); break;
+                    case TriggerEvent.Enter: listener.OnTriggerEnter(other); break;
+                    case TriggerEvent.Stay: listener.OnTriggerStay(other); break;
+                    default: listener.OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using BentoDays.Engine.Audio;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Rendering;
 
@@ -184,7 +183,7 @@ public sealed class DrawList
     }
 
     /// <summary>Whether <paramref name="hit"/> is the caster's own object or below it (a parent it rests in is a fine receiver).</summary>
-    private static bool IsPartOf(Scenes.Transform hit, Scenes.Transform caster)
+    private static bool IsPartOf(Core.Transform hit, Core.Transform caster)
     {
         for (var t = hit; t is not null; t = t.Parent)
             if (ReferenceEquals(t, caster)) return true;

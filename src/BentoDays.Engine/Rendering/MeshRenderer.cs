@@ -1,9 +1,10 @@
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 
 /// <summary>
-/// Draws a procedural <see cref="Meshes.Mesh"/> at the object's transform, lit by the scene's light:
+/// Draws a procedural <see cref="Graphics.Meshes.Mesh"/> at the object's transform, lit by the scene's light:
 /// the mesh's vertex colours times <see cref="BaseColor"/> (or the <c>"_Color"</c> override). Renderers
 /// that share a mesh are drawn together in one instanced call, so share meshes between copies of a
 /// model instead of building one per object.

@@ -1,5 +1,4 @@
-using BentoDays.Engine.Audio;
-using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Physics;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,5 +1,6 @@
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.UI;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Rendering;
 

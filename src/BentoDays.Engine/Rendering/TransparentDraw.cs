@@ -1,4 +1,4 @@
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Rendering;
 

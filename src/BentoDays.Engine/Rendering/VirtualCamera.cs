@@ -1,13 +1,12 @@
 using System.Runtime.CompilerServices;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Rendering;
 
 /// <summary>
 /// A place the main camera can be: the object's transform gives the pose, with a field of view and an
 /// orthographic size for the lens. Every enabled virtual camera on an active object is a candidate; a
-/// <see cref="CameraRig"/> moves the main camera to the candidate with the highest
+/// camera rig (<c>Animation.CameraRig</c>) moves the main camera to the candidate with the highest
 /// <see cref="Priority"/> (the most recently enabled one among equals).
 /// </summary>
 public sealed class VirtualCamera : Component

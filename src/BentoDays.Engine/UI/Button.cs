@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.UI;
 

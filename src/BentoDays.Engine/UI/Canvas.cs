@@ -1,6 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.UI;
 

@@ -1,4 +1,4 @@
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.UI;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.UI;
 
 /// <summary>
-/// Draws a <see cref="UI.Sprite"/> (a solid rectangle when none) tinted by its colour, optionally only
+/// Draws a <see cref="Graphics.Sprite"/> (a solid rectangle when none) tinted by its colour, optionally only
 /// partly: <see cref="Fill"/> and <see cref="FillAmount"/> make progress bars (horizontal, from the
 /// left or right) and timers (radial, clockwise from the top). With <see cref="PreserveAspect"/> a sprite
 /// with a natural size keeps its aspect, centred in the rectangle.

@@ -1,4 +1,4 @@
-using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.UI;
 

@@ -1,3 +1,5 @@
+using BentoDays.Engine.Graphics;
+
 namespace BentoDays.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.UI;
 

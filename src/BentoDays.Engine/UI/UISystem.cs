@@ -1,6 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.UI;
 
@@ -8,11 +7,11 @@ namespace BentoDays.Engine.UI;
 /// The user interface of one loop: the active canvases, the text measurer and sprite library, and the
 /// pointer routing. Early in each frame, before any component runs, it hit-tests the pointer against
 /// the raycast-target widgets, top-most first (canvases by sort order, then hierarchy order: later is
-/// on top). A press that lands on one belongs to the interface: <see cref="Input.InputState.PointerOverUI"/>
+/// on top). A press that lands on one belongs to the interface: <see cref="Core.InputState.PointerOverUI"/>
 /// is set for that frame and for every frame until the press is released (the release frame
 /// included), so the 3D scene never sees it; the widget's button or joystick (on its object or the
 /// nearest above) receives the press, and a button's click runs on the release. A press that lands on
-/// no widget is the scene's. While an overlay blocks input (<see cref="Input.InputState.Blocked"/>)
+/// no widget is the scene's. While an overlay blocks input (<see cref="Core.InputState.Blocked"/>)
 /// the interface ignores the pointer and a press in progress is cancelled.
 /// </summary>
 public sealed class UISystem : EngineSystem

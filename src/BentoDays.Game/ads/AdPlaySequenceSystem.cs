@@ -1,6 +1,6 @@
 using System.Collections;
-using BentoDays.Engine.Services.Ads;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Ads;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Input;
-using BentoDays.Engine.Services.Ads;
-using BentoDays.Engine.UI;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Ads;
 using BentoDays.Game.Content.Scenes;
 
 namespace BentoDays.Game.Autoplay;

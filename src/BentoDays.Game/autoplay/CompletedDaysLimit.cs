@@ -1,5 +1,5 @@
-using BentoDays.Engine.Hosting;
 using BentoDays.Game.Core;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Autoplay;
 

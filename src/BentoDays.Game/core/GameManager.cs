@@ -1,6 +1,6 @@
 using System.Collections;
-using BentoDays.Engine.Services.Ads;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Core;
 
@@ -29,7 +29,7 @@ public sealed class GameManager : GenericSingleton<GameManager>
         var ads = Loop.Services.Find<IAdService>();
         if (ads is null)
         {
-            Log.Once("no-ad-service", Engine.Services.LogLevel.Warning, "No advertising service registered; advertisements are skipped");
+            Log.Once("no-ad-service", Engine.Core.LogLevel.Warning, "No advertising service registered; advertisements are skipped");
             return;
         }
         ads.SetUp();

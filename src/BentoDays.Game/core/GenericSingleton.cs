@@ -1,5 +1,4 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Core;
 

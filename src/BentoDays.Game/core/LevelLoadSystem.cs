@@ -1,6 +1,5 @@
 using System.Collections;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Core;
 

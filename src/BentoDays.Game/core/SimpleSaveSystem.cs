@@ -27,18 +27,26 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
     /// <summary>Published after each day-completed save.</summary>
     public static event Action? s_SaveSystemUpdated_event;
 
-    private Engine.Services.PreferencesStore Prefs => Loop.Preferences;
+    // How much of the coin counter's current value is already in "Coins". The counter is added to the
+    // total both when the celebration sends its coins flying and by the day-completed save; counting only
+    // what was not banked yet makes each award reach the total exactly once. It follows the counter's
+    // resets (scene load, mini level start), so it always measures the same day's coins.
+    private int m_BankedCoins;
+
+    private Engine.Core.PreferencesStore Prefs => Loop.Preferences;
 
     protected override void OnEnable()
     {
         LevelLoadSystem.s_LoadLevelCompleted_Event += OnLoadLevelCompleted;
         GameManager.s_OnStateChanged_event += OnGameStateChanged;
+        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
     }
 
     protected override void OnDisable()
     {
         LevelLoadSystem.s_LoadLevelCompleted_Event -= OnLoadLevelCompleted;
         GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
     }
 
     protected override void OnStart()
@@ -76,9 +84,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
     /// </summary>
     public void SaveCoins()
     {
-        var coins = CoinManager.Instance;
-        Prefs.SetInt(s_Coins_Key, Prefs.GetInt(s_Coins_Key, 0) + coins.UnbankedCoins);
-        coins.MarkBanked();
+        Prefs.SetInt(s_Coins_Key, unchecked(Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins()));
     }
 
     /// <summary>Deletes every saved key (development).</summary>
@@ -102,8 +108,23 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
         Log.Info("Quick Save DayNum");
     }
 
+    // The signed change of the coin counter since it was last banked; plain 32-bit arithmetic, never clamped.
+    private int TakeUnbankedCoins()
+    {
+        var coins = CoinManager.Instance.GetCoins();
+        var unbanked = unchecked(coins - m_BankedCoins);
+        m_BankedCoins = coins;
+        return unbanked;
+    }
+
+    private void OnMiniLevelStateChanged(MiniLevelState state, MiniLevelType type)
+    {
+        if (state == MiniLevelState.WaitingForInput) m_BankedCoins = 0;
+    }
+
     private void OnLoadLevelCompleted()
     {
+        m_BankedCoins = 0;
         savable_GlobalLvlNumber = 0;
         savable_DayNumber = 0;
         savable_SceneIndex = 0;
@@ -123,9 +144,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
         savable_DayNumber = Prefs.GetInt(s_DayNum_Key, 1) + 1;
         var next = Prefs.GetInt(s_SceneIndex_Key, 1) + 1;
         savable_SceneIndex = next >= 11 ? 1 : next;
-        var coins = CoinManager.Instance;
-        savable_Coins = Prefs.GetInt(s_Coins_Key, 0) + coins.UnbankedCoins;
-        coins.MarkBanked();
+        savable_Coins = unchecked(Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins());
         Prefs.SetInt(s_MiniLvlNum_Key, 1);
         Prefs.SetInt(s_DayNum_Key, savable_DayNumber);
         Prefs.SetInt(s_SceneIndex_Key, savable_SceneIndex);

@@ -1,5 +1,5 @@
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Core;
 

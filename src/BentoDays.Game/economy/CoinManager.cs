@@ -8,8 +8,6 @@ public sealed class CoinManager : GenericSingleton<CoinManager>
     /// <summary>Editor copy of <see cref="CurrentCoins"/>.</summary>
     public int currentCoins;
 
-    private int m_BankedCoins;
-
 #pragma warning disable CS0067 // declared for scenes; the counter never publishes it
     /// <summary>Declared; never published.</summary>
     public static event Action? s_CoinsUpdated_event;
@@ -17,9 +15,6 @@ public sealed class CoinManager : GenericSingleton<CoinManager>
 
     /// <summary>The coins of the current day.</summary>
     public int CurrentCoins { get; private set; }
-
-    /// <summary>The part of <see cref="CurrentCoins"/> not yet added to the saved total.</summary>
-    public int UnbankedCoins => Math.Max(0, CurrentCoins - m_BankedCoins);
 
     protected override void OnEnable()
     {
@@ -42,20 +37,13 @@ public sealed class CoinManager : GenericSingleton<CoinManager>
     /// <summary>The coins of the current day.</summary>
     public int GetCoins() => CurrentCoins;
 
-    /// <summary>Records that every current coin has been added to the saved total.</summary>
-    public void MarkBanked() => m_BankedCoins = CurrentCoins;
-
     private void Set(int value)
     {
         CurrentCoins = value;
         currentCoins = value;
     }
 
-    private void Reset()
-    {
-        Set(0);
-        m_BankedCoins = 0;
-    }
+    private void Reset() => Set(0);
 
     private void OnMiniLevelStateChanged(MiniLevelState state, MiniLevelType type)
     {

@@ -1,7 +1,5 @@
 using System.Collections;
-using BentoDays.Engine.Input;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Input;

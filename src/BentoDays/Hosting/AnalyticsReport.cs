@@ -1,4 +1,4 @@
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 
 namespace BentoDays.Hosting;
 

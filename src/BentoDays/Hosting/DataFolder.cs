@@ -1,4 +1,4 @@
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Hosting;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 
 namespace BentoDays.Hosting;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Audio;
@@ -10,9 +10,9 @@ using BentoDays.Engine.Raylib.Overlays;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Audio;
-using BentoDays.Engine.Services;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 using BentoDays.Game.Autoplay;
+using BentoDays.Engine.Recording;
 
 namespace BentoDays.Hosting;
 

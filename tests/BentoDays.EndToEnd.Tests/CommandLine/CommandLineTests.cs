@@ -1,5 +1,5 @@
 using BentoDays.EndToEnd.Tests.Support;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests.CommandLine;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Ads;
 
 namespace BentoDays.Engine.Tests.Ads;
 

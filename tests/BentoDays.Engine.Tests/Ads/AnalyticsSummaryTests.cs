@@ -1,4 +1,4 @@
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 using BentoDays.Engine.Tests.Services;
 
 namespace BentoDays.Engine.Tests.Ads;

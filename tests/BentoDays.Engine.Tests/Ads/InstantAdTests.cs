@@ -1,5 +1,5 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Ads;
 

@@ -1,6 +1,6 @@
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 using System.Numerics;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 
 namespace BentoDays.Engine.Tests.Ads;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Mathematics;
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Animation;
 

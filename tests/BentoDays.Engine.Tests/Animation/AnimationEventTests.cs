@@ -1,5 +1,5 @@
 using BentoDays.Engine.Animation;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Animation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Animation;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Animation;
 
@@ -172,7 +172,7 @@ public class AnimatorTransitionTests
 
         System.Collections.IEnumerator WaitForOpen()
         {
-            yield return BentoDays.Engine.Time.Wait.Seconds(0.75f);
+            yield return BentoDays.Engine.Core.Wait.Seconds(0.75f);
             routineFrame = f.T.Loop.FrameCount;
         }
     }
@@ -280,7 +280,7 @@ public class AnimatorTransitionTests
         f.Controller.Play("Nowhere");
         f.Controller.SetBool("nothing", true);
         Assert.Equal("B", f.Controller.CurrentStateName);
-        Assert.Equal(2, f.T.Loop.Log.Entries.Count(e => e.Level == BentoDays.Engine.Services.LogLevel.Warning));
+        Assert.Equal(2, f.T.Loop.Log.Entries.Count(e => e.Level == BentoDays.Engine.Core.LogLevel.Warning));
     }
 
     [Fact]

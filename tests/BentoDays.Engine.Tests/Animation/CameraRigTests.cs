@@ -2,7 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Animation;
 

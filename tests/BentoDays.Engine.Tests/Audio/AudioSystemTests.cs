@@ -1,5 +1,5 @@
 using BentoDays.Engine.Audio;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Audio;
 

@@ -3,7 +3,9 @@ using BentoDays.Engine.Audio;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Audio;
 

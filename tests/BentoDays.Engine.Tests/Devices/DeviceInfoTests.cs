@@ -1,5 +1,4 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Devices;
 

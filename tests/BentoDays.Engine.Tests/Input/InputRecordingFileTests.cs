@@ -1,4 +1,4 @@
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Recording;
 
 namespace BentoDays.Engine.Tests.Input;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Input;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Tests.UI;
+using BentoDays.Engine.Recording;
 
 namespace BentoDays.Engine.Tests.Input;
 

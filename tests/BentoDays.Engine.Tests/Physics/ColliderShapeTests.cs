@@ -1,6 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Physics;
 

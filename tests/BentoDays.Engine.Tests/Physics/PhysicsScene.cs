@@ -1,7 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Physics;
 
@@ -67,15 +67,15 @@ internal sealed class PhysicsScene
 }
 
 /// <summary>Writes the trigger calls its object receives as "Enter:other", "Stay:other", "Exit:other".</summary>
-internal sealed class TriggerLog : Component
+internal sealed class TriggerLog : Component, ITriggerListener
 {
     public readonly List<string> Calls = [];
 
     public int Count(string call) => Calls.Count(c => c == call);
 
-    protected override void OnTriggerEnter(Collider other) => Calls.Add("Enter:" + other.SceneObject.Name);
+    public void OnTriggerEnter(Collider other) => Calls.Add("Enter:" + other.SceneObject.Name);
 
-    protected override void OnTriggerStay(Collider other) => Calls.Add("Stay:" + other.SceneObject.Name);
+    public void OnTriggerStay(Collider other) => Calls.Add("Stay:" + other.SceneObject.Name);
 
-    protected override void OnTriggerExit(Collider other) => Calls.Add("Exit:" + other.SceneObject.Name);
+    public void OnTriggerExit(Collider other) => Calls.Add("Exit:" + other.SceneObject.Name);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Mathematics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Scenes;
 

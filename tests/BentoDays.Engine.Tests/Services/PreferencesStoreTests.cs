@@ -1,5 +1,5 @@
 using System.Text;
-using BentoDays.Engine.Services;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Services;
 

@@ -1,4 +1,4 @@
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Time;
 

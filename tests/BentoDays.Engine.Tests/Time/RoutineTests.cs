@@ -1,6 +1,5 @@
 using System.Collections;
-using BentoDays.Engine.Scenes;
-using BentoDays.Engine.Time;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Time;
 
@@ -163,7 +162,7 @@ public class RoutineTests
     [Fact]
     public void A_stopped_routine_never_resumes_and_an_exception_ends_only_its_routine()
     {
-        var loop = new BentoDays.Engine.Hosting.GameLoop(new BentoDays.Engine.Hosting.GameLoopOptions { RethrowExceptions = false });
+        var loop = new BentoDays.Engine.Core.GameLoop(new BentoDays.Engine.Core.GameLoopOptions { RethrowExceptions = false });
         var host = new BentoDays.Engine.Hosting.HeadlessHost(loop);
         var c = loop.CreateObject("H").AddComponent<Host>();
         var log = new List<string>();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.UI;
 

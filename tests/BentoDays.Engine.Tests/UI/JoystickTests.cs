@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 
 namespace BentoDays.Engine.Tests.UI;

@@ -1,8 +1,9 @@
 using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Services.Ads;
+using BentoDays.Engine.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Core;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Tests.Autoplay;
 

@@ -1,4 +1,4 @@
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
 

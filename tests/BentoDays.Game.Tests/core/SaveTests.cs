@@ -34,7 +34,7 @@ public class SaveTests
     [Fact]
     public void Existing_keys_are_left_alone_on_start()
     {
-        var prefs = new Engine.Services.PreferencesStore(null);
+        var prefs = new Engine.Core.PreferencesStore(null);
         prefs.SetInt("DayNumber", 7);
         prefs.SetInt("Coins", 1234);
         using var t = GameTest.Booted(prefs: prefs);
@@ -78,6 +78,19 @@ public class SaveTests
         CompleteDay(t);
         Assert.Equal(700, t.Prefs.GetInt("Coins"));
         Assert.Equal(700, SimpleSaveSystem.Instance.savable_Coins);
+    }
+
+    [Theory]
+    [InlineData(100, -50, 50)]                            // a negative award lowers the bank: never clamped
+    [InlineData(int.MaxValue, 1, int.MinValue)]           // plain 32-bit arithmetic wraps
+    [InlineData(-20, 0, -20)]
+    public void The_bank_changes_by_exactly_the_signed_award(int saved, int award, int expected)
+    {
+        using var t = StartedGame();
+        t.Prefs.SetInt("Coins", saved);
+        CoinManager.Instance.UpdateCurrentCoins(award);
+        CompleteDay(t);
+        Assert.Equal(expected, t.Prefs.GetInt("Coins"));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
-using BentoDays.Engine.Input;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Content.Demos;
 using BentoDays.Game.Content.Models;
 

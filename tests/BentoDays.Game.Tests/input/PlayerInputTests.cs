@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Input;
+using BentoDays.Engine.Core;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
@@ -179,12 +179,12 @@ public sealed class PlayerInputTests : IDisposable
     }
 
     // Stands in for the UI layer, which marks the pointer as taken before the game's components run.
-    private sealed class UiTaker : Engine.Scenes.Component
+    private sealed class UiTaker : Engine.Core.Component
     {
         protected override void OnCreate() => Loop.GetSystem<TakeAll>();
     }
 
-    private sealed class TakeAll : Engine.Hosting.EngineSystem
+    private sealed class TakeAll : Engine.Core.EngineSystem
     {
         protected override void EarlyUpdate() => Loop.Input.PointerOverUI = true;
     }

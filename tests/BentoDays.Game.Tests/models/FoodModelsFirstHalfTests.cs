@@ -1,6 +1,6 @@
-using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Tests.Models;
 

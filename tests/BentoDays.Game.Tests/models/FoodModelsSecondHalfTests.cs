@@ -1,5 +1,4 @@
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 

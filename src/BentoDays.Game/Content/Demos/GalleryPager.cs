@@ -1,5 +1,4 @@
-using BentoDays.Engine.Input;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;

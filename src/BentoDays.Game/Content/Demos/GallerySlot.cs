@@ -1,5 +1,5 @@
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Content.Demos;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Demos;
 

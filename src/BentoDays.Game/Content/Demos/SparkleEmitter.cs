@@ -1,7 +1,7 @@
 using System.Numerics;
-using BentoDays.Engine.Audio;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Demos;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Food;
 using static BentoDays.Game.Content.Models.Parts;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Models;
 

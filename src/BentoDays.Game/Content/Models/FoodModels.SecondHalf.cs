@@ -1,7 +1,7 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Food;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Models;
 

@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 using System.Numerics;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Content.Models;

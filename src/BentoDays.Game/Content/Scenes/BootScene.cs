@@ -1,9 +1,10 @@
 using System.Numerics;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Scenes;
 

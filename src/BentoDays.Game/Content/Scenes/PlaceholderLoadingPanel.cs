@@ -1,4 +1,4 @@
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Core;
 

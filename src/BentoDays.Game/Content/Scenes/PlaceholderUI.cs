@@ -1,8 +1,9 @@
 using System.Numerics;
 using BentoDays.Engine.Audio;
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Feedback;
 
 namespace BentoDays.Game.Content.Scenes;
 

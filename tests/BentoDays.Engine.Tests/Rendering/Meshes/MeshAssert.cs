@@ -1,5 +1,5 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering.Meshes;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Tests.Rendering.Meshes;
 

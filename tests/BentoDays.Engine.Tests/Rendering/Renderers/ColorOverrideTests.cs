@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Audio;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Rendering.Meshes;
-using BentoDays.Engine.Scenes;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

@@ -1,0 +1,9 @@
+namespace BentoDays.Engine.Ads;
+
+/// <summary>What an analytics line records; written as "missionStarted", "missionCompleted" or "custom".</summary>
+public enum AnalyticsEventKind
+{
+    MissionStarted,
+    MissionCompleted,
+    Custom,
+}

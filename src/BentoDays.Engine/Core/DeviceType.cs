@@ -1,0 +1,8 @@
+namespace BentoDays.Engine.Core;
+
+/// <summary>The kind of device the game believes it runs on; layouts and cameras differ between them.</summary>
+public enum DeviceType
+{
+    Phone,
+    Tablet,
+}

@@ -1,0 +1,201 @@
+using System.Runtime.ExceptionServices;
+using BentoDays.Engine.Mathematics;
+
+namespace BentoDays.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, random source, input, log, preferences and engine systems, and
+/// the frame that drives them. A frame runs, in order: (1) input (filled by the host beforehand),
+/// (2) <c>OnStart</c> of newly enabled components, (3) zero or more fixed physics steps, each
+/// <c>OnPhysicsStep</c> then the physics systems (and starts again for components enabled there),
+/// (4) <c>OnUpdate</c>, (5) timed routines, (6) animation, (7) <c>OnLateUpdate</c>, (8) rendering,
+/// (9) end of frame: destroyed objects are removed, due scene operations complete and changed
+/// preferences are written.
+/// </summary>
+public sealed class GameLoop
+{
+    private readonly List<EngineSystem> _systems = [];
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
+    private readonly bool _rethrow;
+
+    [ThreadStatic]
+    private static GameLoop? t_current;
+
+    public GameLoop(GameLoopOptions? options = null)
+    {
+        options ??= new GameLoopOptions();
+        _rethrow = options.RethrowExceptions;
+        Log = options.Log ?? new Log(filePath: null, console: false);
+        Preferences = options.Preferences ?? new PreferencesStore(null, Log);
+        Random = new RandomSource(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this, options.BuildSettings);
+        t_current = this;
+    }
+
+    /// <summary>
+    /// The loop most recently created or run on this thread. Only for class-wide lookups that have no
+    /// object to start from (a singleton's <c>Instance</c>); everything else reaches its loop through
+    /// its scene object.
+    /// </summary>
+    public static GameLoop? Current => t_current;
+
+    public GameClock Clock { get; } = new();
+    public RandomSource Random { get; }
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public Log Log { get; }
+    public PreferencesStore Preferences { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Platform services by interface (advertising, audio, device query...).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Draws each frame when set (the window host sets it; headless runs have none).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>The number of frames run so far.</summary>
+    public long FrameCount => Clock.FrameCount;
+
+    /// <summary>True once something asked the game to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The number of exceptions thrown by components and logged so far.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Components alive in the loop.</summary>
+    public int ComponentCount => Lifecycle.ComponentCount;
+
+    /// <summary>Routines waiting to resume.</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Creates an object in the active scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Scenes.ActiveScene.CreateObject(name, parent);
+
+    /// <summary>Holds back wake-up (<c>OnCreate</c>, <c>OnEnable</c>) of objects created until the scope ends.</summary>
+    public DeferScope DeferWakeUp() => Lifecycle.Defer();
+
+    /// <summary>The loop's system of type <typeparamref name="T"/>, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T();
+        _systemsByType[typeof(T)] = system;
+        _systems.Add(system);
+        system.Attach(this);
+        return system;
+    }
+
+    /// <summary>The loop's system of type <typeparamref name="T"/> if it was created, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        if (IsShutDown) throw new InvalidOperationException("The game loop has been shut down.");
+        t_current = this;
+        var steps = Clock.BeginFrame(realDelta);
+
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEarlyUpdate();
+        Lifecycle.ProcessStarts();
+
+        if (steps > 0)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                for (var s = 0; s < steps; s++)
+                {
+                    RunPhase(Lifecycle.PhysicsSteps, Phase.PhysicsStep);
+                    for (var i = 0; i < _systems.Count; i++) _systems[i].InvokePhysicsStep(GameClock.FixedStep);
+                }
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            Lifecycle.ProcessStarts();
+        }
+
+        RunPhase(Lifecycle.Updates, Phase.Update);
+        Routines.ResumeDue();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeAnimate(Clock.DeltaTime);
+        RunPhase(Lifecycle.LateUpdates, Phase.LateUpdate);
+
+        Renderer?.Render(this);
+
+        Lifecycle.ProcessDestroyQueue();
+        Scenes.CompleteDueOperations();
+        Lifecycle.ProcessDestroyQueue();
+        Lifecycle.Compact();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEndOfFrame();
+        // The store's own flushing: whatever the frame wrote reaches the disk, so a killed game loses nothing.
+        if (Preferences.HasUnsavedChanges) Preferences.Flush();
+    }
+
+    /// <summary>
+    /// Ends the game: every object of every scene is disabled and destroyed (so class-wide channels lose
+    /// their subscribers), the systems shut down and the preferences are flushed. Safe to call twice.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        Scenes.DestroyEverything();
+        Lifecycle.ProcessDestroyQueue();
+        foreach (var s in _systems) s.InvokeShutdown();
+        Preferences.Flush();
+    }
+
+    /// <summary>True once <see cref="Shutdown"/> ran.</summary>
+    public bool IsShutDown { get; private set; }
+
+    private void RunPhase(PhaseList list, Phase phase)
+    {
+        // Components added during the phase are appended past 'count' and wait for their OnStart.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Live || !c.Started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update: c.InvokeUpdate(); break;
+                    case Phase.PhysicsStep: c.InvokePhysicsStep(); break;
+                    default: c.InvokeLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c, phase.ToString());
+            }
+        }
+    }
+
+    /// <summary>
+    /// Logs an exception thrown by game code; rethrows it when the loop was built to (tests).
+    /// </summary>
+    public void ReportException(Exception exception, object source, string where)
+    {
+        ExceptionCount++;
+        Log.Error($"Exception in {where} of {source}: {exception}");
+        if (_rethrow) ExceptionDispatchInfo.Capture(exception).Throw();
+    }
+
+    private enum Phase
+    {
+        Update,
+        PhysicsStep,
+        LateUpdate,
+    }
+}

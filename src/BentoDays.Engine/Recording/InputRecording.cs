@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace BentoDays.Engine.Recording;
+
+/// <summary>
+/// The input recording file, a line-based text format written by <see cref="InputRecorder"/> and read
+/// by <see cref="InputReplay"/>.
+/// </summary>
+/// <remarks>
+/// <para>Line 1 is the header: the format name and version, the seed of the random source, the screen
+/// size and density and the frame time policy, e.g.
+/// <c>bento-days-input 1 seed=7 screen=540x960 dpi=96 delta=0.016666668</c>. A number after
+/// <c>delta=</c> is the real time of every frame that has no line of its own; <c>delta=real</c> means
+/// the frame times varied (a window run) and every frame has a line.</para>
+/// <para>Then one line per frame whose input or frame time is worth recording, frames increasing:
+/// <c>FRAME DELTA [fields]</c>, e.g. <c>42 0.016666668 at=120,300 ptr=d key.Space=du</c>. Fields:
+/// <c>at=X,Y</c> the pointer moved there; <c>move=DX,DY</c> the frame's pointer movement where it cannot
+/// be told from the positions (the first position of a run); <c>ptr=</c> and <c>key.NAME=</c> the
+/// pointer's or a key's changes in order, <c>d</c> down and <c>u</c> up (<c>du</c> is a tap);
+/// <c>wheel=N</c> scrolling; <c>screen=WxH</c> and <c>dpi=N</c> the screen changed.</para>
+/// <para>The last line, <c>end N</c>, says the run had N frames; a recording without it (the run was
+/// killed) is replayed up to its last frame line.</para>
+/// </remarks>
+public static class InputRecording
+{
+    /// <summary>The first word of every recording.</summary>
+    public const string FormatName = "bento-days-input";
+
+    /// <summary>The version of the format this build writes and reads.</summary>
+    public const int FormatVersion = 1;
+
+    internal const string RealDeltas = "real";
+    internal const string EndWord = "end";
+
+    // Shortest text that reads back as the same float, so replayed times and positions are exact.
+    internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    internal static bool TryParse(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

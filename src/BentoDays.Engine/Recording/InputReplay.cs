@@ -1,0 +1,162 @@
+using System.Globalization;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Core;
+
+namespace BentoDays.Engine.Recording;
+
+/// <summary>
+/// A loaded <see cref="InputRecording"/>: gives back, frame by frame, the input and the real frame
+/// time the recorded run had, so a fresh loop with the recording's seed and screen plays the same game.
+/// </summary>
+/// <remarks>
+/// Frames are numbered like <see cref="GameLoop.FrameCount"/>: the first is 1. Frames past
+/// <see cref="FrameCount"/> have no input and the default frame time.
+/// </remarks>
+public sealed class InputReplay
+{
+    /// <summary>The frame time past the end of a recording whose frame times varied.</summary>
+    public const float DefaultFrameDelta = 1f / 60f;
+
+    private readonly Dictionary<long, InputRecordingFrame> _frames;
+    private readonly long[] _screenFrames;
+    private readonly (int Width, int Height, float Dpi)[] _screens;
+
+    private InputReplay(InputRecordingHeader header, Dictionary<long, InputRecordingFrame> frames, long frameCount, bool complete, IReadOnlyList<string> warnings)
+    {
+        Header = header;
+        _frames = frames;
+        FrameCount = frameCount;
+        IsComplete = complete;
+        Warnings = warnings;
+
+        // The screen in effect at each change, starting with the header's, for lookups by frame.
+        var frameNumbers = new List<long> { 0 };
+        var screens = new List<(int, int, float)> { (header.ScreenWidth, header.ScreenHeight, header.Dpi) };
+        foreach (var frame in frames.Values.Where(f => f.ScreenSize is not null || f.Dpi is not null).OrderBy(f => f.Frame))
+        {
+            var (w, h, dpi) = screens[^1];
+            var size = frame.ScreenSize ?? (w, h);
+            frameNumbers.Add(frame.Frame);
+            screens.Add((size.Width, size.Height, frame.Dpi ?? dpi));
+        }
+        _screenFrames = [.. frameNumbers];
+        _screens = [.. screens];
+    }
+
+    /// <summary>The recording's header: seed, screen and frame time policy.</summary>
+    public InputRecordingHeader Header { get; }
+
+    /// <summary>How many frames the recorded run had: its end line, or its last frame line when the end is missing.</summary>
+    public long FrameCount { get; }
+
+    /// <summary>True when the recording has its end line (the recorded run shut down normally).</summary>
+    public bool IsComplete { get; }
+
+    /// <summary>What was wrong but could be replayed anyway (a cut-off last line, a missing end line).</summary>
+    public IReadOnlyList<string> Warnings { get; }
+
+    /// <summary>Reads the recording at <paramref name="path"/>.</summary>
+    /// <exception cref="InputRecordingException">The file is not a recording this build can replay.</exception>
+    /// <exception cref="IOException">The file cannot be read (also <see cref="UnauthorizedAccessException"/>).</exception>
+    public static InputReplay Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Reads a recording from its text; <paramref name="source"/> names it in errors and warnings.</summary>
+    /// <exception cref="InputRecordingException">The text is not a recording this build can replay.</exception>
+    public static InputReplay Parse(string text, string source)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = text.Split('\n');
+        var warnings = new List<string>();
+        // The recorder ends every line it writes, so text after the last line end is a write cut short.
+        var count = lines.Length - 1;
+        if (lines[^1].Length > 0)
+        {
+            if (count > 0) warnings.Add($"{source}, line {lines.Length}: the last line is incomplete (the recording was cut off); it is ignored.");
+            else if (lines[0].StartsWith(InputRecording.FormatName + " ", StringComparison.Ordinal)) throw new InputRecordingException(source, 1, "the header line is incomplete (the recording was cut off).");
+            // Anything else on a single line is read as a header, to be refused for what it is.
+            else count = 1;
+        }
+        if (count == 0) throw new InputRecordingException(source, 1, "the file is empty (expected the header of an input recording).");
+
+        var header = InputRecordingHeader.Parse(lines[0].TrimEnd('\r'), p => new InputRecordingException(source, 1, p));
+        var frames = new Dictionary<long, InputRecordingFrame>();
+        long last = 0;
+        long? end = null;
+        var endLine = 0;
+        for (var i = 1; i < count; i++)
+        {
+            var number = i + 1;
+            var line = lines[i].TrimEnd('\r');
+            if (line.Trim().Length == 0) continue;
+            InputRecordingException Fail(string problem) => new(source, number, problem);
+            if (end is not null) throw Fail($"nothing may follow the end line (line {endLine}).");
+
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words[0] == InputRecording.EndWord)
+            {
+                if (words.Length != 2 || !long.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var total) || total < last)
+                    throw Fail($"'{line}' is not a valid end line (expected 'end N', N at least the last frame, {last}).");
+                (end, endLine) = (total, number);
+                continue;
+            }
+
+            var frame = InputRecordingFrame.Parse(line, Fail);
+            if (frame.Frame <= last)
+                throw Fail($"frame {frame.Frame} comes after frame {last} (frames must increase).");
+            if (header.FixedFrameDelta is null && frame.Frame != last + 1)
+                throw Fail($"frame {frame.Frame} follows frame {last}, but a recording of real frame times has a line for every frame.");
+            frames.Add(frame.Frame, frame);
+            last = frame.Frame;
+        }
+        if (end is null)
+            warnings.Add($"{source}: the recording has no end line (the recorded run did not shut down normally); it is replayed up to its last frame, {last}.");
+        return new InputReplay(header, frames, end ?? last, end is not null, warnings);
+    }
+
+    /// <summary>The real time frame <paramref name="frame"/> of the recorded run took, in seconds.</summary>
+    public float FrameDelta(long frame) =>
+        _frames.TryGetValue(frame, out var f) ? f.FrameDelta : Header.FixedFrameDelta ?? DefaultFrameDelta;
+
+    /// <summary>
+    /// Applies the recorded input of <paramref name="frame"/> to <paramref name="input"/>. Call it once for
+    /// every frame, in order, after <see cref="InputState.BeginFrame"/>: like a host, a recording only says
+    /// what changed, and held buttons carry over.
+    /// </summary>
+    public void Fill(InputState input, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (_frames.TryGetValue(frame, out var f)) f.ApplyTo(input);
+    }
+
+    /// <summary>Sets <paramref name="screen"/> to the size and density the recorded run had in <paramref name="frame"/>.</summary>
+    public void ApplyScreen(ScreenInfo screen, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var i = Array.BinarySearch(_screenFrames, Math.Max(frame, 0));
+        if (i < 0) i = ~i - 1;
+        var (width, height, dpi) = _screens[i];
+        if (screen.Width != width || screen.Height != height || screen.Dpi != dpi) screen.Set(width, height, dpi);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="host"/> play this recording: the recorded screen, input and frame times
+    /// for every frame, stopping after <see cref="FrameCount"/> frames. It takes over the host's
+    /// <see cref="HeadlessHost.InputSource"/>, <see cref="HeadlessHost.FrameDeltaProvider"/> and
+    /// <see cref="HeadlessHost.MaxFrames"/>. The loop should be fresh and seeded with
+    /// <see cref="InputRecordingHeader.Seed"/>.
+    /// </summary>
+    public void Drive(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var loop = host.Loop;
+        ApplyScreen(loop.Screen, 0);
+        host.FrameDeltaProvider = () => FrameDelta(loop.FrameCount + 1);
+        host.InputSource = input =>
+        {
+            var frame = loop.FrameCount + 1;
+            ApplyScreen(loop.Screen, frame);
+            Fill(input, frame);
+        };
+        host.MaxFrames = FrameCount;
+    }
+}

@@ -1,9 +1,0 @@
-namespace BentoDays.Engine.Services.Ads;
-
-/// <summary>What an analytics line records; written as "missionStarted", "missionCompleted" or "custom".</summary>
-public enum AnalyticsEventKind
-{
-    MissionStarted,
-    MissionCompleted,
-    Custom,
-}
