@@ -28,6 +28,9 @@ namespace BentoDays.Engine.Ads;
 /// </summary>
 public sealed class LocalAdService : EngineSystem, IAdService
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Overlays;
+
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public const float InterstitialCountdown = 2f;
 

@@ -9,6 +9,9 @@ namespace BentoDays.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Animation;
+
     private readonly List<AnimationController> _controllers = [];
     private AnimationController[] _snapshot = [];
     private bool _changed;

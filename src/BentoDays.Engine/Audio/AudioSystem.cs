@@ -9,6 +9,9 @@ namespace BentoDays.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Audio;
+
     /// <summary>The lowest and highest pitch a play may ask for; values outside are clamped.</summary>
     public const float MinPitch = 0.1f, MaxPitch = 4f;
 

@@ -3,10 +3,13 @@ namespace BentoDays.Engine.Core;
 /// <summary>
 /// An engine module that takes part in the frame (physics, user interface, animation, services). One
 /// instance per loop, created on first use through <see cref="GameLoop.GetSystem{T}"/>; hooks run in
-/// the order the systems were created.
+/// the order of <see cref="Order"/>, then in the order the systems were created.
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public abstract SystemOrder Order { get; }
+
     /// <summary>The loop this system belongs to.</summary>
     public GameLoop Loop { get; private set; } = null!;
 

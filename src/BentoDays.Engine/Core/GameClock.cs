@@ -29,6 +29,9 @@ public sealed class GameClock
     /// <summary>Scaled duration of this frame; inside a physics step, the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
 
+    /// <summary>Scaled duration of this frame, also inside a physics step.</summary>
+    public float FrameDeltaTime => _frameDelta;
+
     /// <summary>Real duration of this frame (capped).</summary>
     public float UnscaledDeltaTime { get; private set; }
 

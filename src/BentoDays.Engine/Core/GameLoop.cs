@@ -15,6 +15,8 @@ namespace BentoDays.Engine.Core;
 public sealed class GameLoop
 {
     private readonly List<EngineSystem> _systems = [];
+    // What the hooks iterate: a system created during a hook joins from the next hook on.
+    private EngineSystem[] _systemOrder = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly bool _rethrow;
 
@@ -88,7 +90,10 @@ public sealed class GameLoop
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
         _systemsByType[typeof(T)] = system;
-        _systems.Add(system);
+        // Kept sorted by the declared order; a later system of the same kind goes after the earlier ones.
+        var at = _systems.FindIndex(s => s.Order > system.Order);
+        _systems.Insert(at < 0 ? _systems.Count : at, system);
+        _systemOrder = [.. _systems];
         system.Attach(this);
         return system;
     }
@@ -104,7 +109,7 @@ public sealed class GameLoop
         t_current = this;
         var steps = Clock.BeginFrame(realDelta);
 
-        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEarlyUpdate();
+        foreach (var s in _systemOrder) s.InvokeEarlyUpdate();
         Lifecycle.ProcessStarts();
 
         if (steps > 0)
@@ -115,7 +120,7 @@ public sealed class GameLoop
                 for (var s = 0; s < steps; s++)
                 {
                     RunPhase(Lifecycle.PhysicsSteps, Phase.PhysicsStep);
-                    for (var i = 0; i < _systems.Count; i++) _systems[i].InvokePhysicsStep(GameClock.FixedStep);
+                    foreach (var system in _systemOrder) system.InvokePhysicsStep(GameClock.FixedStep);
                 }
             }
             finally
@@ -127,7 +132,7 @@ public sealed class GameLoop
 
         RunPhase(Lifecycle.Updates, Phase.Update);
         Routines.ResumeDue();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeAnimate(Clock.DeltaTime);
+        foreach (var s in _systemOrder) s.InvokeAnimate(Clock.DeltaTime);
         RunPhase(Lifecycle.LateUpdates, Phase.LateUpdate);
 
         Renderer?.Render(this);
@@ -136,7 +141,7 @@ public sealed class GameLoop
         Scenes.CompleteDueOperations();
         Lifecycle.ProcessDestroyQueue();
         Lifecycle.Compact();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].InvokeEndOfFrame();
+        foreach (var s in _systemOrder) s.InvokeEndOfFrame();
         // The store's own flushing: whatever the frame wrote reaches the disk, so a killed game loses nothing.
         if (Preferences.HasUnsavedChanges) Preferences.Flush();
     }
@@ -151,7 +156,7 @@ public sealed class GameLoop
         IsShutDown = true;
         Scenes.DestroyEverything();
         Lifecycle.ProcessDestroyQueue();
-        foreach (var s in _systems) s.InvokeShutdown();
+        foreach (var s in _systemOrder) s.InvokeShutdown();
         Preferences.Flush();
     }
 

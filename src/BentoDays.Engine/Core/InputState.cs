@@ -38,13 +38,13 @@ public sealed class InputState
     public float Scroll { get; private set; }
 
     /// <summary>
-    /// Set by the user interface when this frame's press, hold or release belongs to a widget, so the
-    /// 3D scene below must ignore it.
+    /// Set by the user interface when this frame's press, hold or release belongs to a widget that keeps
+    /// it (a button), so the 3D scene below must ignore it. Only engine systems set it.
     /// </summary>
-    public bool PointerOverUI { get; set; }
+    public bool PointerOverUI { get; internal set; }
 
-    /// <summary>Set while a full-screen overlay (an advertisement card) takes all input from the game.</summary>
-    public bool Blocked { get; set; }
+    /// <summary>Set while a full-screen overlay (an advertisement card) takes all input from the game. Only engine systems set it.</summary>
+    public bool Blocked { get; internal set; }
 
     /// <summary>The pointer went down this frame and nothing above the scene took it.</summary>
     public bool ScenePointerPressed => PointerPressed && !PointerOverUI && !Blocked;

@@ -30,6 +30,32 @@ public sealed class Routine
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsFinished { get; private set; }
 
+    /// <summary>The loop-wide start order; ties between waits that end together go to the earlier routine.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>Which group of the frame's resume pass the current wait belongs to.</summary>
+    internal ResumeGroup Group => _waitKind switch
+    {
+        WaitKind.NextFrame or WaitKind.Frames => ResumeGroup.FrameStart,
+        WaitKind.ScaledSeconds or WaitKind.RealSeconds => ResumeGroup.Timed,
+        _ => ResumeGroup.Condition,
+    };
+
+    /// <summary>
+    /// For a timed wait that is due: how far into the current frame its deadline fell, from 0 (at the
+    /// previous frame's time) to 1 (at this frame's time), on the wait's own clock (scaled or real). It
+    /// puts scaled and real-time waits on one scale, so waits that end in the same frame resume in the
+    /// order of their deadlines.
+    /// </summary>
+    internal double DeadlineInFrame(GameClock clock)
+    {
+        var scaled = _waitKind == WaitKind.ScaledSeconds;
+        var now = scaled ? clock.TimeAsDouble : clock.UnscaledTime;
+        double delta = scaled ? clock.FrameDeltaTime : clock.UnscaledDeltaTime;
+        if (delta <= 0) return 0;
+        return Math.Clamp((_deadline - (now - delta)) / delta, 0, 1);
+    }
+
     /// <summary>Routines that yielded this one; they go on as soon as it ends.</summary>
     internal List<Routine>? TakeWaiters()
     {
@@ -126,6 +152,18 @@ public sealed class Routine
                 _waitKind = WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    internal enum ResumeGroup
+    {
+        /// <summary>One-frame and frame-count waits: due at the start of the frame.</summary>
+        FrameStart,
+
+        /// <summary>Waits of seconds: due at their deadline, somewhere within the frame.</summary>
+        Timed,
+
+        /// <summary>Conditions and awaited routines: looked at last, so they see what the others changed.</summary>
+        Condition,
     }
 
     private enum WaitKind

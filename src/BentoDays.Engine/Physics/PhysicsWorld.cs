@@ -19,6 +19,9 @@ namespace BentoDays.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Physics;
+
     /// <summary>The friction of new bodies and of static colliders.</summary>
     public const float DefaultFriction = 0.6f;
 

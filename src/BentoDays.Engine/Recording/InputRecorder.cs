@@ -19,6 +19,9 @@ namespace BentoDays.Engine.Recording;
 /// </remarks>
 public sealed class InputRecorder : EngineSystem, IDisposable
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.InputRecording;
+
     private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private readonly bool[] _keysHeld = new bool[(int)s_keys.Max() + 1];

@@ -8,6 +8,9 @@ namespace BentoDays.Engine.Rendering;
 /// </summary>
 public sealed class CameraRegistry : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Rendering;
+
     private readonly List<Camera> _cameras = [];
     private long _nextOrder;
     private bool _unsorted;

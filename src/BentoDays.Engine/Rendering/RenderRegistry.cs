@@ -12,6 +12,9 @@ namespace BentoDays.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Rendering;
+
     private readonly List<MeshRenderer> _meshes = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TextMesh3D> _texts = [];

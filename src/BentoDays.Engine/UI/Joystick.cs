@@ -6,7 +6,8 @@ namespace BentoDays.Engine.UI;
 
 /// <summary>
 /// An on-screen stick at a fixed place: a background circle inscribed in its rectangle and a handle.
-/// A press that starts inside the circle takes the pointer (it never reaches the scene); while it is
+/// A press that starts inside the circle drives the stick and still reaches the scene (the game reads
+/// the pointer and the stick side by side, and the release counts wherever it happens); while it is
 /// held the handle follows the pointer, clamped to the circle's radius, and the values are the offset
 /// divided by the radius (<see cref="Horizontal"/> right-positive, <see cref="Vertical"/> up-positive,
 /// both in −1..1). Releasing returns both to 0. On the desktop the arrow keys and WASD drive it too
@@ -63,6 +64,8 @@ public sealed class Joystick : Widget, IJoystick
         Vector2.DistanceSquared(screenPoint, ScreenCenter) <= ScreenRadius * ScreenRadius;
 
     internal override bool HandlesPointer => true;
+
+    internal override bool KeepsPressFromScene => false;
 
     internal override void PointerDown(Vector2 screenPoint)
     {

@@ -7,20 +7,24 @@ namespace BentoDays.Engine.UI;
 /// The user interface of one loop: the active canvases, the text measurer and sprite library, and the
 /// pointer routing. Early in each frame, before any component runs, it hit-tests the pointer against
 /// the raycast-target widgets, top-most first (canvases by sort order, then hierarchy order: later is
-/// on top). A press that lands on one belongs to the interface: <see cref="Core.InputState.PointerOverUI"/>
-/// is set for that frame and for every frame until the press is released (the release frame
-/// included), so the 3D scene never sees it; the widget's button or joystick (on its object or the
-/// nearest above) receives the press, and a button's click runs on the release. A press that lands on
-/// no widget is the scene's. While an overlay blocks input (<see cref="Core.InputState.Blocked"/>)
+/// on top). A press that lands on one belongs to the interface: the widget's button or joystick (on its
+/// object or the nearest above) receives the press, and a button's click runs on the release. Unless
+/// that widget shares its press with the scene (the joystick does), <see cref="Core.InputState.PointerOverUI"/>
+/// is set for that frame and for every frame until the press is released (the release frame included),
+/// so the 3D scene never sees it. A press that lands on no widget is the scene's. While an overlay blocks input (<see cref="Core.InputState.Blocked"/>)
 /// the interface ignores the pointer and a press in progress is cancelled.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.UserInterface;
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<Joystick> _joysticks = [];
     private readonly List<Widget> _scratch = [];
     private bool _orderDirty;
     private bool _pressOverUI;
+    private bool _pressKeptFromScene;
     private Widget? _pressHandler;
     private Widget? _hovered;
 
@@ -40,7 +44,7 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    /// <summary>True from the frame a press landed on a widget until the frame it is released.</summary>
+    /// <summary>True from the frame a press landed on a widget until the frame it is released (also for a joystick, which shares it with the scene).</summary>
     public bool PointerCaptured => _pressOverUI;
 
     /// <summary>The button or joystick the current press belongs to, or null.</summary>
@@ -95,6 +99,7 @@ public sealed class UISystem : EngineSystem
             {
                 _pressOverUI = true;
                 _pressHandler = FindHandler(hit);
+                _pressKeptFromScene = _pressHandler?.KeepsPressFromScene ?? true;
                 SetHovered(null);
                 _pressHandler?.PointerDown(position);
             }
@@ -102,7 +107,7 @@ public sealed class UISystem : EngineSystem
 
         if (_pressOverUI)
         {
-            input.PointerOverUI = true;
+            if (_pressKeptFromScene) input.PointerOverUI = true;
             if (input.PointerReleased) EndPress(position, cancelled: false);
             else if (input.PointerHeld) _pressHandler?.PointerDrag(position);
             else EndPress(position, cancelled: true);

@@ -76,6 +76,12 @@ public abstract class Widget : Component
     /// <summary>True for widgets that take a press themselves (buttons, joysticks).</summary>
     internal virtual bool HandlesPointer => false;
 
+    /// <summary>
+    /// Whether a press that this widget handles is kept from the 3D scene (a button's is). A widget that
+    /// shares its press (the joystick) reads it while the scene's pointer channels see it too.
+    /// </summary>
+    internal virtual bool KeepsPressFromScene => true;
+
     /// <summary>A press that landed on this widget (or a child graphic without its own handler).</summary>
     internal virtual void PointerDown(Vector2 screenPoint) { }
 

@@ -38,8 +38,9 @@ public sealed class AdPlaySequenceSystem : GenericSingleton<AdPlaySequenceSystem
         var game = GameManager.Instance;
         game.ChangeAdState(AdState.Started);
         if (delay is { } d) yield return Wait.Seconds(d);
+        var done = game.AdDoneCount;
         Service(game).ShowInterstitial(location, () => GameManager.Instance.ChangeAdState(AdState.Done));
-        yield return Wait.Until(() => GameManager.Instance.AdState == AdState.Done);
+        yield return WaitForDone(done);
         GameManager.Instance.ChangeAdState(AdState.none);
         yield return Wait.Seconds(0.15f);
         completed?.Invoke();
@@ -51,15 +52,21 @@ public sealed class AdPlaySequenceSystem : GenericSingleton<AdPlaySequenceSystem
         CanReward = false;
         game.ChangeAdState(AdState.Started);
         if (delay is { } d) yield return Wait.Seconds(d);
+        var done = game.AdDoneCount;
         Service(game).ShowRewarded(location, shouldReward =>
         {
             CanReward = shouldReward;
             GameManager.Instance.ChangeAdState(AdState.Done);
         });
-        yield return Wait.Until(() => GameManager.Instance.AdState == AdState.Done);
+        yield return WaitForDone(done);
         GameManager.Instance.ChangeAdState(AdState.none);
         completed?.Invoke();
     }
+
+    // Until the handshake is Done, or was Done since the request: overlapping sequences share the state,
+    // so the first continuation releases them all and each sets none as it resumes.
+    private static Wait WaitForDone(int doneCountAtRequest) => Wait.Until(() =>
+        GameManager.Instance.AdState == AdState.Done || GameManager.Instance.AdDoneCount != doneCountAtRequest);
 
     private static IAdService Service(GameManager game) => game.Loop.Services.Get<IAdService>();
 }

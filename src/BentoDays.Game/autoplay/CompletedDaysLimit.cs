@@ -9,6 +9,9 @@ namespace BentoDays.Game.Autoplay;
 /// </summary>
 public sealed class CompletedDaysLimit : EngineSystem
 {
+    /// <inheritdoc />
+    public override SystemOrder Order => SystemOrder.Game;
+
     /// <summary>The number of completed days after which the game quits (0: no limit).</summary>
     public int Limit { get; set; }
 

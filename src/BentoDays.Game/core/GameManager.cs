@@ -22,6 +22,13 @@ public sealed class GameManager : GenericSingleton<GameManager>
     /// <summary>The advertisement handshake state.</summary>
     public AdState AdState { get; private set; }
 
+    /// <summary>
+    /// How many times the handshake state has become <see cref="AdState.Done"/>. Several waiters may share
+    /// one handshake: the first continuation releases all of them, even after the first to resume has
+    /// already set the state back to <see cref="AdState.none"/>.
+    /// </summary>
+    public int AdDoneCount { get; private set; }
+
     protected override void OnCreate()
     {
         CreateSingleton();
@@ -48,7 +55,9 @@ public sealed class GameManager : GenericSingleton<GameManager>
     /// <summary>Sets the advertisement handshake state if it differs.</summary>
     public void ChangeAdState(AdState interAd)
     {
-        if (AdState != interAd) AdState = interAd;
+        if (AdState == interAd) return;
+        AdState = interAd;
+        if (interAd == AdState.Done) AdDoneCount++;
     }
 
     /// <summary>The state change routine: wait, then set and announce the state unless it is already current.</summary>

@@ -51,15 +51,16 @@ public sealed class PlayerInput : Component
 
     protected override void OnUpdate()
     {
-        var quiet = AdsQuiet;
-        if (Pressed && !m_InputStarted && quiet)
+        // The advertisement state is looked at in each step: a handler of one step that starts an
+        // advertisement silences the steps after it in the same frame.
+        if (Pressed && !m_InputStarted && AdsQuiet)
         {
             s_OnStartedInp_event?.Invoke();
             m_InputStarted = true;
         }
-        if (Held && quiet) s_OnUserTapandHoldingInp_event?.Invoke();
-        if (Pressed && quiet) s_OnUserTapInp_event?.Invoke();
-        else if (Released && quiet) s_OnUserReleasedInp_event?.Invoke();
+        if (Held && AdsQuiet) s_OnUserTapandHoldingInp_event?.Invoke();
+        if (Pressed && AdsQuiet) s_OnUserTapInp_event?.Invoke();
+        else if (Released && AdsQuiet) s_OnUserReleasedInp_event?.Invoke();
 
         s_JoystickInp_event?.Invoke(m_joystickInpHorizontal, m_joystickInpVertical);
 

@@ -67,6 +67,59 @@ public class RoutineTests
         Assert.Equal("late:1", log[^1]);
     }
 
+    public static TheoryData<string, float, float, string> SameFrameWaits => new()
+    {
+        // both end in the third frame at 1/60 s (0.033 < 0.04 < 0.05 ≤ 0.05): the earlier deadline goes first
+        { "scaled", 0.05f, 0.04f, "b,a" },
+        { "scaled", 0.04f, 0.05f, "a,b" },
+        { "scaled", 0.045f, 0.045f, "a,b" },  // a tie goes to the routine started first
+        { "real", 0.05f, 0.04f, "b,a" },
+        { "mixed", 0.05f, 0.04f, "b,a" },      // a scaled, b real: one clock at time scale 1
+        { "mixed", 0.04f, 0.05f, "a,b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameFrameWaits))]
+    public void Waits_that_end_in_the_same_frame_resume_in_the_order_of_their_deadlines(string clocks, float a, float b, string expected)
+    {
+        var (t, c) = Setup();
+        var log = new List<string>();
+        Wait WaitA(float s) => clocks == "real" ? Wait.RealSeconds(s) : Wait.Seconds(s);
+        Wait WaitB(float s) => clocks == "scaled" ? Wait.Seconds(s) : Wait.RealSeconds(s);
+        c.StartRoutine(Log(log, "a", WaitA(a)));
+        c.StartRoutine(Log(log, "b", WaitB(b)));
+        log.Clear();
+        t.Host.StepFrames(2);
+        Assert.Empty(log);
+        t.Host.Step();
+        Assert.Equal(expected.Split(',').Select(n => n + ":1"), log);
+    }
+
+    [Fact]
+    public void One_frame_waits_go_first_and_conditions_last_so_they_see_what_the_timed_waits_changed()
+    {
+        var (t, c) = Setup();
+        var log = new List<string>();
+        var flag = false;
+        IEnumerator SetFlag()
+        {
+            yield return Wait.Seconds(0.01f);
+            flag = true;
+            log.Add("timed");
+        }
+        IEnumerator AwaitFlag()
+        {
+            yield return Wait.Until(() => flag);
+            log.Add("condition");
+        }
+        c.StartRoutine(AwaitFlag());
+        c.StartRoutine(SetFlag());
+        c.StartRoutine(Log(log, "frame", NextFrame));
+        log.Clear();
+        t.Host.Step();
+        Assert.Equal(["frame:1", "timed", "condition"], log);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 60)]
     [InlineData(1f, 0.5f, 120)]  // half speed doubles the frames a scaled wait takes

@@ -30,7 +30,7 @@ public class JoystickTests
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void A_press_inside_the_circle_drives_the_stick_and_belongs_to_the_interface(string _, float dx, float dy, bool captured, float h, float v)
+    public void A_press_inside_the_circle_drives_the_stick_and_still_reaches_the_scene(string _, float dx, float dy, bool captured, float h, float v)
     {
         var (f, stick) = Setup();
         f.T.Host.PointerDown(Centre + new Vector2(dx, dy));
@@ -38,8 +38,9 @@ public class JoystickTests
         Assert.Equal(h, stick.Horizontal, 3);
         Assert.Equal(v, stick.Vertical, 3);
         Assert.Equal(captured, stick.IsDragging);
-        Assert.Equal(captured, f.T.Loop.Input.PointerOverUI);
-        Assert.Equal(captured ? 0 : 1, f.Probe.Presses);
+        Assert.Equal(captured, f.UI.PointerCaptured);
+        Assert.False(f.T.Loop.Input.PointerOverUI);
+        Assert.Equal(1, f.Probe.Presses);
     }
 
     [Fact]
@@ -56,13 +57,13 @@ public class JoystickTests
         Assert.Equal(0.6f, stick.Horizontal, 4);
         Assert.Equal(0.8f, stick.Vertical, 4);
         Assert.True(Vector2.Distance(Centre + new Vector2(90, -120), stick.HandleScreenPosition) < 0.01f);
-        Assert.Equal(0, f.Probe.HeldFrames);
+        Assert.Equal(2, f.Probe.HeldFrames);
 
         f.T.Host.PointerUp();
         f.T.Host.Step();
         Assert.Equal(Vector2.Zero, stick.Value);
         Assert.False(stick.IsDragging);
-        Assert.Equal(0, f.Probe.Releases);
+        Assert.Equal(1, f.Probe.Releases);
         // Components saw each frame's value in their OnUpdate of that same frame.
         Assert.Equal([new Vector2(0.2f, 0), new Vector2(0.6f, 0.8f), Vector2.Zero], seen.Select(Round));
     }

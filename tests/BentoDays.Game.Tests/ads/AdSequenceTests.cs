@@ -35,6 +35,24 @@ public class AdSequenceTests
         Assert.Equal(noneAt + 9, completedAt);
     }
 
+    [Fact]
+    public void Overlapping_sequences_are_all_released_by_the_first_continuation()
+    {
+        var (t, ads, gm) = Setup();
+        using var _ = t;
+        var completed = new List<string>();
+        ads.StartRoutine(ads.AdSequenceInter_ActionCompleted("undo", () => completed.Add("undo")));
+        ads.StartRoutine(ads.AdSequenceRV_ActionCompleted("CoinsMultiply", () => completed.Add("rewarded")));
+        Assert.Equal(2, t.Ads.PendingCount);
+
+        t.Ads.Finish();                                             // the first ad's continuation only
+        t.Host.Step();
+        Assert.Equal(AdState.none, gm.AdState);
+        Assert.Equal(["rewarded"], completed);                      // the rewarded one completes at once
+        t.Host.StepSeconds(0.15);
+        Assert.Equal(["rewarded", "undo"], completed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]  // closed early

@@ -77,6 +77,22 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void Two_requests_that_end_in_the_same_frame_apply_in_the_order_of_their_deadlines()
+    {
+        using var t = GameTest.Booted();
+        var log = Record(t);
+        t.Host.StepFrames(3);
+        log.Clear();
+        var gm = GameManager.Instance;
+        var asked = t.Loop.FrameCount;
+        gm.ChangeGameState(GameState.NewDayLoaded, 0.05f);
+        gm.ChangeGameState(GameState.ShowCaseLunchBoxes, 0.04f);
+        t.Host.StepFrames(3);                                     // both deadlines fall in the third frame
+        Assert.Equal([(asked + 3, "ShowCaseLunchBoxes"), (asked + 3, "NewDayLoaded")], log);
+        Assert.Equal(GameState.NewDayLoaded, gm.State);
+    }
+
+    [Fact]
     public void A_second_game_manager_destroys_its_own_object_but_still_sets_up_the_service()
     {
         using var t = GameTest.Booted();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
@@ -170,22 +171,56 @@ public sealed class PlayerInputTests : IDisposable
     }
 
     [Fact]
-    public void A_press_that_the_user_interface_took_does_not_reach_the_game()
+    public void An_advertisement_started_by_the_holding_channel_silences_the_tap_of_the_same_frame()
     {
-        _t.Loop.CreateObject("UIStub").AddComponent<UiTaker>();
-        _t.Host.PointerDown(new Vector2(5, 5));
+        var ads = AdPlaySequenceSystem.Instance;
+        void StartAd() => ads.StartRoutine(ads.AdSequenceInter_ActionCompleted("undo", null));
+        PlayerInput.s_OnUserTapandHoldingInp_event += StartAd;
+        try
+        {
+            _t.Host.PointerDown(new Vector2(100, 100));
+            _t.Host.Step();
+        }
+        finally
+        {
+            PlayerInput.s_OnUserTapandHoldingInp_event -= StartAd;
+        }
+        Assert.Equal(["Started", "Holding"], _log.Where(e => e is "Started" or "Holding" or "Tap"));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_stays_with_it_but_a_press_on_the_joystick_reaches_every_pointer_channel()
+    {
+        // 540 x 960 window, 1080 x 1920 canvas: one canvas unit is half a pixel, y up from the bottom.
+        _t.Loop.Screen.Set(540, 960);
+        var canvas = Canvas.Create(_t.Loop, "Canvas");
+        var button = RectTransform.Create(canvas.SceneObject, "Button");
+        button.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+        button.SceneObject.AddComponent<Image>();
+        var clicks = 0;
+        button.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var stick = RectTransform.Create(canvas.SceneObject, "Joystick");
+        stick.Place(Vector2.Zero, Vector2.Zero, new Vector2(600, 0), new Vector2(400, 400));
+        var joystick = stick.SceneObject.AddComponent<Joystick>();
+        _input.m_Joystick = joystick;                              // centre (400, 860) px, radius 100 px
         _t.Host.Step();
+        _log.Clear();
+
+        _t.Host.Click(new Vector2(50, 910));
+        Assert.Equal(1, clicks);
         Assert.Empty(_log);
-    }
 
-    // Stands in for the UI layer, which marks the pointer as taken before the game's components run.
-    private sealed class UiTaker : Engine.Core.Component
-    {
-        protected override void OnCreate() => Loop.GetSystem<TakeAll>();
-    }
-
-    private sealed class TakeAll : Engine.Core.EngineSystem
-    {
-        protected override void EarlyUpdate() => Loop.Input.PointerOverUI = true;
+        _t.Host.PointerDown(new Vector2(450, 860));
+        _t.Host.Step();
+        Assert.Equal(["Started", "Holding", "Tap"], _log.Where(e => e is "Started" or "Holding" or "Tap"));
+        Assert.Equal(0.5f, joystick.Horizontal, 3);
+        _t.Host.PointerMove(new Vector2(100, 860));                // far left of the stick
+        _t.Host.Step();
+        Assert.Equal(-1f, joystick.Horizontal, 3);
+        _log.Clear();
+        _t.Host.PointerUp(new Vector2(100, 100));
+        _t.Host.Step();
+        Assert.Contains("Released", _log);
+        Assert.Equal(0f, joystick.Horizontal);
     }
 }
