@@ -15,6 +15,9 @@ namespace BentoDays.Bench;
 /// </summary>
 internal static class PhysicsBench
 {
+    // Layer numbers for the bench's objects; the engine needs no names for them.
+    private const int FoodLayer = Layers.FirstFreeLayer, BoxLayer = Layers.FirstFreeLayer + 2, ZoneLayer = Layers.FirstFreeLayer + 7;
+
     private const int Runs = 3;
     private const int SettledWindow = 300;
     private const int MaxSettleSteps = 50 * 60;
@@ -80,7 +83,7 @@ internal static class PhysicsBench
             origins[i] = new Vector3(random.NextSingle() * 8f - 4f, 8f, random.NextSingle() * 8f - 4f);
             directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() * 0.4f - 0.2f, -1f, random.NextSingle() * 0.4f - 0.2f));
         }
-        var foodOnly = LayerMask.FromLayer(Layers.FoodItem);
+        var foodOnly = LayerMask.FromLayer(FoodLayer);
         foreach (var (name, mask) in new[] { ("every layer", LayerMask.Everything), ("food layer only (container skipped)", foodOnly) })
         {
             var hits = 0;
@@ -120,7 +123,7 @@ internal static class PhysicsBench
         for (var i = 0; i < count; i++)
         {
             var obj = loop.CreateObject($"box{i}");
-            obj.Layer = Layers.FoodItem;
+            obj.Layer = FoodLayer;
             var p = new Vector3(-2.5f + 0.55f * (i % 10), 0.5f + 0.6f * (i / 100), -2.5f + 0.55f * (i / 10 % 10));
             p += new Vector3(loop.Random.Range(-0.02f, 0.02f), 0f, loop.Random.Range(-0.02f, 0.02f));
             obj.Transform.Position = p;
@@ -137,7 +140,7 @@ internal static class PhysicsBench
         for (var i = 0; i < 10; i++)
         {
             var obj = loop.CreateObject($"zone{i}");
-            obj.Layer = Layers.PerfectionChecker;
+            obj.Layer = ZoneLayer;
             obj.Transform.Position = new Vector3(-2.4f + 1.2f * (i % 5), 0.75f, i < 5 ? -1.5f : 1.5f);
             obj.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.2f, 1.5f, 3f); b.IsTrigger = true; });
         }
@@ -146,7 +149,7 @@ internal static class PhysicsBench
     private static void Static(GameLoop loop, string name, Vector3 position, Vector3 size)
     {
         var obj = loop.CreateObject(name);
-        obj.Layer = Layers.LunchBox;
+        obj.Layer = BoxLayer;
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>(b => b.Size = size);
     }

@@ -13,6 +13,9 @@ namespace BentoDays.RenderBench;
 /// </summary>
 internal static class Extras
 {
+    // The layer of the scroll-strip stand-in; the engine needs no name for it.
+    private const int BarLayer = Layers.FirstFreeLayer + 3;
+
     public static void Add(GameLoop loop)
     {
         var strip = loop.CreateObject("Strip Camera");
@@ -22,12 +25,12 @@ internal static class Extras
         {
             c.Depth = 1;
             c.Viewport = new ViewportRect(0.55f, 0.62f, 0.42f, 0.16f);
-            c.CullingMask = LayerMask.FromLayer(Layers.ScrollBar3D);
+            c.CullingMask = LayerMask.FromLayer(BarLayer);
             c.BackgroundColor = new ColorRgba(214, 236, 226);
         });
-        if (Camera.GetMain(loop) is { } main) main.CullingMask = LayerMask.Everything.Without(Layers.ScrollBar3D);
+        if (Camera.GetMain(loop) is { } main) main.CullingMask = LayerMask.Everything.Without(BarLayer);
         var ball = loop.CreateObject("Strip Ball");
-        ball.Layer = Layers.ScrollBar3D;
+        ball.Layer = BarLayer;
         ball.Transform.Position = new Vector3(30f, 0.5f, 0f);
         ball.AddComponent<MeshRenderer>(r => r.Mesh = BentoDays.Engine.Graphics.Meshes.Shapes.Sphere(0.5f, 10, 18, new ColorRgba(255, 190, 90)));
 

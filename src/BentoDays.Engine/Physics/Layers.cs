@@ -1,10 +1,12 @@
 namespace BentoDays.Engine.Physics;
 
 /// <summary>
-/// The engine's table of 32 physics layer names. Layers 0 to 5 are the built-in ones ("Default",
-/// "TransparentFX", "Ignore Raycast", an unused slot, "Water", "UI"); 8 to 15 are the game's. The
-/// other slots are free (their name is empty). An object's layer is read whenever a ray or query
-/// tests it, so changing <see cref="Core.SceneObject.Layer"/> takes effect at once.
+/// The table of 32 physics layer names. Layers 0 to 5 are built in ("Default", "TransparentFX",
+/// "Ignore Raycast", an unused slot, "Water", "UI"); the game names the layers it uses from
+/// <see cref="FirstFreeLayer"/> on with <see cref="Define"/>. Slots without a name read as "". An
+/// object's layer is read whenever a ray or query tests it, so changing
+/// <see cref="Core.SceneObject.Layer"/> takes effect at once. The table is process-wide, like the
+/// class-wide channels: a process runs one game at a time.
 /// </summary>
 public static class Layers
 {
@@ -16,18 +18,14 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int FoodItem = 8;
-    public const int Picked = 9;
-    public const int LunchBox = 10;
-    public const int ScrollBar3D = 11;
-    public const int LunchBoxDivider = 12;
-    public const int PlacementPoint = 13;
-    public const int SpecialItem = 14;
-    public const int PerfectionChecker = 15;
 
-    private static readonly string[] s_names = BuildNames();
+    /// <summary>The first layer a game may name; the ones below are the engine's.</summary>
+    public const int FirstFreeLayer = 8;
 
-    private static string[] BuildNames()
+    private static readonly string[] s_names = BuiltInNames();
+    private static readonly Lock s_lock = new();
+
+    private static string[] BuiltInNames()
     {
         var names = new string[Count];
         Array.Fill(names, "");
@@ -36,15 +34,27 @@ public static class Layers
         names[IgnoreRaycast] = "Ignore Raycast";
         names[Water] = "Water";
         names[UI] = "UI";
-        names[FoodItem] = "FoodItem";
-        names[Picked] = "Picked";
-        names[LunchBox] = "LunchBox";
-        names[ScrollBar3D] = "3DScrollBar";
-        names[LunchBoxDivider] = "LunchBoxDivider";
-        names[PlacementPoint] = "PlacementPoint";
-        names[SpecialItem] = "SpecialItem";
-        names[PerfectionChecker] = "PerfectionChecker";
         return names;
+    }
+
+    /// <summary>
+    /// Names <paramref name="layer"/> (<see cref="FirstFreeLayer"/> to 31). Naming a layer again with the
+    /// name it has is allowed; giving it another name, or giving a name that another layer has, throws.
+    /// </summary>
+    public static void Define(int layer, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (layer < FirstFreeLayer || layer >= Count)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"A game names layers {FirstFreeLayer} to {Count - 1}.");
+        lock (s_lock)
+        {
+            if (s_names[layer] == name) return;
+            if (s_names[layer].Length > 0)
+                throw new InvalidOperationException($"Layer {layer} is already called '{s_names[layer]}', not '{name}'.");
+            var other = NameToLayer(name);
+            if (other >= 0) throw new InvalidOperationException($"The name '{name}' already belongs to layer {other}.");
+            s_names[layer] = name;
+        }
     }
 
     /// <summary>The layer called <paramref name="name"/> (exact, case-sensitive), or −1 when there is none.</summary>

@@ -9,6 +9,7 @@ public static class BentoDaysGame
 {
     public static BuildSettings CreateBuildSettings(GameSettings settings)
     {
+        TagsAndLayers.DefineLayers();
         var build = new BuildSettings();
         build.Add(new SceneRecipe(BootScene.Name, s => BootScene.Build(s, settings)));
         for (var day = LevelLoadSystem.FirstDayScene; day <= LevelLoadSystem.LastDayScene; day++)

@@ -12,8 +12,8 @@ public class RaycastTests
     private static PhysicsScene Walls()
     {
         var s = new PhysicsScene();
-        s.StaticBox("food", new Vector3(0, 0, 2.5f), new Vector3(2, 2, 1), layer: Layers.FoodItem);
-        s.StaticBox("zone", new Vector3(0, 0, 5.5f), new Vector3(2, 2, 1), trigger: true, layer: Layers.LunchBox);
+        s.StaticBox("food", new Vector3(0, 0, 2.5f), new Vector3(2, 2, 1), layer: TestLayers.Food);
+        s.StaticBox("zone", new Vector3(0, 0, 5.5f), new Vector3(2, 2, 1), trigger: true, layer: TestLayers.Box);
         s.StaticBox("back", new Vector3(0, 0, 8.5f), new Vector3(2, 2, 1));
         s.Step();
         return s;
@@ -23,9 +23,9 @@ public class RaycastTests
     {
         // name, max distance, mask, hit triggers, expected object (null: no hit), expected distance
         { "nearest of several", 100f, uint.MaxValue, true, "food", 2f },
-        { "mask skips the nearest", 100f, ~(1u << Layers.FoodItem), true, "zone", 5f },
+        { "mask skips the nearest", 100f, ~(1u << TestLayers.Food), true, "zone", 5f },
         { "mask keeps only the last", 100f, 1u << Layers.Default, true, "back", 8f },
-        { "trigger skipped when asked", 100f, ~(1u << Layers.FoodItem), false, "back", 8f },
+        { "trigger skipped when asked", 100f, ~(1u << TestLayers.Food), false, "back", 8f },
         { "max distance stops short", 1.9f, uint.MaxValue, true, null, 0f },
         { "max distance just reaches", 2.1f, uint.MaxValue, true, "food", 2f },
         { "empty mask", 100f, 0u, true, null, 0f },
@@ -72,9 +72,9 @@ public class RaycastTests
     {
         var s = Walls();
         var food = s.Loop.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "food");
-        var mask = Layers.GetMask("FoodItem");
+        var mask = LayerMask.FromLayer(TestLayers.Food);
         Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, mask, out _));
-        food.Layer = Layers.Picked;
+        food.Layer = TestLayers.Picked;
         Assert.False(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, mask, out _));
     }
 

@@ -83,7 +83,7 @@ public class CameraComponentTests
         camera.Transform.Position = new Vector3(0, 0, -10);
         Box(loop, "centre", Vector3.Zero);
         Box(loop, "right", new Vector3(-5, 0, 0));
-        Box(loop, "top", new Vector3(0, 5, 0), Layers.FoodItem);
+        Box(loop, "top", new Vector3(0, 5, 0), TestLayers.Food);
         host.Step();
 
         Assert.Equal(new Vector3(150, 100, 10), camera.WorldToScreenPoint(new Vector3(-5, 0, 0)), new Near(1e-3f));
@@ -95,7 +95,7 @@ public class CameraComponentTests
         Assert.Equal("right", hit.SceneObject.Name);
         Assert.True(camera.Raycast(new Vector2(100, 50), 100, LayerMask.Everything, out hit));
         Assert.Equal("top", hit.SceneObject.Name);
-        Assert.False(camera.Raycast(new Vector2(100, 50), 100, ~Layers.GetMask("FoodItem"), out _));
+        Assert.False(camera.Raycast(new Vector2(100, 50), 100, ~LayerMask.FromLayer(TestLayers.Food), out _));
         Assert.False(camera.Raycast(new Vector2(50, 100), 100, LayerMask.Everything, out _));
         Assert.False(camera.Raycast(new Vector2(100, 100), 5f, LayerMask.Everything, out _));
 

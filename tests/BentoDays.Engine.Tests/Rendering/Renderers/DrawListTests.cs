@@ -11,18 +11,18 @@ public class DrawListTests
     public void A_camera_draws_the_renderers_on_the_layers_of_its_culling_mask()
     {
         var scene = new RenderScene();
-        scene.Add("food", RenderScene.Cube, new Vector3(-1, 0, 0), Layers.FoodItem);
-        scene.Add("box", RenderScene.Cube, new Vector3(1, 0, 0), Layers.LunchBox);
-        scene.Add("bar", RenderScene.Cube, new Vector3(0, 0, 1), Layers.ScrollBar3D);
+        scene.Add("food", RenderScene.Cube, new Vector3(-1, 0, 0), TestLayers.Food);
+        scene.Add("box", RenderScene.Cube, new Vector3(1, 0, 0), TestLayers.Box);
+        scene.Add("bar", RenderScene.Cube, new Vector3(0, 0, 1), TestLayers.Bar);
         var bar = scene.AddCamera("Bar Camera", new Vector3(0, 10, 10), Vector3.Zero, depth: 1);
-        bar.CullingMask = LayerMask.FromLayer(Layers.ScrollBar3D);
-        scene.Camera.CullingMask = LayerMask.Everything.Without(Layers.ScrollBar3D);
+        bar.CullingMask = LayerMask.FromLayer(TestLayers.Bar);
+        scene.Camera.CullingMask = LayerMask.Everything.Without(TestLayers.Bar);
 
         Assert.Equal(["box", "food"], RenderScene.DrawnNames(scene.Collect(), scene.Registry));
         Assert.Equal(["bar"], RenderScene.DrawnNames(scene.Collect(bar), scene.Registry));
 
         // The layer is read when collecting: moving an object moves it between cameras at once.
-        scene.Registry.MeshRenderers.Single(r => r.SceneObject.Name == "food").SceneObject.Layer = Layers.ScrollBar3D;
+        scene.Registry.MeshRenderers.Single(r => r.SceneObject.Name == "food").SceneObject.Layer = TestLayers.Bar;
         Assert.Equal(["bar", "food"], RenderScene.DrawnNames(scene.Collect(bar), scene.Registry));
         Assert.Equal(["box"], RenderScene.DrawnNames(scene.Collect(), scene.Registry));
     }
