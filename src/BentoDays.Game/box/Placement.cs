@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Box;
 
@@ -8,6 +9,18 @@ public sealed class Placement : Component
     /// <summary>The slot's footprint (authored).</summary>
     public PlacementType type;
 
+    /// <summary>The items placed into this slot, in order of placement.</summary>
+    public readonly List<FoodItem> stackableFoodItems = [];
+
     /// <summary>The slot's footprint.</summary>
     public PlacementType Type => type;
+
+    /// <summary>What the slot holds.</summary>
+    public PlacementState State { get; private set; }
+
+    /// <summary>The number of items stacked here.</summary>
+    public int StackedItemsCount => stackableFoodItems.Count;
+
+    /// <summary>Sets the state when it differs.</summary>
+    public void ChangeState(PlacementState newState) => State = newState;
 }
