@@ -38,6 +38,15 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         Assert.True(clearPixels > image.Width * image.Height * 0.1, $"Only {clearPixels} pixels differ from the clear colour: nothing was drawn.");
     }
 
+    private static int CountDifferent(PngImage a, PngImage b, int width, int height)
+    {
+        var count = 0;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                if (a[x, y] != b[x, y]) count++;
+        return count;
+    }
+
     private static int CountNotClear(PngImage image, int width, int height)
     {
         var clear = new RaylibHostOptions().ClearColor;
@@ -86,11 +95,11 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         display.HoldKey("F3", game);
         display.HoldKey("F12", game);
         var shown = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, FindLimit));
-        Assert.Equal(0, CountNotClear(hidden, 160, 40));
-        Assert.True(CountNotClear(shown, 160, 40) > 500, "F3 did not show the frame-time readout.");
+        // The corner holds only the still background until F3 puts the readout there.
+        Assert.True(CountDifferent(hidden, shown, 160, 40) > 500, "F3 did not show the frame-time readout.");
 
-        // The button sits below the middle of the day's card: canvas (0, -160) at half scale.
-        display.Click(window, 270, 560, game);
+        // Day 1's button sits below its lunch box: canvas (0, -760) at half scale.
+        display.Click(window, 270, 860, game);
         LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, FindLimit);
         display.HoldKey("Escape", game);
 

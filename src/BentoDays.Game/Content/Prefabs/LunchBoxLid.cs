@@ -17,7 +17,7 @@ public static class LunchBoxLid
     public const float CloseSeconds = 0.5f;
 
     /// <summary>How far the opened lid leans back past upright, in degrees about the hinge.</summary>
-    public const float OpenAngle = -115f;
+    public const float OpenAngle = -104f;
 
     /// <summary>The animator for a lid whose hinge object is at <paramref name="hingePath"/> below the box.</summary>
     public static AnimatorDefinition Animator(string hingePath)
