@@ -6,6 +6,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Engine.Graphics;
+using BentoDays.Game.Content.Models;
 
 namespace BentoDays.Game.Content.Demos;
 
@@ -105,7 +106,7 @@ public static class RenderDemo
     private static void BuildExtraItems(Scene scene, int count, bool share)
     {
         // A grid of small lit shapes over the table, each about 200 triangles, in the demo's palette.
-        ColorRgba[] palette = [RenderDemoModels.TomatoRed, RenderDemoModels.TamagoYellow, RenderDemoModels.Icing, RenderDemoModels.Divider, RenderDemoModels.Salmon, RenderDemoModels.Dough];
+        ColorRgba[] palette = [FoodPalette.Tomato, FoodPalette.Omelette, FoodPalette.PinkIcing, FoodPalette.Divider, FoodPalette.Salmon, FoodPalette.DonutDough];
         Func<ColorRgba, Mesh>[] kinds =
         [
             c => Shapes.Sphere(0.09f, 8, 13, c),
@@ -153,7 +154,7 @@ public static class RenderDemo
         {
             p.Color = new ColorRgba(255, 250, 242);
             p.CornerRadius = 40f;
-            p.BorderColor = RenderDemoModels.BoxWall;
+            p.BorderColor = FoodPalette.BoxWall;
             p.BorderWidth = 6f;
         });
         var dayLabel = RectTransform.Create(badge.SceneObject, "Day Label");
@@ -178,7 +179,7 @@ public static class RenderDemo
         var fillImage = fill.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.RoundedRectangle(27f);
-            i.Color = RenderDemoModels.Divider.Darker(0.12f);
+            i.Color = FoodPalette.Divider.Darker(0.12f);
             i.Fill = ImageFillMethod.Horizontal;
             i.FillAmount = 0f;
         });

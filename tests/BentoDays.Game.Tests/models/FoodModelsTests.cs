@@ -1,55 +1,54 @@
+using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Tests.Models;
 
-public class FoodModelsSecondHalfTests
+public class FoodModelsTests
 {
-    private const FoodItemType First = FoodItemType.SandwichEggHalf, Last = FoodItemType.CupCake1;
+    private static readonly FoodItemType[] s_foods = [.. Enum.GetValues<FoodItemType>().Where(k => k != FoodItemType.none)];
 
-    private static IEnumerable<FoodItemType> SecondHalf() =>
-        Enumerable.Range((int)First, Last - First + 1).Select(i => (FoodItemType)i);
-
-    public static TheoryData<FoodItemType> Kinds => [.. SecondHalf()];
+    public static TheoryData<FoodItemType> Foods => new(s_foods);
 
     [Fact]
-    public void Every_kind_from_the_egg_sandwich_to_the_cupcake_has_a_model()
+    public void Every_food_kind_has_a_model_and_nothing_else_does()
     {
-        var missing = SecondHalf().Where(k => !FoodModels.Kinds.Contains(k)).ToList();
-        Assert.Empty(missing);
-        Assert.Equal(40, SecondHalf().Count());
+        Assert.Equal(s_foods, FoodModels.Kinds.Order());
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void A_model_stands_on_the_table_fits_its_box_and_is_well_formed(FoodItemType kind)
+    [MemberData(nameof(Foods))]
+    public void A_model_stands_centred_on_its_base_inside_the_food_box_and_is_a_sound_coloured_mesh(FoodItemType kind)
     {
         var mesh = FoodModels.Get(kind);
+        var bounds = mesh.Bounds;
 
         Assert.Equal(kind.ToString(), mesh.Name);
-        var bounds = mesh.Bounds;
         Assert.InRange(bounds.Min.Y, -0.005f, 0.005f);
+        // The origin is the middle of the base, so placing a model centres it on its spot.
+        Assert.InRange(bounds.Center.X, -0.005f, 0.005f);
+        Assert.InRange(bounds.Center.Z, -0.005f, 0.005f);
         Assert.InRange(bounds.Size.X, 0.05f, FoodModels.MaxWidth);
         Assert.InRange(bounds.Size.Z, 0.05f, FoodModels.MaxWidth);
-        Assert.InRange(bounds.Size.Y, 0.02f, FoodModels.MaxHeight);
-        // The origin is the middle of the base, so placing a model centres it on its spot.
-        Assert.InRange(bounds.Center.X, -0.03f, 0.03f);
-        Assert.InRange(bounds.Center.Z, -0.03f, 0.03f);
+        Assert.InRange(bounds.Size.Y, 0.03f, FoodModels.MaxHeight);
 
         Assert.InRange(mesh.TriangleCount, 12, 2000);
         Assert.Equal(0, mesh.IndexCount % 3);
         foreach (var index in mesh.Indices) Assert.InRange(index, 0, mesh.VertexCount - 1);
         foreach (var p in mesh.Positions) Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{kind} has a non-finite vertex {p}.");
+        foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.99f, 1.01f);
         Assert.True(mesh.Colors.ToArray().Distinct().Count() >= 2, $"{kind} is all one colour.");
     }
 
     public static TheoryData<FoodItemType[]> Families => new()
     {
+        { [FoodItemType.Donut, FoodItemType.Donut1, FoodItemType.Donut2, FoodItemType.Donut3] },
+        { [FoodItemType.GreenJuice, FoodItemType.PinkJuice, FoodItemType.OrangeJuice] },
         { [FoodItemType.Macron1, FoodItemType.Macron2, FoodItemType.Macron3, FoodItemType.Macron4, FoodItemType.Macron5, FoodItemType.Macron6, FoodItemType.Macron7, FoodItemType.Macron8] },
         { [FoodItemType.SodaBottle1, FoodItemType.SodaBottle2, FoodItemType.SodaBottle3, FoodItemType.SodaBottle4] },
         { [FoodItemType.OniGiri1, FoodItemType.OniGiri2, FoodItemType.OniGiri3, FoodItemType.OniGiri4] },
-        { [FoodItemType.GranolaBar2, FoodItemType.GranolaBar3] },
+        { [FoodItemType.GranolaBar, FoodItemType.GranolaBar2, FoodItemType.GranolaBar3] },
         { [FoodItemType.Cookie_HeartPink, FoodItemType.Cookie_HeartRed] },
         { [FoodItemType.BagelLox, FoodItemType.BegalSandwich, FoodItemType.BegalAvocado] },
     };
