@@ -1,53 +1,79 @@
-using System.Numerics;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.Ads;
-using BentoDays.Game.Content.Scenes;
 
 namespace BentoDays.Game.Autoplay;
 
 /// <summary>
-/// A built-in player for <c>--autoplay</c>: it looks at what the screen offers and taps it through the
-/// real input path (a press in one frame, the release in the next), at a calm pace. It closes
-/// advertisement cards the way a player would (claims a watched reward, closes an interstitial once it
-/// may) and finishes each day.
+/// A built-in player for <c>--autoplay</c>: it asks its skills, in order, what to do and makes the
+/// answer's gesture through the real input path (the host's input source), at a calm pace between
+/// gestures. Advertisement cards come first: while one is up, nothing else is tried.
 /// </summary>
-public sealed class AutoPlayer(GameLoop loop, double secondsBetweenTaps = 0.4)
+public sealed class AutoPlayer
 {
-    private bool _holding;
-    private double _nextTap;
+    private readonly GameLoop _loop;
+    private readonly double _secondsBetweenGestures;
+    private readonly IReadOnlyList<IAutoplaySkill> _skills;
+    private Gesture? _gesture;
+    private int _step;
+    private double _nextGesture;
 
-    /// <summary>Taps made so far.</summary>
-    public int Taps { get; private set; }
-
-    /// <summary>Fills this frame's input (a host's input source): a release after a press, or a new tap.</summary>
-    public void Fill(InputState input)
+    /// <summary>The player with the game's skills.</summary>
+    public AutoPlayer(GameLoop loop, double secondsBetweenGestures = 0.4)
+        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new FinishDaySkill()])
     {
-        if (_holding)
-        {
-            input.SetPointerDown(false);
-            _holding = false;
-            return;
-        }
-        var now = loop.Clock.UnscaledTime;
-        if (now < _nextTap || FindTarget() is not { } target) return;
-        input.SetPointerPosition(target);
-        input.SetPointerDown(true);
-        _holding = true;
-        _nextTap = now + secondsBetweenTaps;
-        Taps++;
     }
 
-    private Vector2? FindTarget()
+    /// <summary>A player with the given skills, asked in this order.</summary>
+    public AutoPlayer(GameLoop loop, double secondsBetweenGestures, IReadOnlyList<IAutoplaySkill> skills)
     {
-        if (loop.Services.Find<IAdService>() is LocalAdService { CurrentCard: { } card })
+        _loop = loop;
+        _secondsBetweenGestures = secondsBetweenGestures;
+        _skills = skills;
+    }
+
+    /// <summary>Gestures begun so far.</summary>
+    public int Gestures { get; private set; }
+
+    /// <summary>Fills this frame's input (a host's input source): the next step of a gesture, or a new one.</summary>
+    public void Fill(InputState input)
+    {
+        if (_gesture is { } g)
         {
-            if (card.ShowsClaim) return card.ClaimButton.Center;
-            if (card.Kind == AdCardKind.Interstitial && card.CanClose) return card.CloseButton.Center;
-            return null; // a rewarded card is watched to the end
+            Continue(input, g);
+            return;
         }
-        var day = loop.Scenes.FindFirst<PlaceholderDay>();
-        if (day?.m_FinishButton is { Interactable: true, IsVisible: true } finish)
-            return finish.RectTransform.GetScreenRect().Center;
+        var now = _loop.Clock.UnscaledTime;
+        if (now < _nextGesture || NextGesture() is not { Path.Count: > 0 } next) return;
+        _gesture = next;
+        _step = 0;
+        _nextGesture = now + _secondsBetweenGestures;
+        Gestures++;
+        input.SetPointerPosition(next.Path[0]);
+        input.SetPointerDown(true);
+    }
+
+    private void Continue(InputState input, Gesture g)
+    {
+        _step++;
+        var moves = g.Path.Count - 1;
+        if (_step <= moves)
+        {
+            input.SetPointerPosition(g.Path[_step]);
+            return;
+        }
+        if (_step <= moves + g.HoldFrames) return;
+        input.SetPointerPosition(g.Path[^1]);
+        input.SetPointerDown(false);
+        _gesture = null;
+    }
+
+    private Gesture? NextGesture()
+    {
+        foreach (var skill in _skills)
+        {
+            if (skill.Next(_loop) is { } gesture) return gesture;
+            // Nothing below an advertisement card can be reached.
+            if (skill is AdCardSkill && AdCardSkill.CardIsUp(_loop)) return null;
+        }
         return null;
     }
 }

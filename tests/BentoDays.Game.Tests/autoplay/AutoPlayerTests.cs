@@ -51,4 +51,33 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(rewarded);
         Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State); // the day button waited behind the cards
     }
+
+    [Fact]
+    public void A_drag_presses_at_its_start_moves_one_point_a_frame_holds_and_releases_at_its_end()
+    {
+        var loop = new GameLoop();
+        var skill = new OneGesture(Gesture.Drag(new(0, 0), new(30, 0), steps: 3, holdFrames: 2));
+        var host = new HeadlessHost(loop) { InputSource = new AutoPlayer(loop, 10, [skill]).Fill };
+        var seen = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            host.Step();
+            var input = loop.Input;
+            seen.Add($"{(input.PointerPressed ? "down" : input.PointerReleased ? "up" : input.PointerHeld ? "held" : "-")}@{input.PointerPosition.X}");
+        }
+        Assert.Equal(["down@0", "held@10", "held@20", "held@30", "held@30", "held@30", "up@30", "-@30"], seen);
+        Assert.Equal(1, skill.Asked);                          // the next gesture waits for the pace
+        loop.Shutdown();
+    }
+
+    private sealed class OneGesture(Gesture gesture) : IAutoplaySkill
+    {
+        public int Asked;
+
+        public Gesture? Next(GameLoop loop)
+        {
+            Asked++;
+            return gesture;
+        }
+    }
 }

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace BentoDays.Game.Autoplay;
+
+/// <summary>
+/// What the built-in player does with the pointer: press at the first point, move through the others one
+/// frame each, stay down for <see cref="HoldFrames"/> more frames, release at the last point. A tap is a
+/// gesture of one point.
+/// </summary>
+public sealed record Gesture(IReadOnlyList<Vector2> Path, int HoldFrames = 0)
+{
+    /// <summary>A tap: a press in one frame, the release in the next.</summary>
+    public static Gesture Tap(Vector2 point) => new([point]);
+
+    /// <summary>A drag from <paramref name="from"/> to <paramref name="to"/> in <paramref name="steps"/> moves (at least one).</summary>
+    public static Gesture Drag(Vector2 from, Vector2 to, int steps, int holdFrames = 0)
+    {
+        steps = Math.Max(1, steps);
+        var path = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++) path[i] = Vector2.Lerp(from, to, i / (float)steps);
+        return new Gesture(path, holdFrames);
+    }
+}
