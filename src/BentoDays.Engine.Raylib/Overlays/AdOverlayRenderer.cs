@@ -47,7 +47,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         if (!ads.BannerVisible && ads.CurrentCard is null) return;
 
         ChooseFont();
-        if (ads.BannerVisible) DrawBanner(ads.BannerRect, ads.BannerText);
+        if (ads.BannerVisible) DrawBanner(ads.BannerRect, ads.BannerText, ads.BannerIcon);
         if (ads.CurrentCard is { } card) DrawCard(card, loop.Screen.Width, loop.Screen.Height);
     }
 
@@ -66,17 +66,22 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         _hasFont = true;
     }
 
-    private void DrawBanner(AdRect strip, string text)
+    private void DrawBanner(AdRect strip, string text, VectorPicture? icon)
     {
         DrawRectangleRec(Rect(strip), BannerFill);
         DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, 2), BannerLine);
 
         var h = strip.Height;
-        var icon = new AdRect(strip.X + h * 0.25f, strip.Y + h * 0.2f, h * 0.85f, h * 0.6f);
-        DrawBentoBox(icon, detailed: false);
+        var left = strip.X + h * 0.3f;
+        if (icon is not null)
+        {
+            // The icon stands 0.6 of the strip high; a very wide one is kept from crowding out the text.
+            var area = new AdRect(strip.X + h * 0.25f, strip.Y + h * 0.2f, h * 0.6f * Math.Min(icon.Aspect, 4f), h * 0.6f);
+            DrawVectorPicture(icon, area);
+            left = area.Right + h * 0.3f;
+        }
 
         var size = MathF.Round(h * 0.42f);
-        var left = icon.Right + h * 0.3f;
         var tag = new AdRect(strip.Right - h * 0.95f, strip.Y + h * 0.28f, h * 0.7f, h * 0.44f);
         DrawRectangleRounded(Rect(tag), 0.4f, 6, BannerLine);
         DrawCentered("AD", tag.Center, tag.Height * 0.7f, Color.White);
@@ -104,9 +109,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         {
             DrawRectangleRounded(Rect(picture), 0.12f, 10, ToColor(ad.Background.Darker(0.06f)));
             var inner = Inset(picture, Math.Min(picture.Width, picture.Height) * 0.08f);
-            // Pictures may spill over their edges (hills, shadows); keep them inside their frame.
+            // A picture is fitted inside the frame, but its shapes may reach past its own edges; the frame clips them.
             BeginScissorMode((int)inner.X, (int)inner.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(inner.Height));
-            DrawPicture(ad.Picture, inner);
+            if (ad.Picture is { } art) DrawVectorPicture(art, inner);
             EndScissorMode();
         }
 
@@ -194,132 +199,49 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         DrawLineEx(c + new Vector2(-s, s), c + new Vector2(s, -s), thick, Color.White);
     }
 
-    private static void DrawPicture(HouseAdPicture picture, AdRect r)
+    /// <summary>Paints <paramref name="picture"/> fitted into <paramref name="area"/> (aspect kept, centred), shape by shape.</summary>
+    private static void DrawVectorPicture(VectorPicture picture, AdRect area)
     {
-        switch (picture)
+        var frame = Fit(area, picture.Aspect);
+        var shapes = picture.Shapes;
+        for (var i = 0; i < shapes.Count; i++) DrawShape(shapes[i], frame);
+    }
+
+    private static void DrawShape(VectorShape shape, AdRect frame)
+    {
+        var color = ToColor(shape.Color);
+        // Radii and thicknesses are in units of the picture's height.
+        var unit = frame.Height;
+        switch (shape)
         {
-            case HouseAdPicture.SushiBox: DrawSushiBox(r); break;
-            case HouseAdPicture.Picnic: DrawPicnic(r); break;
-            case HouseAdPicture.Stars: DrawStars(r); break;
-            default: DrawBentoBox(Fit(r, 1.45f), detailed: true); break;
+            case VectorShape.Rectangle s:
+                DrawRectangleRec(Place(frame, s.X, s.Y, s.Width, s.Height), color);
+                break;
+            case VectorShape.RoundedRectangle s:
+                DrawRectangleRounded(Place(frame, s.X, s.Y, s.Width, s.Height), s.Roundness, 8, color);
+                break;
+            case VectorShape.Circle s:
+                DrawCircleV(Place(frame, s.Center), s.Radius * unit, color);
+                break;
+            case VectorShape.RingSector s:
+                // One segment per 10 degrees, as raylib draws a full circle, so arcs match the circles beside
+                // them; at least 4, as raylib picks a count of its own below that.
+                var segments = Math.Clamp((int)MathF.Ceiling(MathF.Abs(s.EndAngle - s.StartAngle) / 10f - 0.001f), 4, 36);
+                DrawRing(Place(frame, s.Center), s.InnerRadius * unit, s.OuterRadius * unit, s.StartAngle, s.EndAngle, segments, color);
+                break;
+            case VectorShape.Line s:
+                DrawLineEx(Place(frame, s.From), Place(frame, s.To), s.Thickness * unit, color);
+                break;
+            case VectorShape.Star s:
+                Star(Place(frame, s.Center), s.OuterRadius * unit, s.InnerRadius * unit, s.Points, s.Rotation, color);
+                break;
         }
     }
 
-    private static void DrawBentoBox(AdRect r, bool detailed)
-    {
-        var wall = Math.Max(2f, r.Height * 0.07f);
-        DrawRectangleRounded(Rect(r), 0.18f, 8, new Color(168, 44, 40, 255));
-        var tray = Inset(r, wall);
-        DrawRectangleRounded(Rect(tray), 0.14f, 8, new Color(70, 30, 26, 255));
+    private static Vector2 Place(AdRect frame, Vector2 unit) => new(frame.X + unit.X * frame.Width, frame.Y + unit.Y * frame.Height);
 
-        var gap = Math.Max(1f, wall * 0.6f);
-        var rice = new AdRect(tray.X + gap, tray.Y + gap, tray.Width * 0.55f - gap * 1.5f, tray.Height - 2 * gap);
-        DrawRectangleRounded(Rect(rice), 0.2f, 6, new Color(252, 250, 244, 255));
-        DrawCircleV(rice.Center, Math.Min(rice.Width, rice.Height) * 0.16f, new Color(214, 48, 64, 255));
-
-        var sideX = rice.Right + gap;
-        var side = new AdRect(sideX, tray.Y + gap, tray.Right - gap - sideX, tray.Height - 2 * gap);
-        var top = side with { Height = side.Height * 0.5f - gap / 2 };
-        var bottom = side with { Y = top.Bottom + gap, Height = side.Height - top.Height - gap };
-        DrawRectangleRounded(Rect(top), 0.2f, 6, new Color(250, 214, 84, 255));
-        DrawRectangleRounded(Rect(bottom), 0.2f, 6, new Color(120, 180, 80, 255));
-        if (!detailed) return;
-
-        // Rolled omelette slices, broccoli and a pair of sausages.
-        var line = new Color(228, 178, 48, 255);
-        for (var i = 1; i < 3; i++)
-        {
-            var x = top.X + top.Width * i / 3f;
-            DrawLineEx(new Vector2(x, top.Y + 3), new Vector2(x, top.Bottom - 3), 2f, line);
-        }
-        var br = bottom.Height * 0.22f;
-        DrawCircleV(new Vector2(bottom.X + bottom.Width * 0.28f, bottom.Center.Y), br, new Color(60, 140, 60, 255));
-        DrawCircleV(new Vector2(bottom.X + bottom.Width * 0.42f, bottom.Center.Y - br * 0.6f), br * 0.9f, new Color(76, 156, 70, 255));
-        var sausage = new AdRect(bottom.X + bottom.Width * 0.58f, bottom.Center.Y - br * 0.9f, bottom.Width * 0.34f, br * 0.9f);
-        DrawRectangleRounded(Rect(sausage), 1f, 8, new Color(232, 96, 110, 255));
-        DrawRectangleRounded(Rect(sausage with { Y = sausage.Bottom + br * 0.25f }), 1f, 8, new Color(232, 96, 110, 255));
-        var dot = Math.Max(1.5f, rice.Width * 0.018f);
-        DrawCircleV(rice.Center + new Vector2(-rice.Width * 0.28f, -rice.Height * 0.25f), dot, Ink);
-        DrawCircleV(rice.Center + new Vector2(rice.Width * 0.25f, rice.Height * 0.3f), dot, Ink);
-        DrawCircleV(rice.Center + new Vector2(-rice.Width * 0.2f, rice.Height * 0.28f), dot, Ink);
-    }
-
-    private static void DrawSushiBox(AdRect area)
-    {
-        var r = Fit(area, 1.6f);
-        DrawRectangleRounded(Rect(r), 0.12f, 8, new Color(34, 30, 32, 255));
-        var inner = Inset(r, r.Height * 0.07f);
-        DrawRectangleRounded(Rect(inner), 0.1f, 8, new Color(178, 36, 40, 255));
-
-        Color[] fillings = [new(250, 132, 90, 255), new(120, 190, 90, 255), new(220, 58, 70, 255)];
-        // Three columns of rolls and a narrower fourth for the garnish.
-        var cell = inner.Width / 3.8f;
-        var radius = Math.Min(cell, inner.Height / 2.2f) * 0.42f;
-        for (var row = 0; row < 2; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                var c = new Vector2(inner.X + cell * (col + 0.6f), inner.Y + inner.Height * (row == 0 ? 0.3f : 0.72f));
-                DrawCircleV(c + new Vector2(0, radius * 0.12f), radius, new Color(0, 0, 0, 60));
-                DrawCircleV(c, radius, new Color(28, 44, 32, 255));
-                DrawCircleV(c, radius * 0.8f, new Color(252, 250, 244, 255));
-                DrawCircleV(c, radius * 0.36f, fillings[(row + col) % fillings.Length]);
-            }
-        }
-        var garnishX = inner.X + cell * 3.35f;
-        Star(new Vector2(garnishX, inner.Y + inner.Height * 0.32f), radius * 0.8f, radius * 0.3f, 3, -90f, new Color(70, 160, 80, 255));
-        DrawCircleV(new Vector2(garnishX, inner.Y + inner.Height * 0.72f), radius * 0.45f, new Color(250, 178, 180, 255));
-    }
-
-    private static void DrawPicnic(AdRect r)
-    {
-        DrawRectangleRec(Rect(r), new Color(176, 222, 246, 255));
-        var sun = new Vector2(r.Right - r.Width * 0.18f, r.Y + r.Height * 0.24f);
-        var sunR = Math.Min(r.Width, r.Height) * 0.11f;
-        for (var i = 0; i < 8; i++)
-        {
-            var a = i * MathF.PI / 4;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            DrawLineEx(sun + d * sunR * 1.3f, sun + d * sunR * 1.8f, Math.Max(2f, sunR * 0.18f), new Color(252, 196, 60, 255));
-        }
-        DrawCircleV(sun, sunR, new Color(252, 210, 70, 255));
-
-        var grass = new AdRect(r.X, r.Y + r.Height * 0.58f, r.Width, r.Height * 0.42f);
-        DrawCircleV(new Vector2(r.X + r.Width * 0.28f, grass.Y + r.Width * 0.24f), r.Width * 0.3f, new Color(104, 184, 84, 255));
-        DrawRectangleRec(Rect(grass), new Color(120, 196, 96, 255));
-
-        // A checked blanket with a basket on it.
-        var blanket = new AdRect(r.X + r.Width * 0.12f, grass.Y + grass.Height * 0.3f, r.Width * 0.56f, grass.Height * 0.55f);
-        const int Columns = 6, Rows = 3;
-        var cw = blanket.Width / Columns;
-        var ch = blanket.Height / Rows;
-        for (var y = 0; y < Rows; y++)
-        {
-            for (var x = 0; x < Columns; x++)
-            {
-                var color = (x + y) % 2 == 0 ? new Color(220, 60, 60, 255) : new Color(252, 246, 238, 255);
-                DrawRectangleRec(new Rectangle(blanket.X + x * cw, blanket.Y + y * ch, cw + 0.5f, ch + 0.5f), color);
-            }
-        }
-        var basket = new AdRect(blanket.X + blanket.Width * 0.55f, blanket.Y - blanket.Height * 0.25f, blanket.Width * 0.35f, blanket.Height * 0.6f);
-        DrawRing(new Vector2(basket.Center.X, basket.Y), basket.Width * 0.3f, basket.Width * 0.38f, 180f, 360f, 24, new Color(150, 96, 48, 255));
-        DrawRectangleRounded(Rect(basket), 0.3f, 8, new Color(186, 126, 66, 255));
-        DrawLineEx(new Vector2(basket.X, basket.Center.Y), new Vector2(basket.Right, basket.Center.Y), 2f, new Color(150, 96, 48, 255));
-    }
-
-    private static void DrawStars(AdRect r)
-    {
-        var size = Math.Min(r.Width / 5.6f, r.Height * 0.6f);
-        var y = r.Center.Y;
-        var left = r.Center.X - size * 2.2f;
-        for (var i = 0; i < 5; i++)
-        {
-            var c = new Vector2(left + i * size * 1.1f, y + (i % 2 == 0 ? 0 : -size * 0.12f));
-            Star(c + new Vector2(0, size * 0.05f), size * 0.5f, size * 0.21f, 5, -90f, new Color(190, 130, 20, 255));
-            Star(c, size * 0.5f, size * 0.21f, 5, -90f, new Color(252, 200, 48, 255));
-            Star(c + new Vector2(-size * 0.06f, -size * 0.06f), size * 0.2f, size * 0.09f, 5, -90f, new Color(255, 236, 150, 255));
-        }
-    }
+    private static Rectangle Place(AdRect frame, float x, float y, float width, float height) =>
+        new(frame.X + x * frame.Width, frame.Y + y * frame.Height, width * frame.Width, height * frame.Height);
 
     /// <summary>A filled star (or leaf, with few points) as a fan of triangles around its centre.</summary>
     private static void Star(Vector2 center, float outer, float inner, int points, float rotationDegrees, Color color)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Ads;
 
@@ -7,10 +8,11 @@ namespace BentoDays.Engine.Ads;
 /// The game's advertising and analytics service, run locally and offline. Advertisements are house ads
 /// for our own game; analytics go to <see cref="AnalyticsLog"/>.
 /// <para>
-/// <see cref="AdMode.Simulated"/> shows cards: an interstitial can be closed once its 2-second countdown
-/// ran; a rewarded card has a close button from the start (closing early: no reward) and a 5-second
-/// countdown, after which it shows a "Claim" button and stays up until the player claims or closes it
-/// (both reward). While a card is up the game gets no input (<see cref="InputState.Blocked"/>). Rewarded
+/// <see cref="AdMode.Simulated"/> shows cards, each advertising the next of <see cref="HouseAds"/>
+/// (interstitials and rewarded cards go through the list each on their own): an interstitial can be
+/// closed once its 2-second countdown ran; a rewarded card has a close button from the start (closing
+/// early: no reward) and a 5-second countdown, after which it shows a "Claim" button and stays up until
+/// the player claims or closes it (both reward). While a card is up the game gets no input (<see cref="InputState.Blocked"/>). Rewarded
 /// readiness turns true 2 s after <see cref="SetUp"/> and 2 s after each rewarded card closed, and false
 /// while a rewarded card is up. A card is shown whether or not the service is ready: house ads need no
 /// loading, readiness only tells the game when to offer one.
@@ -40,11 +42,13 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>Seconds after set-up, and after each rewarded card, until a rewarded advertisement is ready.</summary>
     public const float RewardedLoadTime = 2f;
 
-    /// <summary>The house ad on the banner strip.</summary>
-    public const string DefaultBannerText = "Bento Days — pack a happy lunch!";
+    /// <summary>The banner strip's text when the game gives none.</summary>
+    public const string DefaultBannerText = "Advertisement";
 
     // Countdowns add up 1/60 s frame times in floating point; this keeps 120 frames from missing 2 s.
     private const double TimeTolerance = 1e-4;
+
+    private static readonly IReadOnlyList<HouseAd> NeutralAds = [HouseAd.Neutral];
 
     private readonly Queue<Request> _queue = new();
     private Request? _current;
@@ -58,6 +62,9 @@ public sealed class LocalAdService : EngineSystem, IAdService
 
     /// <summary>How requests are answered.</summary>
     public AdMode Mode { get; private set; } = AdMode.Simulated;
+
+    /// <summary>The advertisements the cards show, in turn; <see cref="HouseAd.Neutral"/> alone unless the game handed its own to <see cref="Install"/>.</summary>
+    public IReadOnlyList<HouseAd> HouseAds { get; private set; } = NeutralAds;
 
     /// <summary>Where mission and custom events are recorded.</summary>
     public AnalyticsLog Analytics { get; private set; } = new();
@@ -83,6 +90,9 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>The text on the banner strip.</summary>
     public string BannerText { get; set; } = DefaultBannerText;
 
+    /// <summary>The small picture at the start of the banner strip, or null for none.</summary>
+    public VectorPicture? BannerIcon { get; set; }
+
     /// <summary>The banner strip along the bottom edge of the screen, in pixels.</summary>
     public AdRect BannerRect
     {
@@ -98,14 +108,23 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// Creates the loop's service in <paramref name="mode"/>, recording analytics to
     /// <c>analytics.jsonl</c> in <paramref name="dataDir"/> (null: memory only) with time stamps from
     /// <paramref name="clock"/> (default: UTC now), and registers it as the loop's <see cref="IAdService"/>.
+    /// The cards advertise <paramref name="houseAds"/> in turn (null or empty: <see cref="HouseAd.Neutral"/>);
+    /// the banner strip shows <paramref name="bannerText"/> (null: <see cref="DefaultBannerText"/>) after
+    /// <paramref name="bannerIcon"/>.
     /// </summary>
-    public static LocalAdService Install(GameLoop loop, AdMode mode = AdMode.Simulated, string? dataDir = null, Func<DateTimeOffset>? clock = null)
+    public static LocalAdService Install(GameLoop loop, AdMode mode = AdMode.Simulated, string? dataDir = null, Func<DateTimeOffset>? clock = null,
+        IReadOnlyList<HouseAd>? houseAds = null, string? bannerText = null, VectorPicture? bannerIcon = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        if (houseAds is not null && houseAds.Any(ad => ad is null)) throw new ArgumentException("A house advertisement is null.", nameof(houseAds));
         var service = loop.GetSystem<LocalAdService>();
         if (service._configured) throw new InvalidOperationException("The advertising service of this loop is already installed.");
         service._configured = true;
         service.Mode = mode;
+        // A copy: the rotation must not change under the service if the caller's list does.
+        service.HouseAds = houseAds is { Count: > 0 } ? [.. houseAds] : NeutralAds;
+        service.BannerText = bannerText ?? DefaultBannerText;
+        service.BannerIcon = bannerIcon;
         service.Analytics = new AnalyticsLog(dataDir is null ? null : Path.Combine(dataDir, AnalyticsLog.FileName), clock, loop.Log);
         loop.Services.Set<IAdService>(service);
         return service;
@@ -282,10 +301,10 @@ public sealed class LocalAdService : EngineSystem, IAdService
     private void Start(Request request)
     {
         var rewarded = request.Kind == AdCardKind.Rewarded;
-        var catalogue = HouseAd.Catalogue;
+        var ads = HouseAds;
         var ad = rewarded
-            ? catalogue[_nextRewardedAd++ % catalogue.Count]
-            : catalogue[_nextInterstitialAd++ % catalogue.Count];
+            ? ads[_nextRewardedAd++ % ads.Count]
+            : ads[_nextInterstitialAd++ % ads.Count];
         request.Card = new AdCard(request.Kind, request.Location, ad,
             rewarded ? RewardedCountdown : InterstitialCountdown,
             AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height));

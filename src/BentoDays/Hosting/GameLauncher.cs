@@ -11,6 +11,7 @@ using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Ads;
+using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Engine.Recording;
 
@@ -120,7 +121,7 @@ public static class GameLauncher
         }
         using var recording = recorder;
 
-        LocalAdService.Install(loop, options.AdsOrDefault, dataDir);
+        LocalAdService.Install(loop, options.AdsOrDefault, dataDir, houseAds: HouseAds.Cards, bannerText: HouseAds.BannerText, bannerIcon: HouseAds.BannerIcon);
         loop.Services.Set(new DeviceInfo(loop.Screen, options.Device switch
         {
             DeviceChoice.Phone => DeviceType.Phone,

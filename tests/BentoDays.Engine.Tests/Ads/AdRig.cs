@@ -2,19 +2,21 @@ using System.Numerics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Ads;
 
 /// <summary>A headless loop with the local advertising service installed, and a journal of what it called back.</summary>
 internal sealed class AdRig
 {
-    public AdRig(AdMode mode, bool rethrow = true, int width = 540, int height = 960, string? dataDir = null, Action<GameLoop>? beforeInstall = null)
+    public AdRig(AdMode mode, bool rethrow = true, int width = 540, int height = 960, string? dataDir = null, Action<GameLoop>? beforeInstall = null,
+        IReadOnlyList<HouseAd>? houseAds = null, string? bannerText = null, VectorPicture? bannerIcon = null)
     {
         Loop = new GameLoop(new GameLoopOptions { RethrowExceptions = rethrow });
         Loop.Screen.Set(width, height);
         Host = new HeadlessHost(Loop);
         beforeInstall?.Invoke(Loop);
-        Ads = LocalAdService.Install(Loop, mode, dataDir, () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero));
+        Ads = LocalAdService.Install(Loop, mode, dataDir, () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero), houseAds, bannerText, bannerIcon);
         Ads.RewardedReadinessChanged += ready => Readiness.Add(ready);
         Driver = Loop.CreateObject("driver").AddComponent<FrameDriver>();
     }

@@ -1,6 +1,7 @@
 using BentoDays.Engine.Core;
 using System.Numerics;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Ads;
 
@@ -244,9 +245,49 @@ public sealed class SimulatedAdTests
         Assert.True(rig.Ads.BannerVisible);
         Assert.Equal((0f, 960f, 540f), (strip.X, strip.Bottom, strip.Width));
         Assert.InRange(strip.Height, 20, 80);
-        Assert.Contains("Bento Days", rig.Ads.BannerText);
 
         rig.Ads.HideBanner();
         Assert.False(rig.Ads.BannerVisible);
     }
+
+    [Fact]
+    public void The_cards_handed_in_are_shown_in_turn_with_interstitials_and_rewarded_cards_keeping_separate_places()
+    {
+        HouseAd[] ads = [Card("one"), Card("two"), Card("three")];
+        var icon = new VectorPicture(2f, [new VectorShape.Circle(new Vector2(0.5f), 0.4f, ColorRgba.Red)]);
+        var rig = new AdRig(AdMode.Simulated, houseAds: ads, bannerText: "Our banner", bannerIcon: icon);
+        // The service keeps its own copy: changing the list afterwards does not change the rotation.
+        ads[0] = Card("changed");
+
+        var shown = new List<string>();
+        foreach (var rewarded in new[] { false, false, true, false, false, true, true })
+        {
+            if (rewarded) rig.Rewarded("r");
+            else rig.Interstitial("i");
+            shown.Add(rig.Card.Ad.Title);
+            rig.Host.StepSeconds(LocalAdService.InterstitialCountdown + 0.1);
+            rig.Click(rig.Card.CloseButton);
+            Assert.Null(rig.Ads.CurrentCard);
+        }
+
+        Assert.Equal(["one", "two", "one", "three", "one", "two", "three"], shown);
+        Assert.Equal(("Our banner", icon), (rig.Ads.BannerText, rig.Ads.BannerIcon));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_cards_of_the_game_s_own_every_card_is_the_neutral_one(bool emptyList)
+    {
+        var rig = new AdRig(AdMode.Simulated, houseAds: emptyList ? [] : null);
+        rig.Interstitial("i");
+        Assert.Same(HouseAd.Neutral, rig.Card.Ad);
+        rig.Host.StepSeconds(LocalAdService.InterstitialCountdown + 0.1);
+        rig.Click(rig.Card.CloseButton);
+        rig.Rewarded("r");
+        Assert.Same(HouseAd.Neutral, rig.Card.Ad);
+        Assert.Equal((LocalAdService.DefaultBannerText, (VectorPicture?)null), (rig.Ads.BannerText, rig.Ads.BannerIcon));
+    }
+
+    private static HouseAd Card(string title) => new(title, "copy", null, ColorRgba.White, ColorRgba.Blue);
 }
