@@ -10,6 +10,7 @@ public static class DemoScenes
         ["ads"] = AdsDemo.Recipe,
         ["gallery"] = GalleryDemo.Recipe,
         ["render"] = () => RenderDemo.Recipe(),
+        ["screens"] = ScreensDemo.Recipe,
     };
 
     /// <summary>The names of the demonstrations that exist.</summary>

@@ -260,4 +260,32 @@ public static class FoodPalette
     public static readonly ColorRgba GrapeSodaLabel = new(255, 178, 204);
     public static readonly ColorRgba GrapeSodaStripe = new(130, 96, 196);
     public static readonly ColorRgba WhiteCap = new(250, 248, 240);
+
+    // ----- Screens and popups -----
+
+    /// <summary>Popup cards and full-screen panels.</summary>
+    public static readonly ColorRgba UiCard = new(255, 249, 240);
+    /// <summary>The warm backdrop of full-screen panels.</summary>
+    public static readonly ColorRgba UiBackdrop = new(250, 226, 204);
+    /// <summary>Titles, numbers and other text.</summary>
+    public static readonly ColorRgba UiCocoa = new(92, 62, 52);
+    /// <summary>The main button of a screen.</summary>
+    public static readonly ColorRgba UiCoral = new(244, 116, 96);
+    /// <summary>The button that plays an advertisement.</summary>
+    public static readonly ColorRgba UiMint = new(92, 196, 156);
+    /// <summary>Quiet buttons (skip, later) and empty bars.</summary>
+    public static readonly ColorRgba UiMuted = new(226, 206, 190);
+    /// <summary>A button that cannot do anything yet.</summary>
+    public static readonly ColorRgba UiInert = new(200, 190, 184);
+    public static readonly ColorRgba UiButter = new(255, 214, 102);
+    public static readonly ColorRgba UiSky = new(150, 200, 240);
+    /// <summary>Themed offer: the party lilac behind it.</summary>
+    public static readonly ColorRgba UiThemed = new(206, 170, 236);
+    public static readonly ColorRgba UiGold = new(255, 196, 56);
+    public static readonly ColorRgba UiGoldDark = new(222, 146, 32);
+    public static readonly ColorRgba UiGoldLight = new(255, 230, 140);
+    /// <summary>The screen fade: a deep warm cocoa.</summary>
+    public static readonly ColorRgba UiFade = new(70, 46, 40);
+    /// <summary>The dimming behind a popup card.</summary>
+    public static readonly ColorRgba UiDim = new(60, 40, 36, 150);
 }

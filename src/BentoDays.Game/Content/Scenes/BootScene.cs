@@ -1,14 +1,13 @@
-using System.Numerics;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
+using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
-using BentoDays.Engine.Graphics;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Scenes;
 
-/// <summary>The boot scene (build index 0): the long-lived managers under one persistent root.</summary>
+/// <summary>The boot scene (build index 0): the long-lived managers and screens under one persistent root.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -26,21 +25,8 @@ public static class BootScene
         scene.CreateObject("AdPlaySequenceSystem", root)
             .AddComponent<AdPlaySequenceSystem>(a => a.ShowInterAds = settings.ShowInterAds);
 
-        // Until the screens exist, a plain panel with a turning ring covers the loading time.
-        var canvas = PlaceholderUI.Canvas(scene, "LoadingCanvas", 100);
-        canvas.Transform.SetParent(root.Transform);
-        var panel = PlaceholderUI.Panel(canvas, "LoadingPanel", PlaceholderUI.Cream, 0, Vector2.Zero, new Vector2(1080, 1920));
-        panel.GetComponent<RectTransform>()!.Stretch();
-        var ring = RectTransform.Create(panel, "Spinner");
-        ring.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(180, 180));
-        var spinner = ring.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Ring(0.22f);
-            i.Color = PlaceholderUI.Tomato;
-            i.Fill = ImageFillMethod.Radial360;
-        });
-        PlaceholderUI.Label(panel, "LoadingLabel", "Loading…", 80, PlaceholderUI.Ink, new Vector2(0, -80), new Vector2(900, 160));
-        panel.SetActive(false);
-        canvas.AddComponent<PlaceholderLoadingPanel>(p => { p.m_Panel_Gobj = panel; p.m_Spinner = spinner; });
+        var screens = scene.CreateObject("UIManager", root).AddComponent<UIManager>();
+        var fader = scene.CreateObject("ScreenFader", root).AddComponent<ScreenFader>();
+        ScreenPanels.Build(root, screens, fader);
     }
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using BentoDays.Engine.Graphics;
+using BentoDays.Game.Content.Models;
+
+namespace BentoDays.Game.Content.Screens;
+
+/// <summary>
+/// The pictures of the screens, drawn in code from simple shapes (discs, rings, arcs, rounded boxes)
+/// with soft edges: the coin, the celebration emojis, the star, the item badges and the theme box.
+/// </summary>
+internal static class ScreenArt
+{
+    private const int Size = 128;
+
+    private delegate float Shape(Vector2 p);
+
+    private readonly record struct Layer(Shape Distance, ColorRgba Color);
+
+    public static readonly Sprite Coin = Picture("coin", [
+        new(p => Disc(p, new(64, 66), 60), FoodPalette.UiGoldDark),
+        new(p => Disc(p, new(64, 62), 58), FoodPalette.UiGold),
+        new(p => Ring(p, new(64, 62), 42, 5), FoodPalette.UiGoldDark),
+        new(p => Box(p, new(64, 62), new(7, 24), 7), FoodPalette.UiGoldDark),
+        new(p => Arc(p, new(64, 62), 50, 4, 200, 250), FoodPalette.UiGoldLight),
+    ]);
+
+    public static readonly Sprite Star = Picture("star", [
+        new(p => StarShape(p, new(64, 68), 60, 28), FoodPalette.UiGoldDark),
+        new(p => StarShape(p, new(64, 64), 56, 26), FoodPalette.UiButter),
+    ]);
+
+    /// <summary>The celebration's emojis: a grin, heart eyes, star eyes and a wink.</summary>
+    public static readonly Sprite[] Emojis =
+    [
+        Face("emoji-grin", [
+            new(p => Disc(p, new(44, 52), 9), FoodPalette.UiCocoa),
+            new(p => Disc(p, new(84, 52), 9), FoodPalette.UiCocoa),
+            new(p => HalfDisc(p, new(64, 74), 30), FoodPalette.UiCocoa),
+            new(p => HalfDisc(p, new(64, 92), 14), FoodPalette.UiCoral),
+        ]),
+        Face("emoji-hearts", [
+            new(p => Heart(p, new(43, 54), 13), FoodPalette.UiCoral),
+            new(p => Heart(p, new(85, 54), 13), FoodPalette.UiCoral),
+            new(p => Arc(p, new(64, 70), 26, 5, 20, 160), FoodPalette.UiCocoa),
+        ]),
+        Face("emoji-stars", [
+            new(p => StarShape(p, new(43, 52), 16, 7), FoodPalette.UiGoldDark),
+            new(p => StarShape(p, new(85, 52), 16, 7), FoodPalette.UiGoldDark),
+            new(p => HalfDisc(p, new(64, 76), 24), FoodPalette.UiCocoa),
+        ]),
+        Face("emoji-wink", [
+            new(p => Disc(p, new(44, 52), 9), FoodPalette.UiCocoa),
+            new(p => Arc(p, new(84, 56), 10, 4, 200, 340), FoodPalette.UiCocoa),
+            new(p => Arc(p, new(64, 70), 26, 5, 20, 160), FoodPalette.UiCocoa),
+        ]),
+    ];
+
+    /// <summary>A wrapped present with a bow, drawn in three-quarter view: the themed offer's box.</summary>
+    public static readonly Sprite ThemeBox = Picture("theme-box", [
+        new(p => Poly(p, [new(14, 52), new(64, 76), new(64, 124), new(14, 100)]), new ColorRgba(196, 120, 220)),
+        new(p => Poly(p, [new(64, 76), new(114, 52), new(114, 100), new(64, 124)]), new ColorRgba(160, 96, 200)),
+        new(p => Poly(p, [new(14, 52), new(64, 30), new(114, 52), new(64, 76)]), new ColorRgba(226, 170, 240)),
+        new(p => Poly(p, [new(36, 41), new(46, 36), new(96, 60), new(86, 65)]), FoodPalette.UiButter),
+        new(p => Poly(p, [new(84, 37), new(94, 42), new(44, 65), new(34, 61)]), FoodPalette.UiButter),
+        new(p => Poly(p, [new(33, 61), new(43, 66), new(43, 114), new(33, 109)]), FoodPalette.UiGoldDark),
+        new(p => Poly(p, [new(85, 66), new(95, 61), new(95, 109), new(85, 114)]), FoodPalette.UiGoldDark),
+        new(p => Disc(p, new(52, 30), 12), FoodPalette.UiCoral),
+        new(p => Disc(p, new(76, 30), 12), FoodPalette.UiCoral),
+        new(p => Disc(p, new(64, 36), 7), new ColorRgba(214, 84, 72)),
+    ]);
+
+    /// <summary>A lock on a soft badge: an item the player is still working towards.</summary>
+    public static readonly Sprite Lock = Picture("lock", [
+        new(p => Arc(p, new(64, 54), 22, 8, 180, 360), FoodPalette.UiCocoa),
+        new(p => Box(p, new(64, 82), new(34, 26), 8), FoodPalette.UiCocoa),
+        new(p => Disc(p, new(64, 80), 6), FoodPalette.UiButter),
+    ]);
+
+    private static Sprite Face(string name, Layer[] features) => Picture(name, [
+        new(p => Disc(p, new(64, 67), 60), FoodPalette.UiGoldDark),
+        new(p => Disc(p, new(64, 64), 60), FoodPalette.UiButter),
+        new(p => Disc(p, new(30, 78), 10), new ColorRgba(255, 170, 150)),
+        new(p => Disc(p, new(98, 78), 10), new ColorRgba(255, 170, 150)),
+        .. features,
+    ]);
+
+    private static Sprite Picture(string name, Layer[] layers) => Sprite.Generated(name, Size, Size, (x, y) =>
+    {
+        var p = new Vector2(x + 0.5f, y + 0.5f);
+        var r = 0f; var g = 0f; var b = 0f; var a = 0f;
+        foreach (var layer in layers)
+        {
+            var cover = Math.Clamp(0.5f - layer.Distance(p), 0f, 1f) * layer.Color.A / 255f;
+            if (cover <= 0) continue;
+            // Straight-alpha "over" compositing, one layer at a time.
+            var outA = cover + a * (1 - cover);
+            r = (layer.Color.R * cover + r * a * (1 - cover)) / outA;
+            g = (layer.Color.G * cover + g * a * (1 - cover)) / outA;
+            b = (layer.Color.B * cover + b * a * (1 - cover)) / outA;
+            a = outA;
+        }
+        return new ColorRgba((byte)MathF.Round(r), (byte)MathF.Round(g), (byte)MathF.Round(b), (byte)MathF.Round(a * 255));
+    });
+
+    // Signed distances in pixels: negative inside.
+    private static float Disc(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    private static float Ring(Vector2 p, Vector2 c, float r, float half) => MathF.Abs(Vector2.Distance(p, c) - r) - half;
+
+    private static float HalfDisc(Vector2 p, Vector2 c, float r) => MathF.Max(Disc(p, c, r), c.Y - p.Y);
+
+    /// <summary>A band along a circle between two angles (degrees, 0 = right, growing downwards on screen).</summary>
+    private static float Arc(Vector2 p, Vector2 c, float r, float half, float fromDeg, float toDeg)
+    {
+        var d = p - c;
+        var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        if (angle < 0) angle += 360;
+        if (angle >= fromDeg && angle <= toDeg) return MathF.Abs(d.Length() - r) - half;
+        var e1 = c + r * Dir(fromDeg);
+        var e2 = c + r * Dir(toDeg);
+        return MathF.Min(Vector2.Distance(p, e1), Vector2.Distance(p, e2)) - half;
+    }
+
+    private static Vector2 Dir(float deg) => new(MathF.Cos(deg * MathF.PI / 180f), MathF.Sin(deg * MathF.PI / 180f));
+
+    private static float Box(Vector2 p, Vector2 c, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - c) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
+    }
+
+    private static float Heart(Vector2 p, Vector2 c, float s)
+    {
+        var lobes = MathF.Min(Disc(p, c + new Vector2(-s * 0.5f, -s * 0.2f), s * 0.58f), Disc(p, c + new Vector2(s * 0.5f, -s * 0.2f), s * 0.58f));
+        var tip = Poly(p, [c + new Vector2(-s * 1.02f, 0), c + new Vector2(s * 1.02f, 0), c + new Vector2(0, s * 1.05f)]);
+        return MathF.Min(lobes, tip);
+    }
+
+    private static float StarShape(Vector2 p, Vector2 c, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++) points[i] = c + (i % 2 == 0 ? outer : inner) * Dir(-90 + 36 * i);
+        return Poly(p, points);
+    }
+
+    /// <summary>Distance to a simple polygon (any winding).</summary>
+    private static float Poly(Vector2 p, Vector2[] v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, Vector2.DistanceSquared(w, e * t));
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
+        }
+        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
+    }
+}

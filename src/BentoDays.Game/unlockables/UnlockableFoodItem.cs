@@ -1,0 +1,18 @@
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Feedback;
+
+namespace BentoDays.Game.Unlockables;
+
+/// <summary>The reveal effects of a food item shown in a popup.</summary>
+public sealed class UnlockableFoodItem : Component
+{
+    public SceneObject? foodItem;
+    public FeedbackPlayer? claimed_FB, unlocked_FB;
+
+    /// <summary>The popup's bar has filled completely: the claim and unlock effects play.</summary>
+    public void OnProgressCompletedlyFilled()
+    {
+        claimed_FB?.Play();
+        unlocked_FB?.Play();
+    }
+}
