@@ -23,6 +23,8 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private float _friction = PhysicsWorld.DefaultFriction;
     private float _restitution = PhysicsWorld.DefaultRestitution;
+    private float _angularDamping = DefaultAngularDamping;
+    private bool _continuousCollision;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
@@ -103,6 +105,40 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Jitter's own angular damping per step, the default of <see cref="AngularDamping"/>.</summary>
+    public const float DefaultAngularDamping = 0.005f;
+
+    /// <summary>
+    /// The fraction of its spin the body loses each physics step, from 0 to 1; 0.005 by default. Jitter has
+    /// no rolling resistance, so a round body keeps rolling on a flat floor unless this is raised.
+    /// </summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            if (!(value >= 0f && value <= 1f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Angular damping lies between 0 and 1.");
+            _angularDamping = value;
+            if (Body is { } b) b.Damping = (b.Damping.linear, value);
+        }
+    }
+
+    /// <summary>
+    /// Whether the body uses Jitter's continuous collision detection, which finds contacts a fast or thin body
+    /// would otherwise pass through within one step (contacts are found once per step, not per sub-step); off
+    /// by default, as it costs extra collision work.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (Body is { } b) b.EnableCcd = value;
+        }
+    }
+
     /// <summary>Linear velocity in units per second (world space). Set while disabled, it applies when the body is created.</summary>
     public Vector3 Velocity
     {
@@ -172,6 +208,8 @@ public sealed class RigidBody : Component
         body.AffectedByGravity = _useGravity;
         body.Friction = _friction;
         body.Restitution = _restitution;
+        body.Damping = (body.Damping.linear, _angularDamping);
+        body.EnableCcd = _continuousCollision;
         if (!_isKinematic)
         {
             body.Velocity = _velocity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Game.Box;
 using BentoDays.Game.Content.Prefabs;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -35,7 +36,8 @@ public static class DayScene
     {
         var root = scene.CreateObject(NameOf(sceneIndex));
         DayStage.Build(scene);
-        LunchBoxPrefabs.Classic.Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        var box = LunchBoxPrefabs.Classic.Instantiate(scene, Vector3.Zero, Quaternion.Identity).GetComponent<LunchBox>();
+        root.AddComponent<DevFoodDropper>(d => d.m_Box = box);
         var canvas = PlaceholderUI.Canvas(scene, "DayCanvas", 0);
         var dayLabel = PlaceholderUI.Label(canvas, "DayLabel", "Day", 110, PlaceholderUI.Ink, new Vector2(0, 760), new Vector2(800, 160));
         var finish = PlaceholderUI.Button(canvas, "FinishDayButton", "Finish day", new Vector2(0, -760), new Vector2(520, 150));
