@@ -1,0 +1,122 @@
+using System.Collections;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Game.Core;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.Box;
+
+/// <summary>
+/// The box's overflow detector: a trigger volume over the rim that packed food must not reach. It keeps
+/// the settled food lying in it and, after short delays, lights its red mesh and shows the overflow text
+/// while any is there. The warning only informs the player.
+/// </summary>
+public sealed class OverFlowCollider : Component, ITriggerListener
+{
+    /// <summary>Delay of the warning after an item starts to overflow.</summary>
+    public const float OverflowDelay = 0.25f;
+
+    /// <summary>Delay of the check after an overflowing item leaves the volume.</summary>
+    public const float LeaveDelay = 0.125f;
+
+    /// <summary>Delay of the check after the last overflowing item is undone.</summary>
+    public const float UndoDelay = 0.1f;
+
+    /// <summary>The food counted as overflowing, in order of detection. Only referred to.</summary>
+    public readonly List<FoodItem> m_OverFlowedItems = [];
+
+    /// <summary>The volume's own mesh (the red highlight), looked up on the first frame.</summary>
+    public MeshRenderer? m_MeshRenderer;
+
+    /// <summary>The overflow text, active while overflowing.</summary>
+    public SceneObject? overflowText_Gobj;
+
+    /// <summary>Played each time the warning is given.</summary>
+    public FeedbackPlayer? overflow_FB;
+
+    /// <summary>The warning routine found overflowing food.</summary>
+    public static event Action? s_Overflowing_event;
+
+#pragma warning disable CS0067 // declared for scenes; the detector gives no all-clear
+    /// <summary>Declared; never published.</summary>
+    public static event Action? s_NotOverflowing_event;
+#pragma warning restore CS0067
+
+    /// <summary>The food counted as overflowing.</summary>
+    public IReadOnlyList<FoodItem> FoodItems => m_OverFlowedItems;
+
+    /// <summary>True while the warning is shown.</summary>
+    public bool FoodOverflow { get; private set; }
+
+    protected override void OnEnable() => LunchBox.s_FoodItemRemoved_event += RemoveItems;
+
+    protected override void OnDisable() => LunchBox.s_FoodItemRemoved_event -= RemoveItems;
+
+    // The warning starts off: the highlight and the text follow FoodOverflow from the first frame.
+    protected override void OnStart()
+    {
+        m_MeshRenderer = GetComponent<MeshRenderer>();
+        ShowWarning(FoodOverflow);
+    }
+
+    // A reload destroys the packed food without announcing each item, and the physics world reports no
+    // exit for a destroyed collider: destroyed items count as having left, or the warning would stay on
+    // for good.
+    protected override void OnPhysicsStep()
+    {
+        if (m_OverFlowedItems.RemoveAll(item => item.IsDestroyed) > 0) StartRoutine(EnableRedHighlight(LeaveDelay));
+    }
+
+    /// <summary>Forgets an undone item; with none left the warning goes off shortly after.</summary>
+    public void RemoveItems(FoodItem item)
+    {
+        m_OverFlowedItems.Remove(item);
+        if (m_OverFlowedItems.Count == 0) StartRoutine(EnableRedHighlight(UndoDelay));
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds, then shows the warning if food overflows then, else hides it.</summary>
+    public IEnumerator EnableRedHighlight(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (m_OverFlowedItems.Count > 0)
+        {
+            ShowWarning(true);
+            overflow_FB?.Play();
+            s_Overflowing_event?.Invoke();
+        }
+        else
+        {
+            ShowWarning(false);
+        }
+    }
+
+    private void ShowWarning(bool on)
+    {
+        if (m_MeshRenderer is { IsDestroyed: false } renderer) renderer.Enabled = on;
+        FoodOverflow = on;
+        if (!SceneObject.IsNullOrDestroyed(overflowText_Gobj)) overflowText_Gobj!.SetActive(on);
+    }
+
+    // Food still held above the box after spawning is not counted, only food that physics has taken.
+    private void Count(Collider other)
+    {
+        if (!TagsAndLayers.IsOnLayer(other.SceneObject, TagsAndLayers.FoodItem_layer)) return;
+        if (FoodOf(other) is not { State: FoodItemState.Placed } item || m_OverFlowedItems.Contains(item)) return;
+        m_OverFlowedItems.Add(item);
+        StartRoutine(EnableRedHighlight(OverflowDelay));
+    }
+
+    private static FoodItem? FoodOf(Collider other) => other.SceneObject.GetComponentInParent<FoodItem>(includeInactive: true);
+
+    void ITriggerListener.OnTriggerEnter(Collider other) => Count(other);
+
+    void ITriggerListener.OnTriggerStay(Collider other) => Count(other);
+
+    void ITriggerListener.OnTriggerExit(Collider other)
+    {
+        if (FoodOf(other) is not { } item || !m_OverFlowedItems.Remove(item)) return;
+        StartRoutine(EnableRedHighlight(LeaveDelay));
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Mathematics;
+using BentoDays.Game.Food;
+using BentoDays.Game.Input;
+
+namespace BentoDays.Game.Box;
+
+/// <summary>
+/// Sits above the free preview models: picks the model of the selected food, makes it follow the pointer
+/// over the box floor (at height 0) and turns it to face back along the drag, snapped to the axes and
+/// diagonals.
+/// </summary>
+public sealed class PlacementProjections : Component
+{
+    /// <summary>How far the carrier must move from the last recorded position before a new one is recorded.</summary>
+    public const float RecordDistance = 0.175f;
+
+    /// <summary>The preview table: one row per food kind that can be previewed.</summary>
+    public List<PlacementProjectionsData> m_PPsData = [];
+
+    /// <summary>Carries the preview models as children.</summary>
+    public Transform? m_Transformer;
+
+    /// <summary>Positions of the carrier recorded during the current press.</summary>
+    public readonly List<Vector3> m_positions = [];
+
+    /// <summary>The preview object of the selected food; null until a selection.</summary>
+    public SceneObject? SelectedPP_Gobj { get; private set; }
+
+    /// <summary>The selected food item; null until a selection.</summary>
+    public FoodItem? SelectedPP_FoodItem { get; private set; }
+
+    protected override void OnEnable()
+    {
+        FoodPlacer.s_SelectedFoodItem_event += CheckAndSet_PP;
+        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event += EnableAndMove_PP;
+        PlayerInput.s_OnUserReleasedInp_event += Disable_PP;
+        FoodItemSet.s_FoodItemSet_UnSelected_event += ResetSelectedProjections;
+        LunchBox.s_OnLunchBoxCompleted_event += OnLunchBoxCompleted;
+        FoodItemSet.s_FoodItemSet_Empty_event += Disable_PP;
+    }
+
+    protected override void OnDisable()
+    {
+        FoodPlacer.s_SelectedFoodItem_event -= CheckAndSet_PP;
+        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event -= EnableAndMove_PP;
+        PlayerInput.s_OnUserReleasedInp_event -= Disable_PP;
+        FoodItemSet.s_FoodItemSet_UnSelected_event -= ResetSelectedProjections;
+        LunchBox.s_OnLunchBoxCompleted_event -= OnLunchBoxCompleted;
+        FoodItemSet.s_FoodItemSet_Empty_event -= Disable_PP;
+    }
+
+    /// <summary>Chooses the preview of <paramref name="food"/>'s kind (the last matching row); no row keeps the old choice.</summary>
+    public void CheckAndSet_PP(FoodItem food)
+    {
+        if (food.m_FoodItemData is not { } data) return;
+        foreach (var row in m_PPsData)
+        {
+            if (row.FoodItemType != data.Type) continue;
+            SelectedPP_Gobj = row.PP_Gobj;
+            SelectedPP_FoodItem = food;
+        }
+    }
+
+    /// <summary>Shows the selected preview under the pointer at <paramref name="placementPos"/> (at height 0) and turns it back along the drag.</summary>
+    public void EnableAndMove_PP(Vector3 placementPos)
+    {
+        if (SceneObject.IsNullOrDestroyed(SelectedPP_Gobj)) return;
+        if (!SelectedPP_Gobj!.ActiveInHierarchy) SelectedPP_Gobj.SetActive(true);
+        if (m_Transformer is not { SceneObject.IsDestroyed: false } carrier) return;
+
+        carrier.Position = new Vector3(placementPos.X, 0f, placementPos.Z);
+        var here = carrier.Position;
+        if (m_positions.Count == 0) m_positions.Add(here);
+        if (SelectedPP_FoodItem is { IsDestroyed: false, m_FoodItemData.LockRotation: true }) return;
+
+        if (Vector3.Distance(here, m_positions[^1]) > RecordDistance) m_positions.Add(here);
+
+        // Right after a position is recorded the vector is zero; it cannot be normalised and the
+        // rotation stays as it was.
+        var back = m_positions[^1] - here;
+        if (back.LengthSquared() == 0f) return;
+        back = Vector3.Normalize(back);
+        var snapped = new Vector3(MathF.Round(back.X), MathF.Round(back.Y), MathF.Round(back.Z));
+        if (snapped != Vector3.Zero) carrier.Rotation = MathUtil.LookRotation(snapped, Vector3.UnitY);
+    }
+
+    /// <summary>Hides the selected preview, forgets the recorded positions and straightens the carrier.</summary>
+    public void Disable_PP()
+    {
+        if (!SceneObject.IsNullOrDestroyed(SelectedPP_Gobj)) SelectedPP_Gobj!.SetActive(false);
+        m_positions.Clear();
+        if (m_Transformer is { SceneObject.IsDestroyed: false } carrier) carrier.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>Hides the preview and forgets the selection (the set was unselected).</summary>
+    public void ResetSelectedProjections()
+    {
+        if (!SceneObject.IsNullOrDestroyed(SelectedPP_Gobj)) SelectedPP_Gobj!.SetActive(false);
+        SelectedPP_Gobj = null;
+        SelectedPP_FoodItem = null;
+    }
+
+    /// <summary>Hides the preview and forgets the selection (the box is complete).</summary>
+    public void OnLunchBoxCompleted() => ResetSelectedProjections();
+}
