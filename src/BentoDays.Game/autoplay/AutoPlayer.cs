@@ -18,7 +18,7 @@ public sealed class AutoPlayer
 
     /// <summary>The player with the game's skills.</summary>
     public AutoPlayer(GameLoop loop, double secondsBetweenGestures = 0.4)
-        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new ScreensSkill(), new FinishDaySkill()])
+        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new ScreensSkill(), new SpecialLevelSkill(), new FinishDaySkill()])
     {
     }
 

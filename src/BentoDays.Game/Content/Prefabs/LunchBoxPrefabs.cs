@@ -71,7 +71,7 @@ public static class LunchBoxPrefabs
     }
 
     // Body, floor, walls, lid, the food holder and the box's own components.
-    private static void Shelled(SceneObject root, Vector2 inside)
+    internal static void Shelled(SceneObject root, Vector2 inside)
     {
         var scene = root.Scene;
         var outside = inside + new Vector2(2 * Wall, 2 * Wall);

@@ -17,6 +17,11 @@ public static class DayScene
             BuildWithBox(scene, sceneIndex);
             return;
         }
+        if (sceneIndex == 2)
+        {
+            SpecialDayScene.Build(scene, sceneIndex);
+            return;
+        }
         var root = scene.CreateObject(NameOf(sceneIndex));
         var canvas = PlaceholderUI.Canvas(scene, "DayCanvas", 0);
         var card = PlaceholderUI.Panel(canvas, "Card", PlaceholderUI.Cream, 64, new Vector2(0, 80), new Vector2(860, 900));
