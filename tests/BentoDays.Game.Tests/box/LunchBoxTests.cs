@@ -181,6 +181,37 @@ public sealed class LunchBoxTests : IDisposable
     }
 
     [Fact]
+    public void Undo_after_two_items_stacked_in_one_placement_removes_the_last_and_the_placement_stays_used()
+    {
+        var box = Box(out _);
+        var slot = PlacementFixture.Slot(_t, PlacementType.one_one);
+        _t.Host.Step();
+        var kind = PlacementFixture.Kind(PlacementType.one_one, canStack: true);
+        var first = PlacementFixture.MakeFood(_t, kind, 0.1f, "first");
+        var second = PlacementFixture.MakeFood(_t, kind, 0.1f, "second");
+        foreach (var item in new[] { first, second })
+        {
+            item.SetMyPlacement(slot);
+            slot.ChangeState(PlacementState.Used);
+            slot.AddFoodItem(item);
+            FoodPlacer.PublishFoodItemSpawned(item);
+        }
+        _t.Host.StepSeconds(0.2);
+
+        FoodPlacer.PublishUndo();
+        _t.Host.Step();
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        Assert.Equal([first], box.foodItems);
+        Assert.Equal(PlacementState.Used, slot.State);
+        Assert.Equal(1, slot.StackedItemsCount);
+
+        FoodPlacer.PublishUndo();                                   // the last one frees the placement
+        _t.Host.Step();
+        Assert.Equal(PlacementState.NotUsed, slot.State);
+    }
+
+    [Fact]
     public void Closing_hides_the_packed_food_and_a_disabled_box_hears_no_food_channel()
     {
         var box = Box(out _);
