@@ -6,8 +6,25 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// Tells whether a window can be opened, without touching raylib: raylib crashes the whole process
 /// inside window creation when there is no display, so the host asks here first.
 /// </summary>
+/// <remarks>
+/// The check's display connection stays open until <see cref="ReleaseHeldConnection"/> (the host calls
+/// it once its window exists): an X server started without <c>-noreset</c> resets when its last client
+/// leaves, and a window whose connection is made during that reset crashes natively.
+/// </remarks>
 public static partial class DisplayProbe
 {
+    private static readonly Lock s_lock = new();
+    private static nint s_held;
+
+    /// <summary>Whether the check's display connection is still open.</summary>
+    public static bool HoldsConnection
+    {
+        get
+        {
+            lock (s_lock) return s_held != 0;
+        }
+    }
+
     /// <summary>
     /// Null when a window can be opened; otherwise why not, as a short phrase ("DISPLAY is not set",
     /// "the X display ':77' cannot be opened", a missing system library).
@@ -22,9 +39,15 @@ public static partial class DisplayProbe
 
         try
         {
-            var connection = XOpenDisplay(0);
-            if (connection == 0) return $"the X display '{display}' cannot be opened";
-            _ = XCloseDisplay(connection);
+            lock (s_lock)
+            {
+                if (s_held == 0)
+                {
+                    var connection = XOpenDisplay(0);
+                    if (connection == 0) return $"the X display '{display}' cannot be opened";
+                    s_held = connection;
+                }
+            }
         }
         catch (DllNotFoundException)
         {
@@ -35,6 +58,20 @@ public static partial class DisplayProbe
             return "OpenGL (libGL.so.1) is not installed (Debian: apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri)";
         NativeLibrary.Free(gl);
         return null;
+    }
+
+    /// <summary>
+    /// Closes the display connection the check kept open; call it once the window has its own
+    /// connection (or will not open). Does nothing when none is held.
+    /// </summary>
+    public static void ReleaseHeldConnection()
+    {
+        lock (s_lock)
+        {
+            if (s_held == 0) return;
+            _ = XCloseDisplay(s_held);
+            s_held = 0;
+        }
     }
 
     [LibraryImport("libX11.so.6")]

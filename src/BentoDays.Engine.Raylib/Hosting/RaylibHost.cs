@@ -164,6 +164,8 @@ public sealed class RaylibHost : IHost
         finally
         {
             Directory.SetCurrentDirectory(workingDirectory);
+            // The window has its own connection now (or failed to get one); the display check's may go.
+            DisplayProbe.ReleaseHeldConnection();
         }
         if (!IsWindowReady())
         {

@@ -11,7 +11,8 @@ namespace BentoDays.Engine.Ads;
 /// <c>{"time":"2026-12-23T10:00:00.000Z","kind":"custom","name":"rvWatched","params":{"coins":50}}</c>
 /// (missions carry <c>"level"</c> instead of <c>"name"</c>). Parameters keep the order they were added in.
 /// The file is opened on the first event, shared for reading while the game runs, and flushed after
-/// every line so a killed game loses nothing it reported.
+/// every line so a killed game loses nothing it reported. A last line that a killed game left without its
+/// line break is moved aside when the log is made (at the next start), so the file holds whole lines only.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
@@ -41,6 +42,7 @@ public sealed class AnalyticsLog : IDisposable
         FilePath = filePath;
         _clock = clock ?? (static () => TimeProvider.System.GetUtcNow());
         _log = log;
+        if (filePath is not null) MoveTornLastLineAside(filePath);
     }
 
     /// <summary>The file lines are appended to, or null when the log keeps events in memory only.</summary>
@@ -114,6 +116,63 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// A game killed in the middle of a write leaves a last line without its line break. Cuts it off and
+    /// keeps it in <c>analytics.jsonl.torn-&lt;UTC time&gt;</c>, with one line on the log.
+    /// </summary>
+    private void MoveTornLastLineAside(string path)
+    {
+        string? aside = null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            var length = file.Length;
+            if (length == 0) return;
+            file.Seek(-1, SeekOrigin.End);
+            if (file.ReadByte() == '\n') return;
+
+            var keep = LastNewline(file, length) + 1;
+            var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+            aside = $"{path}.torn-{stamp}";
+            for (var n = 1; File.Exists(aside); n++) aside = $"{path}.torn-{stamp}-{n}";
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Seek(keep, SeekOrigin.Begin);
+                file.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
+            file.SetLength(keep);
+            file.Flush(flushToDisk: true);
+            _log?.Warning($"Analytics: the last line of {path} was cut short by an interrupted write ({length - keep} bytes); it was moved to {aside}.");
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Nothing recorded yet.
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"Analytics: the last line of {path} is cut short and could not be moved aside{(aside is null ? "" : $" to {aside}")} ({ex.Message}).");
+        }
+    }
+
+    // The position of the last line break before 'length', or -1 when there is none.
+    private static long LastNewline(FileStream file, long length)
+    {
+        var buffer = new byte[4096];
+        var end = length;
+        while (end > 0)
+        {
+            var start = Math.Max(0, end - buffer.Length);
+            var count = (int)(end - start);
+            file.Seek(start, SeekOrigin.Begin);
+            file.ReadExactly(buffer, 0, count);
+            var at = Array.LastIndexOf(buffer, (byte)'\n', count - 1, count);
+            if (at >= 0) return start + at;
+            end = start;
+        }
+        return -1;
+    }
+
     private static FileStream Open(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -122,8 +181,8 @@ public sealed class AnalyticsLog : IDisposable
         file.Seek(0, SeekOrigin.End);
         if (file.Length > 0)
         {
-            // A game killed mid-line leaves a fragment without its line break; end it so our first
-            // line stays a line of its own instead of being glued to the fragment.
+            // A fragment that could not be moved aside at start: end it so our first line stays a line
+            // of its own instead of being glued to it.
             file.Seek(-1, SeekOrigin.End);
             var last = file.ReadByte();
             file.Seek(0, SeekOrigin.End);

@@ -87,36 +87,83 @@ public sealed class AnalyticsSummary
     /// <summary>Every other custom event, by name.</summary>
     public IReadOnlyDictionary<string, int> OtherCustomEvents => _otherEvents;
 
+    /// <summary>Lines longer than this (in characters) are skipped as bad without being held in memory.</summary>
+    public const int MaxLineLength = 1 << 16;
+
     /// <summary>
-    /// Reads the analytics file at <paramref name="path"/> (which the game may still be writing); a missing
-    /// file gives an empty summary that says so.
+    /// Reads the analytics file at <paramref name="path"/> (which the game may still be writing) line by
+    /// line, so a file of any size is summarised in little memory; a missing file gives an empty summary
+    /// that says so.
     /// </summary>
     public static AnalyticsSummary FromFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!File.Exists(path)) return new AnalyticsSummary(path, sourceMissing: true);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        return FromText(reader.ReadToEnd(), path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
+        return FromStream(stream, path);
+    }
+
+    /// <summary>Summarizes the analytics lines of a UTF-8 <paramref name="stream"/>, reading it once, line by line.</summary>
+    public static AnalyticsSummary FromStream(Stream stream, string? source = null)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, bufferSize: 1 << 16, leaveOpen: true);
+        return FromReader(reader, source);
     }
 
     /// <summary>Summarizes analytics lines held in <paramref name="text"/>.</summary>
     public static AnalyticsSummary FromText(string text, string? source = null)
     {
         ArgumentNullException.ThrowIfNull(text);
+        using var reader = new StringReader(text);
+        return FromReader(reader, source);
+    }
+
+    private static AnalyticsSummary FromReader(TextReader reader, string? source)
+    {
         var summary = new AnalyticsSummary(source, sourceMissing: false);
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var line = new StringBuilder();
+        var tooLong = false;
+        var buffer = new char[1 << 14];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
         {
-            var line = lines[i].TrimEnd('\r');
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            var result = summary.Add(line);
-            if (result == LineResult.Event) continue;
-            // Only the final piece can lack its line break; cut-off JSON there is a write the game did not finish.
-            if (result == LineResult.NotJson && i == lines.Length - 1) summary.TruncatedLastLine = true;
-            else summary.BadLines++;
+            var chunk = buffer.AsSpan(0, read);
+            while (chunk.Length > 0)
+            {
+                var end = chunk.IndexOf('\n');
+                var piece = end < 0 ? chunk : chunk[..end];
+                if (!tooLong && line.Length + piece.Length > MaxLineLength)
+                {
+                    tooLong = true;
+                    line.Clear();
+                }
+                if (!tooLong) line.Append(piece);
+                if (end < 0) break;
+                summary.AddLine(line, tooLong, ended: true);
+                line.Clear();
+                tooLong = false;
+                chunk = chunk[(end + 1)..];
+            }
         }
+        if (line.Length > 0 || tooLong) summary.AddLine(line, tooLong, ended: false);
         return summary;
+    }
+
+    private void AddLine(StringBuilder text, bool tooLong, bool ended)
+    {
+        if (tooLong)
+        {
+            BadLines++;
+            return;
+        }
+        var line = text.ToString().TrimEnd('\r');
+        if (string.IsNullOrWhiteSpace(line)) return;
+        var result = Add(line);
+        if (result == LineResult.Event) return;
+        // Only the final piece can lack its line break; cut-off JSON there is a write the game did not finish.
+        if (result == LineResult.NotJson && !ended) TruncatedLastLine = true;
+        else BadLines++;
     }
 
     /// <summary>A short, plain-text report of the counts.</summary>

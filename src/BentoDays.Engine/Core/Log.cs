@@ -4,53 +4,122 @@ using System.Text;
 namespace BentoDays.Engine.Core;
 
 /// <summary>
-/// The game's debug log. Every line is kept in memory (<see cref="Entries"/>, so tests can read what
-/// was said), written to the console if asked, and appended to a file if a path is given
-/// (<c>game.log</c> in the data folder), one line each:
-/// <c>2026-12-23T10:00:00.000Z [info] message</c>.
+/// The game's debug log. The latest lines are kept in memory (<see cref="Entries"/>, a ring of
+/// <see cref="Capacity"/> lines, so tests can read what was said without a long run growing memory),
+/// written to the console if asked, and appended to a file if a path is given (<c>game.log</c> in the
+/// data folder), one line each: <c>2026-12-23T10:00:00.000Z [info] message</c>.
 /// </summary>
 /// <remarks>
-/// Safe to call from any thread (audio and ad callbacks may log off the main thread); lines keep the
-/// order in which the calls took the lock. The file is flushed after every line so a killed game
-/// loses nothing. A log that cannot open or write its file says so once and goes on without it.
+/// <para>Safe to call from any thread (audio and ad callbacks may log off the main thread); lines keep
+/// the order in which the calls took the lock.</para>
+/// <para>The file is opened in append mode (on Linux every line lands at the end of the file even if
+/// another process appends too) and written line by line, so a killed game loses nothing. When it
+/// grows past <see cref="MaxFileBytes"/> it is renamed to <see cref="PreviousFilePath"/> (replacing the
+/// one before) and a new file starts. A file that cannot be written (a full disk) is reported once;
+/// the lines meanwhile stay in memory and on the console, writing is tried again a few seconds later,
+/// and once it works a line says how many lines the file missed.</para>
 /// </remarks>
 public sealed class Log : IDisposable
 {
+    /// <summary>The lines kept in memory unless the constructor says otherwise.</summary>
+    public const int DefaultCapacity = 2000;
+
+    /// <summary>The size at which the file is rotated unless the constructor says otherwise (4 MiB).</summary>
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>How long after a failed write the file is tried again, by the log's clock.</summary>
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _lock = new();
-    private readonly List<LogEntry> _entries = [];
+    private readonly LogEntry[] _ring;
+    private readonly long[] _levelCounts = new long[3];
     private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
     private readonly bool _console;
     private readonly Func<DateTime> _clock;
-    private StreamWriter? _file;
+    private readonly Func<string, Stream> _openFile;
+    private int _start;
+    private int _count;
+    private Stream? _file;
+    private long _fileBytes;
+    private DateTime? _retryAt;
+    private long _missedLines;
     private bool _disposed;
 
     /// <summary>Creates a log.</summary>
     /// <param name="filePath">File to append lines to (its folder is created), or null for no file.</param>
     /// <param name="console">Whether lines also go to the console (info to stdout, warnings and errors to stderr).</param>
     /// <param name="clock">
-    /// Source of the time stamp written in the file and on the console; the current UTC time if null.
-    /// It only dates the lines and never feeds game logic.
+    /// Source of the time stamp written in the file and on the console, and of the retry delay of a file
+    /// that failed; the current UTC time if null. It never feeds game logic.
     /// </param>
-    public Log(string? filePath = null, bool console = true, Func<DateTime>? clock = null)
+    /// <param name="capacity">How many of the latest lines <see cref="Entries"/> keeps.</param>
+    /// <param name="maxFileBytes">The file size at which the file is rotated.</param>
+    public Log(string? filePath = null, bool console = true, Func<DateTime>? clock = null, int capacity = DefaultCapacity, long maxFileBytes = DefaultMaxFileBytes)
+        : this(filePath, console, clock, capacity, maxFileBytes, OpenAppend)
     {
+    }
+
+    /// <summary>A log whose file is opened by <paramref name="openFile"/> (tests hand in a failing stream).</summary>
+    internal Log(string? filePath, bool console, Func<DateTime>? clock, int capacity, long maxFileBytes, Func<string, Stream> openFile)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         _console = console;
         _clock = clock ?? (static () => TimeProvider.System.GetUtcNow().UtcDateTime);
+        _ring = new LogEntry[capacity];
+        _openFile = openFile;
+        MaxFileBytes = maxFileBytes;
         FilePath = filePath;
         if (filePath is not null)
-            _file = OpenFile(filePath);
+        {
+            lock (_lock)
+                OpenFile(reportFailure: true);
+        }
     }
 
     /// <summary>The file lines are appended to, or null when this log keeps no file.</summary>
     public string? FilePath { get; }
 
-    /// <summary>A copy of every line logged so far, oldest first.</summary>
+    /// <summary>Where the file goes when it is rotated (<c>game.log.1</c>), or null without a file.</summary>
+    public string? PreviousFilePath => FilePath is null ? null : FilePath + ".1";
+
+    /// <summary>The size past which the file is rotated.</summary>
+    public long MaxFileBytes { get; }
+
+    /// <summary>How many of the latest lines <see cref="Entries"/> keeps.</summary>
+    public int Capacity => _ring.Length;
+
+    /// <summary>A copy of the latest lines (at most <see cref="Capacity"/>), oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
         {
             lock (_lock)
-                return _entries.ToArray();
+            {
+                var copy = new LogEntry[_count];
+                for (var i = 0; i < _count; i++) copy[i] = _ring[(_start + i) % _ring.Length];
+                return copy;
+            }
         }
+    }
+
+    /// <summary>Lines logged since the log was made, including those no longer in <see cref="Entries"/>.</summary>
+    public long TotalLines
+    {
+        get
+        {
+            lock (_lock)
+                return _levelCounts[0] + _levelCounts[1] + _levelCounts[2];
+        }
+    }
+
+    /// <summary>Lines at <paramref name="level"/> since the log was made, including those no longer in <see cref="Entries"/>.</summary>
+    public long CountAt(LogLevel level)
+    {
+        lock (_lock)
+            return _levelCounts[LevelIndex(level)];
     }
 
     /// <summary>Logs a line of normal progress.</summary>
@@ -88,24 +157,31 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Whether any line logged so far contains <paramref name="messageSubstring"/> (ordinal, case-sensitive).</summary>
+    /// <summary>Whether a line kept in <see cref="Entries"/> contains <paramref name="messageSubstring"/> (ordinal, case-sensitive).</summary>
     public bool Contains(string messageSubstring)
     {
         ArgumentNullException.ThrowIfNull(messageSubstring);
         lock (_lock)
-            return _entries.Exists(e => e.Message.Contains(messageSubstring, StringComparison.Ordinal));
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                if (_ring[(_start + i) % _ring.Length].Message.Contains(messageSubstring, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
+        }
     }
 
-    /// <summary>How many lines logged so far are exactly <paramref name="exactMessage"/> (ordinal).</summary>
+    /// <summary>How many lines kept in <see cref="Entries"/> are exactly <paramref name="exactMessage"/> (ordinal).</summary>
     public int Count(string exactMessage)
     {
         ArgumentNullException.ThrowIfNull(exactMessage);
         lock (_lock)
         {
             var count = 0;
-            foreach (var entry in _entries)
+            for (var i = 0; i < _count; i++)
             {
-                if (string.Equals(entry.Message, exactMessage, StringComparison.Ordinal))
+                if (string.Equals(_ring[(_start + i) % _ring.Length].Message, exactMessage, StringComparison.Ordinal))
                     count++;
             }
             return count;
@@ -123,8 +199,7 @@ public sealed class Log : IDisposable
             if (_disposed)
                 return;
             _disposed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -145,49 +220,203 @@ public sealed class Log : IDisposable
         return utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
     }
 
+    private static int LevelIndex(LogLevel level) => level switch
+    {
+        LogLevel.Warning => 1,
+        LogLevel.Error => 2,
+        _ => 0,
+    };
+
     // Called with _lock held.
     private void Append(LogLevel level, string message)
     {
-        _entries.Add(new LogEntry(level, message));
-        if (!_console && _file is null)
+        Keep(new LogEntry(level, message));
+        if (!_console && FilePath is null)
             return;
 
-        var line = $"{FormatTime(_clock())} [{LevelName(level)}] {message}";
+        var now = _clock();
+        var line = $"{FormatTime(now)} [{LevelName(level)}] {message}";
         if (_console)
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        if (FilePath is null || _disposed)
+            return;
 
         if (_file is null)
-            return;
-        try
         {
-            _file.WriteLine(line);
-            _file.Flush();
+            // Writing failed earlier: try again once the delay has passed, else count the line as missed.
+            if (_retryAt is not { } retryAt || now < retryAt || !Reopen(now))
+            {
+                _missedLines++;
+                return;
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        WriteLine(line, now);
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        _levelCounts[LevelIndex(entry.Level)]++;
+        if (_count < _ring.Length)
         {
-            var file = _file;
-            _file = null;
-            try { file.Dispose(); } catch (IOException) { }
-            Append(LogLevel.Error, $"Log: stopped writing '{FilePath}': {ex.Message}");
+            _ring[(_start + _count) % _ring.Length] = entry;
+            _count++;
+        }
+        else
+        {
+            _ring[_start] = entry;
+            _start = (_start + 1) % _ring.Length;
         }
     }
 
-    private StreamWriter? OpenFile(string path)
+    // Called with _lock held and the file open.
+    private void WriteLine(string line, DateTime now)
     {
+        var bytes = Utf8.GetBytes(line + "\n");
+        if (_fileBytes > 0 && _fileBytes + bytes.Length > MaxFileBytes)
+        {
+            Rotate();
+            if (_file is null)
+            {
+                _missedLines++;
+                return;
+            }
+        }
+        try
+        {
+            _file!.Write(bytes);
+            _file.Flush();
+            _fileBytes += bytes.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Fail(ex, now);
+        }
+    }
+
+    private void Fail(Exception ex, DateTime now)
+    {
+        CloseFile();
+        _retryAt = now + RetryDelay;
+        _missedLines = 1;
+        KeepAndShow(LogLevel.Error, $"Log: cannot write '{FilePath}' ({PreferencesStore.Reason(ex, FilePath!)}); lines stay in memory and on the console, and writing is tried again in {RetryDelay.TotalSeconds:0} s.", now);
+    }
+
+    // A line about the file itself: kept and shown, but not written to the file.
+    private void KeepAndShow(LogLevel level, string message, DateTime now)
+    {
+        Keep(new LogEntry(level, message));
+        if (_console)
+            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{FormatTime(now)} [{LevelName(level)}] {message}");
+    }
+
+    // The file failed before; opens it again and says what it missed. False when it still fails.
+    private bool Reopen(DateTime now)
+    {
+        if (!OpenFile(reportFailure: false))
+        {
+            _retryAt = now + RetryDelay;
+            return false;
+        }
+        var missed = _missedLines;
+        var message = $"Log: writing '{FilePath}' again; {missed} line{(missed == 1 ? " was" : "s were")} not written to it meanwhile.";
+        // A write cut short by the full disk may have left half a line; end it first.
+        var prefix = EndsWithNewline(FilePath!) ? "" : "\n";
+        try
+        {
+            var bytes = Utf8.GetBytes($"{prefix}{FormatTime(now)} [warning] {message}\n");
+            _file!.Write(bytes);
+            _file.Flush();
+            _fileBytes += bytes.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            CloseFile();
+            _retryAt = now + RetryDelay;
+            return false;
+        }
+        _retryAt = null;
+        _missedLines = 0;
+        KeepAndShow(LogLevel.Warning, message, now);
+        return true;
+    }
+
+    private bool OpenFile(bool reportFailure)
+    {
+        var path = FilePath!;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            // Others may read the file while the game runs (a tail, a test).
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes)
+                TryMoveToPrevious();
+            _file = _openFile(path);
+            _fileBytes = File.Exists(path) ? new FileInfo(path).Length : 0;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            lock (_lock)
-                Append(LogLevel.Error, $"Log: cannot write '{path}': {ex.Message}");
-            return null;
+            _file = null;
+            if (reportFailure)
+            {
+                var now = _clock();
+                _retryAt = now + RetryDelay;
+                KeepAndShow(LogLevel.Error, $"Log: cannot write '{path}': {ex.Message}", now);
+            }
+            return false;
         }
     }
+
+    private void Rotate()
+    {
+        CloseFile();
+        TryMoveToPrevious();
+        if (!OpenFile(reportFailure: false))
+            _retryAt = _clock() + RetryDelay;
+    }
+
+    private void TryMoveToPrevious()
+    {
+        try
+        {
+            File.Move(FilePath!, PreviousFilePath!, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The file keeps growing rather than losing lines; the next rotation tries again.
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool EndsWithNewline(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length == 0) return true;
+            stream.Seek(-1, SeekOrigin.End);
+            return stream.ReadByte() == '\n';
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static Stream OpenAppend(string path) =>
+        NativeFiles.OpenAppend(path)
+        // Others may read the file while the game runs (a tail, a test).
+        ?? new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 }

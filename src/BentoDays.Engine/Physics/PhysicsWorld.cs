@@ -261,6 +261,7 @@ public sealed class PhysicsWorld : EngineSystem
         rb.SceneObject.GetComponentsInChildren(includeInactive: false, _scratchColliders);
         foreach (var c in _scratchColliders)
             if (c.Registered) _unattached.Add(c);
+        _scratchColliders.Clear();
     }
 
     internal void Unregister(RigidBody rb)
@@ -305,6 +306,10 @@ public sealed class PhysicsWorld : EngineSystem
             h.Rebuild(_world, _parts, _solidShapes, _triggerShapes, Loop.Log);
         }
         _dirtyHosts.Clear();
+        // Scratch lists must not keep colliders of destroyed scenes (and so whole scenes) reachable.
+        _parts.Clear();
+        _solidShapes.Clear();
+        _triggerShapes.Clear();
     }
 
     private void Attach(Collider c)
@@ -413,6 +418,7 @@ public sealed class PhysicsWorld : EngineSystem
             results.Add(c);
             count++;
         }
+        _candidates.Clear();
         return count;
     }
 

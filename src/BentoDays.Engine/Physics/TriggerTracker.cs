@@ -45,6 +45,8 @@ internal sealed class TriggerTracker
                 if (_currentSet.Add(pair)) _current.Add(pair);
             }
         }
+        // The scratch list must not keep colliders of destroyed scenes reachable.
+        _candidates.Clear();
 
         // Detection is complete before any callback runs, so callbacks may change the world freely.
         for (var i = 0; i < _current.Count; i++)

@@ -4,7 +4,8 @@ namespace BentoDays.Hosting;
 
 /// <summary>
 /// The folder holding the player's data: <c>preferences.json</c> (saved progress), <c>analytics.jsonl</c>,
-/// <c>game.log</c> and screenshots.
+/// <c>game.log</c> (and the previous one, <c>game.log.1</c>), screenshots, and <c>game.lock</c>, which the
+/// running game holds so no second game uses the folder at the same time.
 /// </summary>
 public static class DataFolder
 {
@@ -14,6 +15,7 @@ public static class DataFolder
     public const string PreferencesFileName = "preferences.json";
     public const string LogFileName = "game.log";
     public const string AnalyticsFileName = "analytics.jsonl";
+    public const string LockFileName = "game.lock";
 
     /// <summary>
     /// The data folder as a full path: <paramref name="explicitDir"/> when given, else
@@ -36,15 +38,15 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Deletes the saved progress in <paramref name="folder"/> (the preferences file and a temporary file a
-    /// crashed save may have left) so the game starts as a fresh install. Logs and analytics stay.
+    /// Deletes the saved progress in <paramref name="folder"/> (the preferences file and temporary files
+    /// interrupted saves may have left) so the game starts as a fresh install. Logs and analytics stay.
     /// </summary>
     /// <returns>The files deleted.</returns>
     public static IReadOnlyList<string> ResetProgress(string folder, Log log)
     {
         var deleted = new List<string>();
         var preferences = Path.Combine(folder, PreferencesFileName);
-        foreach (var path in new[] { preferences, preferences + ".tmp" })
+        foreach (var path in UnfinishedSaves(folder).Prepend(preferences))
         {
             if (!File.Exists(path)) continue;
             File.Delete(path);
@@ -55,4 +57,35 @@ public static class DataFolder
             : $"Reset: deleted {string.Join(", ", deleted)}.");
         return deleted;
     }
+
+    /// <summary>
+    /// Deletes the temporary files of saves that never finished (the game was killed while writing).
+    /// Only safe while holding the folder's lock: another game's save in progress looks the same.
+    /// </summary>
+    /// <returns>How many were deleted.</returns>
+    public static int RemoveUnfinishedSaves(string folder, Log log)
+    {
+        var removed = new List<string>();
+        foreach (var path in UnfinishedSaves(folder))
+        {
+            try
+            {
+                File.Delete(path);
+                removed.Add(Path.GetFileName(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Could not remove the unfinished save {path}: {e.Message}");
+            }
+        }
+        if (removed.Count > 0)
+            log.Info($"Removed {removed.Count} unfinished save file{(removed.Count == 1 ? "" : "s")} left by an interrupted run: {string.Join(", ", removed)}.");
+        return removed.Count;
+    }
+
+    // preferences.json.<process>-<n>.tmp, and preferences.json.tmp of older versions.
+    private static IEnumerable<string> UnfinishedSaves(string folder) =>
+        Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, PreferencesFileName + "*" + PreferencesStore.TemporarySuffix).Order(StringComparer.Ordinal).ToList()
+            : [];
 }

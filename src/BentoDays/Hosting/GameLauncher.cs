@@ -18,12 +18,18 @@ using BentoDays.Engine.Recording;
 namespace BentoDays.Hosting;
 
 /// <summary>
-/// Runs the game as <see cref="GameOptions"/> ask: prepares the data folder (log, preferences, reset),
-/// builds the loop from <see cref="GameBuild.CreateBuildSettings"/>, and drives it with the window host
-/// or, with <c>--headless</c>, the headless host. <c>--record</c> writes the run's input to a file;
+/// Runs the game as <see cref="GameOptions"/> ask: prepares the data folder (its lock, log, preferences,
+/// reset), builds the loop from <see cref="GameBuild.CreateBuildSettings"/>, and drives it with the window
+/// host or, with <c>--headless</c>, the headless host. <c>--record</c> writes the run's input to a file;
 /// <c>--replay</c> plays such a file back with its seed, screen and frame times, and quits at its end
 /// (a file that cannot be replayed ends the run before it starts, with status 2).
 /// </summary>
+/// <remarks>
+/// One game per data folder: a second start on a folder in use says which process holds it and ends
+/// with <see cref="ExitCodes.DataFolderInUse"/>. Saved progress that exists but cannot be read is never
+/// written over: the game says so (a message in the window, one line headless) and ends with
+/// <see cref="ExitCodes.SaveUnreadable"/>. A run whose last save failed ends with <see cref="ExitCodes.SaveFailed"/>.
+/// </remarks>
 public static class GameLauncher
 {
     /// <summary>The seed of headless runs that do not give one, so they repeat exactly.</summary>
@@ -75,10 +81,29 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        RunLock? runLock;
+        string? holder;
+        try
+        {
+            runLock = RunLock.TryAcquire(Path.Combine(dataDir, DataFolder.LockFileName), out holder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{GameCommandLine.ProgramName}: cannot use the data folder '{dataDir}': its lock file cannot be opened: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        if (runLock is null)
+        {
+            error.WriteLine($"{GameCommandLine.ProgramName}: the data folder '{dataDir}' is in use by another game ({holder}). Only one game can use a data folder at a time: close the other one, or start this one with another --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+        using var folderLock = runLock;
+
         using var log = new Log(Path.Combine(dataDir, DataFolder.LogFileName), console: true);
         try
         {
             if (options.Reset) DataFolder.ResetProgress(dataDir, log);
+            else DataFolder.RemoveUnfinishedSaves(dataDir, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,15 +118,22 @@ public static class GameLauncher
             $"Bento Days {Version} starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, ads {AdModes.Name(options.AdsOrDefault)}, interstitials {(options.Interstitials ? "on" : "off")}, data folder {dataDir}{(options.QuitAfterSeconds is { } q ? $", quitting after {q} s" : "")}."));
         if (replay is not null) LogReplay(log, replay, options);
 
+        var preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
         var loop = new GameLoop(new GameLoopOptions
         {
             BuildSettings = GameBuild.CreateBuildSettings(options),
             Seed = seed,
             Log = log,
-            Preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log),
+            Preferences = preferences,
             // Players keep playing past a faulty component; the fault is in the log.
             RethrowExceptions = false,
         });
+        // Failed saves are retried on the loop's clock, shown to the player, and tried once more at the end.
+        loop.GetSystem<SaveMonitor>();
+
+        // The store has said why on the log (and so on the console); never play over progress that is there.
+        if (preferences.ReadProblem is { } unreadable)
+            return options.Headless ? ExitCodes.SaveUnreadable : ShowUnreadableSave(loop, options, dataDir, preferences.FilePath!, unreadable);
 
         // The recorder is the loop's first system, so it sees each frame's input before anything else.
         InputRecorder? recorder = null;
@@ -156,6 +188,13 @@ public static class GameLauncher
             if (recorder is not null) log.Info($"Recorded {recorder.FramesRecorded} frames of input to {options.RecordFile}.");
             log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Run ended after {loop.FrameCount} frames and {loop.Clock.TimeAsDouble:0.###} s of game time, {loop.ExceptionCount} exceptions."));
+            if (preferences.HasUnsavedChanges)
+            {
+                var reason = preferences.SaveProblem ?? "unknown";
+                log.Error($"The progress of this run could not be saved to {preferences.FilePath}: {reason} ({preferences.FailedSaves} failed attempts).");
+                error.WriteLine($"{GameCommandLine.ProgramName}: the progress of this run could not be saved to '{preferences.FilePath}': {reason}.");
+                return ExitCodes.SaveFailed;
+            }
             return status;
         }
         catch (Exception e)
@@ -204,6 +243,7 @@ public static class GameLauncher
         host.Layers.Add(new RaylibSceneRenderer(fonts));
         host.Layers.Add(new UIRenderer(fonts));
         host.Overlays.Add(new AdOverlayRenderer(fonts));
+        host.Overlays.Add(new NoticeOverlayRenderer(fonts));
         host.Overlays.Add(new FrameTimeReadout());
         if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
         if (replay is not null)
@@ -224,6 +264,40 @@ public static class GameLauncher
             Boot(loop);
         };
         return host;
+    }
+
+    /// <summary>
+    /// The window for saved progress that cannot be read: no game, only a message saying what is wrong
+    /// and that the file was left alone; closing it (or the window) ends the run.
+    /// </summary>
+    private static int ShowUnreadableSave(GameLoop loop, GameOptions options, string dataDir, string path, string reason)
+    {
+        var size = options.WindowOrDefault;
+        var host = new RaylibHost(loop, new RaylibHostOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = options.Fullscreen,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotFolder = dataDir,
+        });
+        var fonts = new FontLibrary(loop.Log);
+        host.Layers.Add(new UIRenderer(fonts));
+        host.Overlays.Add(new NoticeOverlayRenderer(fonts));
+        host.Opened += () => loop.GetSystem<NoticeBoard>().ShowMessage(
+            "Your saved progress cannot be read",
+            $"The file {path} is there, but the game cannot read it ({reason}). It has not been changed, and nothing will be saved over it. Fix or move it, then start the game again.",
+            "Close",
+            loop.RequestQuit);
+        try
+        {
+            host.Run();
+        }
+        catch (Exception e)
+        {
+            loop.Log.Error($"The window for the unreadable save stopped on an error: {e}");
+        }
+        return ExitCodes.SaveUnreadable;
     }
 
     private static void Boot(GameLoop loop)

@@ -8,14 +8,28 @@ namespace BentoDays.EndToEnd.Tests.Support;
 /// depend on nor disturb a desktop), else the DISPLAY this process has if it can be opened. With neither,
 /// window tests skip with the reason. The server is stopped when the tests are done.
 /// </summary>
-public sealed class XvfbDisplay : IDisposable
+/// <remarks>
+/// By default the server resets when its last client leaves, as a freshly started X server does; the
+/// game's window start must cope with that. <see cref="NoResetXvfbDisplay"/> starts one with
+/// <c>-noreset</c>. With <c>audit</c>, the server reports every client connecting and leaving
+/// (<see cref="AuditLines"/>).
+/// </remarks>
+public class XvfbDisplay : IDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(15);
     private readonly Process? _server;
     private readonly string? _xdotool = ExternalTool.Find("xdotool");
+    private readonly List<string> _audit = [];
 
     public XvfbDisplay()
+        : this(noReset: false, audit: false)
     {
+    }
+
+    /// <summary>A display of its own: <paramref name="noReset"/> keeps the server from resetting, <paramref name="audit"/> records its clients.</summary>
+    protected XvfbDisplay(bool noReset, bool audit)
+    {
+        NoReset = noReset;
         var xvfb = ExternalTool.Find("Xvfb");
         if (xvfb is not null)
         {
@@ -27,8 +41,13 @@ public sealed class XvfbDisplay : IDisposable
                 UseShellExecute = false,
             };
             foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            if (noReset) info.ArgumentList.Add("-noreset");
+            if (audit) foreach (var a in new[] { "-audit", "4" }) info.ArgumentList.Add(a);
             _server = Process.Start(info)!;
-            _server.ErrorDataReceived += (_, _) => { };
+            _server.ErrorDataReceived += (_, e) =>
+            {
+                if (audit && e.Data is { } line) lock (_audit) _audit.Add(line);
+            };
             _server.BeginErrorReadLine();
             AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
 
@@ -55,6 +74,21 @@ public sealed class XvfbDisplay : IDisposable
 
     /// <summary>The display name (":N"), or null when window tests cannot run.</summary>
     public string? Name { get; }
+
+    /// <summary>Whether the server was started with <c>-noreset</c>.</summary>
+    public bool NoReset { get; }
+
+    /// <summary>Whether this is a private Xvfb server (rather than the desktop's display).</summary>
+    public bool IsPrivateServer => _server is not null;
+
+    /// <summary>What an audited server said so far about its clients, one line each.</summary>
+    public string[] AuditLines
+    {
+        get
+        {
+            lock (_audit) return [.. _audit];
+        }
+    }
 
     /// <summary>Why window tests cannot run, when <see cref="Name"/> is null.</summary>
     public string? SkipReason { get; }
@@ -116,7 +150,11 @@ public sealed class XvfbDisplay : IDisposable
         Xdotool(TimeSpan.FromSeconds(10), watched: null, "keyup", key);
     }
 
-    public void Dispose() => StopServer();
+    public void Dispose()
+    {
+        StopServer();
+        GC.SuppressFinalize(this);
+    }
 
     private void StopServer()
     {
@@ -132,3 +170,9 @@ public sealed class XvfbDisplay : IDisposable
         }
     }
 }
+
+/// <summary>A private X server started with <c>-noreset</c>: it keeps its state when its last client leaves.</summary>
+public sealed class NoResetXvfbDisplay() : XvfbDisplay(noReset: true, audit: false);
+
+/// <summary>A private X server that resets when its last client leaves and reports its clients (<see cref="XvfbDisplay.AuditLines"/>).</summary>
+public sealed class AuditedXvfbDisplay() : XvfbDisplay(noReset: false, audit: true);

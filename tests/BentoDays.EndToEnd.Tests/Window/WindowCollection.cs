@@ -8,3 +8,10 @@ public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
 {
     public const string Name = "Window";
 }
+
+/// <summary>The window smoke tests once more, on a server started with <c>-noreset</c>.</summary>
+[CollectionDefinition(Name)]
+public sealed class NoResetWindowCollection : ICollectionFixture<NoResetXvfbDisplay>
+{
+    public const string Name = "Window on a server without resets";
+}

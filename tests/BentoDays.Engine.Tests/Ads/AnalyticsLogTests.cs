@@ -1,4 +1,5 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Tests.Services;
 
 namespace BentoDays.Engine.Tests.Ads;
@@ -61,19 +62,36 @@ public sealed class AnalyticsLogTests : IDisposable
         Assert.Equal(2, log.Events.Count);
     }
 
-    [Fact]
-    public void A_line_cut_short_by_a_killed_game_does_not_swallow_the_next_session_s_first_line()
+    [Theory]
+    [InlineData("a torn second line", true)]
+    [InlineData("only a torn line", false)]
+    public void A_line_cut_short_by_a_killed_game_is_moved_aside_at_the_next_start_so_the_file_holds_whole_lines(string label, bool wholeLineFirst)
     {
-        File.WriteAllText(FilePath, """{"time":"2026-12-22T10:00:00.000Z","kind":"custom","name":"ok","params":{}}""" + "\n" + """{"time":"2026-12-22T10:00:01.000Z","kind":"cus""");
+        const string Whole = """{"time":"2026-12-22T10:00:00.000Z","kind":"custom","name":"ok","params":{}}""" + "\n";
+        const string Torn = """{"time":"2026-12-22T10:00:01.000Z","kind":"cus""";
+        File.WriteAllText(FilePath, (wholeLineFirst ? Whole : "") + Torn);
+        var log = new Log(console: false);
 
-        using (var log = new AnalyticsLog(FilePath, () => _now))
-            log.Record(AnalyticsEventKind.MissionStarted, 1, null, new AnalyticsParameters());
+        using (var analytics = new AnalyticsLog(FilePath, () => _now, log))
+        {
+            // At start, before any event of this run.
+            Assert.Equal(wholeLineFirst ? Whole : "", ReadShared());
+            analytics.Record(AnalyticsEventKind.MissionStarted, 1, null, new AnalyticsParameters());
+        }
 
+        var aside = Assert.Single(_folder.FileNames(), n => n.StartsWith(AnalyticsLog.FileName + ".torn-", StringComparison.Ordinal));
+        Assert.Equal(AnalyticsLog.FileName + ".torn-20261223T100000000Z", aside);
+        Assert.Equal(Torn, File.ReadAllText(_folder.File(aside)));
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains(aside, warning.Message, StringComparison.Ordinal);
         var summary = AnalyticsSummary.FromFile(FilePath);
-        Assert.Equal(2, summary.EventCount);
-        Assert.Equal(1, summary.MissionsStarted);
-        Assert.Equal(1, summary.BadLines);
-        Assert.False(summary.TruncatedLastLine);
+        Assert.True((wholeLineFirst ? 2 : 1) == summary.EventCount, label);
+        Assert.Equal((0, false), (summary.BadLines, summary.TruncatedLastLine));
+        Assert.EndsWith("\n", ReadShared(), StringComparison.Ordinal);
+
+        // A whole file is left as it is.
+        using (new AnalyticsLog(FilePath, () => _now, log)) { }
+        Assert.Single(log.Entries);
     }
 
     [Fact]

@@ -77,4 +77,70 @@ public sealed class AnalyticsSummaryTests
         Assert.Equal((2, 1, 1), (s.EventCount, s.MissionsStarted, s.RewardedImpressions));
         Assert.Contains(path, s.ToText());
     }
+
+    [Fact]
+    public void A_large_file_is_read_line_by_line_in_little_memory()
+    {
+        // 300 events, each followed by a 1 MiB line of junk: 300 MiB that reading the file whole would
+        // have to hold at once (as text, twice that).
+        const int Events = 300;
+        using var source = new GeneratedStream(Events, """{"time":"2026-12-23T10:00:00.000Z","kind":"custom","name":"rvWatched","params":{}}""" + "\n", junkBytes: 1 << 20);
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var s = AnalyticsSummary.FromStream(source);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((Events, Events, Events), (s.EventCount, s.RewardedWatches, s.BadLines));
+        Assert.True(allocated < 32L << 20, $"Summarising allocated {allocated >> 20} MiB for a {source.Length >> 20} MiB file.");
+    }
+
+    /// <summary>Lines made up as they are read: each event line followed by one long junk line.</summary>
+    private sealed class GeneratedStream(int repeats, string line, int junkBytes) : Stream
+    {
+        private readonly byte[] _line = System.Text.Encoding.UTF8.GetBytes(line);
+        private long _position;
+
+        private long Period => _line.Length + junkBytes + 1;
+        public override long Length => Period * repeats;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Position { get => _position; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var target = buffer.AsSpan(offset, (int)Math.Min(count, Length - _position));
+            var written = 0;
+            while (written < target.Length)
+            {
+                var at = _position % Period;
+                var rest = target[written..];
+                int n;
+                if (at < _line.Length)
+                {
+                    n = Math.Min(rest.Length, _line.Length - (int)at);
+                    _line.AsSpan((int)at, n).CopyTo(rest);
+                }
+                else if (at < Period - 1)
+                {
+                    n = (int)Math.Min(rest.Length, Period - 1 - at);
+                    rest[..n].Fill((byte)'x');
+                }
+                else
+                {
+                    n = 1;
+                    rest[0] = (byte)'\n';
+                }
+                written += n;
+                _position += n;
+            }
+            return written;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
 }

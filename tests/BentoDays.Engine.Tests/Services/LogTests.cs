@@ -91,7 +91,7 @@ public sealed class LogTests : IDisposable
     {
         const int threads = 8, perThread = 500;
         var path = _folder.File("game.log");
-        using var log = new Log(path, console: false, clock: () => FixedNow);
+        using var log = new Log(path, console: false, clock: () => FixedNow, capacity: threads * perThread + 1);
 
         Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
         {
@@ -145,6 +145,126 @@ public sealed class LogTests : IDisposable
         Assert.Equal(LogLevel.Error, log.Entries[0].Level);
         Assert.Contains(path, log.Entries[0].Message, StringComparison.Ordinal);
         Assert.True(log.Contains("still here"));
+    }
+
+    [Fact]
+    public void Memory_keeps_only_the_latest_lines_while_the_counts_cover_the_whole_run()
+    {
+        using var log = new Log(console: false, capacity: 3);
+        log.Error("first");
+        log.Info("second");
+        log.Warning("third");
+        log.Info("fourth");
+        log.Info("fourth");
+
+        Assert.Equal([new(LogLevel.Warning, "third"), new(LogLevel.Info, "fourth"), new(LogLevel.Info, "fourth")], log.Entries);
+        Assert.False(log.Contains("first"));
+        Assert.Equal(2, log.Count("fourth"));
+        Assert.Equal(5, log.TotalLines);
+        Assert.Equal((3, 1, 1), (log.CountAt(LogLevel.Info), log.CountAt(LogLevel.Warning), log.CountAt(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void The_file_rotates_past_its_size_keeping_one_previous_file_and_no_line_is_lost_or_split()
+    {
+        var path = _folder.File("game.log");
+        // Each line is 50 bytes: the stamp and level (32), the message (17) and the line break.
+        using (var log = new Log(path, console: false, clock: () => FixedNow, maxFileBytes: 500))
+        {
+            for (var i = 0; i < 25; i++) log.Info($"line {i:000} ........");
+        }
+
+        Assert.Equal(["game.log", "game.log.1"], _folder.FileNames());
+        var previous = ReadLines(path + ".1");
+        var current = ReadLines(path);
+        Assert.Equal(Enumerable.Range(10, 10).Select(i => $"line {i:000} ........"), previous.Select(l => l[32..]));
+        Assert.Equal(Enumerable.Range(20, 5).Select(i => $"line {i:000} ........"), current.Select(l => l[32..]));
+        Assert.Equal(500, new FileInfo(path + ".1").Length);
+
+        // A file already past the size at start is rotated before the first line.
+        File.WriteAllText(path, new string('x', 600) + "\n");
+        using (var log = new Log(path, console: false, clock: () => FixedNow, maxFileBytes: 500))
+            log.Info("fresh");
+        Assert.Equal(601, new FileInfo(path + ".1").Length);
+        Assert.Equal(["2026-12-23T10:00:00.000Z [info] fresh"], ReadLines(path));
+    }
+
+    [Fact]
+    public void Lines_another_process_appends_meanwhile_are_not_overwritten()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "True append mode is opened through the C library on Linux.");
+        var path = _folder.File("game.log");
+        using var log = new Log(path, console: false, clock: () => FixedNow);
+        log.Info("ours 1");
+        using (var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            other.Write("theirs\n"u8);
+        log.Info("ours 2");
+
+        Assert.Equal(["2026-12-23T10:00:00.000Z [info] ours 1", "theirs", "2026-12-23T10:00:00.000Z [info] ours 2"], ReadLines(path));
+    }
+
+    [Fact]
+    public void After_a_full_disk_the_file_is_reported_once_and_written_again_once_there_is_room()
+    {
+        var path = _folder.File("game.log");
+        var disk = new FakeDisk();
+        var now = FixedNow;
+        using var log = new Log(path, console: false, clock: () => now, capacity: 100, maxFileBytes: Log.DefaultMaxFileBytes, openFile: disk.Open);
+
+        log.Info("before");
+        disk.Full = true;
+        log.Info("lost 1"); // fails: reported
+        log.Info("lost 2"); // within the delay: not tried
+        now += Log.RetryDelay;
+        log.Info("lost 3"); // tried again: still full
+        disk.Full = false;
+        log.Info("lost 4"); // within the new delay
+        now += Log.RetryDelay;
+        log.Info("after");
+
+        Assert.Equal(1, log.CountAt(LogLevel.Error));
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("the disk is full", error.Message, StringComparison.Ordinal);
+        Assert.Equal(
+            [
+                "2026-12-23T10:00:00.000Z [info] before",
+                "2026-12-23T10:00:04.000Z [warning] Log: writing '" + path + "' again; 4 lines were not written to it meanwhile.",
+                "2026-12-23T10:00:04.000Z [info] after",
+            ],
+            disk.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(log.Contains("lost 4"));
+    }
+
+    /// <summary>A file in memory that can be made to fail every write as a full disk does.</summary>
+    private sealed class FakeDisk
+    {
+        private readonly MemoryStream _bytes = new();
+
+        public bool Full { get; set; }
+
+        public string Text => System.Text.Encoding.UTF8.GetString(_bytes.ToArray());
+
+        public Stream Open(string path) => new Handle(this);
+
+        private sealed class Handle(FakeDisk disk) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => disk._bytes.Length;
+            public override long Position { get => Length; set => throw new NotSupportedException(); }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device : 'game.log'", 28);
+                disk._bytes.Write(buffer, offset, count);
+            }
+
+            public override void Flush() { }
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+        }
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using BentoDays.Engine.Core;
 
@@ -123,6 +124,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(Open().HasKey("Outside"));
     }
 
+    // Bytes that are not one JSON object: nothing in them can be trusted.
     public static TheoryData<string, string> BadContent => new()
     {
         { "empty", "" },
@@ -132,19 +134,10 @@ public sealed class PreferencesStoreTests : IDisposable
         { "not JSON", "GlobalLevelNumber=3" },
         { "array", "[1, 2]" },
         { "bare number", "3" },
-        { "string value", "{\"A\": \"3\"}" },
-        { "fraction", "{\"A\": 1.5}" },
-        { "exponent", "{\"A\": 1e3}" },
-        { "null value", "{\"A\": null}" },
-        { "boolean value", "{\"A\": true}" },
-        { "nested object", "{\"A\": {\"B\": 1}}" },
-        { "above int range", "{\"A\": 2147483648}" },
-        { "below int range", "{\"A\": -2147483649}" },
-        { "duplicate key", "{\"A\": 1, \"A\": 2}" },
-        { "empty key", "{\"\": 1}" },
         { "trailing comma", "{\"A\": 1,}" },
         { "comment", "{\"A\": 1 /* one */}" },
         { "second value", "{\"A\": 1} {\"B\": 2}" },
+        { "unclosed nested value", "{\"B\": 1, \"A\": [1, {\"C\": 2}" },
         { "binary", "\u0000\u0001\u00ff" },
     };
 
@@ -171,6 +164,117 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("GlobalLevelNumber"));
         Assert.Equal(bytes, File.ReadAllBytes(_folder.File(KeptAsideName)));
         Assert.Equal(1, Warnings);
+    }
+
+    // A readable object with some bad values: content, what is kept, the keys the warning names.
+    public static TheoryData<string, string, string, string[]> DamagedValues => new()
+    {
+        { "too large for 32 bits", "{\"DayNumber\": 1e40, \"Coins\": 750}", "Coins=750", ["\"DayNumber\""] },
+        { "string value", "{\"A\": \"3\", \"Coins\": 5}", "Coins=5", ["\"A\" (a string"] },
+        { "fraction", "{\"A\": 1.5, \"B\": 2}", "B=2", ["\"A\" (1.5 is not"] },
+        { "exponent", "{\"B\": 2, \"A\": 1e3}", "B=2", ["\"A\" (1e3 is not"] },
+        { "above int range", "{\"A\": 2147483648, \"B\": -2147483648}", "B=-2147483648", ["\"A\""] },
+        { "below int range", "{\"A\": -2147483649, \"B\": 2147483647}", "B=2147483647", ["\"A\""] },
+        { "null and boolean", "{\"A\": null, \"B\": 1, \"C\": true}", "B=1", ["\"A\" (null", "\"C\" (a boolean"] },
+        { "nested values", "{\"A\": {\"B\": 1}, \"C\": 3, \"D\": [[[[[1]]]]]}", "C=3", ["\"A\" (an object", "\"D\" (an array"] },
+        { "empty key", "{\"\": 1, \"B\": 2}", "B=2", ["an empty key"] },
+        { "repeated key", "{\"A\": 1, \"B\": 4, \"A\": 2}", "A=2 B=4", ["\"A\" (appears more than once"] },
+        { "only bad values", "{\"A\": \"x\"}", "", ["\"A\""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_damaged_save_keeps_every_good_key_resets_only_the_bad_ones_and_keeps_the_original_aside(string label, string content, string kept, string[] named)
+    {
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = Open();
+
+        Assert.True(kept == string.Join(' ', store.Snapshot().Select(p => $"{p.Key}={p.Value}")), label);
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.All(named, n => Assert.Contains(n, warning.Message, StringComparison.Ordinal));
+        Assert.Contains(KeptAsideName, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(KeptAsideName)));
+
+        // The repaired file is written by the next flush; the copy aside stays as it was.
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.Flush());
+        Assert.Equal(kept, string.Join(' ', Open().Snapshot().Select(p => $"{p.Key}={p.Value}")));
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(KeptAsideName)));
+        Assert.Equal(1, Warnings);
+    }
+
+    // Saved progress that is there but cannot be read, set up in the data folder.
+    public static TheoryData<string> UnreadableSetups => ["a folder in its place", "a symbolic link loop", "no read permission"];
+
+    [Theory]
+    [MemberData(nameof(UnreadableSetups))]
+    [UnsupportedOSPlatform("windows")]
+    public void Progress_that_exists_but_cannot_be_read_is_never_written_over(string setup)
+    {
+        switch (setup)
+        {
+            case "a folder in its place":
+                Directory.CreateDirectory(PrefsPath);
+                File.WriteAllText(Path.Combine(PrefsPath, "inside"), "x");
+                break;
+            case "a symbolic link loop":
+                File.CreateSymbolicLink(PrefsPath, PrefsPath);
+                break;
+            default:
+                File.WriteAllText(PrefsPath, "{\"DayNumber\": 42, \"Coins\": 750}");
+                File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+                if (CanRead(PrefsPath)) Assert.Skip("This user reads files without read permission (root): the case cannot be set up.");
+                break;
+        }
+        var before = Describe(PrefsPath);
+
+        var store = Open();
+        store.SetInt("DayNumber", 1);
+        store.SetInt("Coins", 0);
+
+        Assert.NotNull(store.ReadProblem);
+        Assert.False(store.Flush());
+        Assert.False(store.FlushNow());
+        Assert.Equal(before, Describe(PrefsPath));
+        Assert.Equal(["preferences.json"], _folder.FileNames());
+        var error = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(store.ReadProblem, error.Message, StringComparison.Ordinal);
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // What is at the path: kind, link target, mode and content where readable.
+    [UnsupportedOSPlatform("windows")]
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target) return "link to " + target;
+        if (Directory.Exists(path)) return "folder of " + string.Join(',', Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        var mode = File.GetUnixFileMode(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        try
+        {
+            return $"file {mode}: {File.ReadAllText(path)}";
+        }
+        finally
+        {
+            File.SetUnixFileMode(path, mode);
+        }
     }
 
     [Fact]
@@ -216,40 +320,79 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_leaves_no_temporary_file_and_replaces_a_stale_one()
+    public void Each_write_uses_a_temporary_file_of_its_own_and_leaves_other_writers_files_alone()
     {
-        File.WriteAllText(PrefsPath + ".tmp", "left by a crash");
+        // Another game's save in progress, and a file left by an older version.
+        string[] others = ["preferences.json.99999-1.tmp", "preferences.json.tmp"];
+        foreach (var other in others) File.WriteAllText(_folder.File(other), "someone else's");
         var store = Open();
         store.SetInt("A", 1);
         store.Flush();
         store.SetInt("A", 2);
         store.Flush();
 
-        Assert.Equal(["preferences.json"], _folder.FileNames());
+        Assert.Equal(["preferences.json", .. others], _folder.FileNames());
+        Assert.All(others, other => Assert.Equal("someone else's", File.ReadAllText(_folder.File(other))));
         Assert.Equal(2, Open().GetInt("A"));
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_old_file_and_the_pending_changes()
+    public void A_failing_save_is_logged_once_per_kind_retried_with_back_off_and_its_recovery_reported()
     {
-        var store = Open();
-        store.SetInt("A", 1);
-        store.Flush();
-        var before = File.ReadAllBytes(PrefsPath);
-        // A folder where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
-
-        store.SetInt("A", 2);
-        Assert.False(store.Flush());
-
-        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
-        Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath, StringComparison.Ordinal));
-
-        Directory.Delete(PrefsPath + ".tmp");
+        var folder = Path.Combine(_folder.Path, "data");
+        var path = Path.Combine(folder, "preferences.json");
+        var now = 0.0;
+        var store = new PreferencesStore(path, _log, () => FixedNow) { RetryClock = () => now };
+        var failures = new List<string>();
+        var recoveries = new List<int>();
+        store.SaveFailed += failures.Add;
+        store.SaveRecovered += recoveries.Add;
+        store.SetInt("DayNumber", 1);
         Assert.True(store.Flush());
-        Assert.Equal(2, Open().GetInt("A"));
+
+        // A folder in the way of the file: every save fails the same way.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store.SetInt("DayNumber", 2);
+        var attemptsAt = new List<double>();
+        for (var frame = 0; frame <= 60 * 120; frame++)
+        {
+            now = frame / 60.0;
+            var before = store.FailedSaves;
+            Assert.False(store.Flush());
+            if (store.FailedSaves > before) attemptsAt.Add(Math.Round(now, 2));
+        }
+
+        // Tried at once, then after 1, 2, 4, 8 and 16 s, then every 30 s.
+        Assert.Equal([0, 1, 3, 7, 15, 31, 61, 91], attemptsAt);
+        Assert.Equal(["a folder is in the way of the file"], failures);
+        Assert.Equal("a folder is in the way of the file", store.SaveProblem);
+        Assert.Equal(1, _log.CountAt(LogLevel.Error));
+        Assert.True(store.HasUnsavedChanges);
+
+        // A different failure is a new line; the last save before quitting does not wait for the delay.
+        Directory.Delete(path);
+        Directory.Delete(folder);
+        File.WriteAllText(folder, "a file where the folder was");
+        Assert.False(store.FlushNow());
+        Assert.Equal(2, failures.Count);
+        Assert.NotEqual(failures[0], failures[1]);
+        Assert.Equal(2, _log.CountAt(LogLevel.Error));
+        Assert.Contains("(8 failed attempts so far)", _log.Entries[^1].Message, StringComparison.Ordinal);
+
+        File.Delete(folder);
+        now += MaxRetryWait;
+        Assert.True(store.Flush());
+        Assert.Equal([9], recoveries);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(0, store.FailedSaves);
+        Assert.Equal(LogLevel.Info, _log.Entries[^1].Level);
+        Assert.Contains("saving works again", _log.Entries[^1].Message, StringComparison.Ordinal);
+        Assert.Equal(2, new PreferencesStore(path).GetInt("DayNumber"));
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
+
+    private const double MaxRetryWait = PreferencesStore.MaxRetryDelay;
 
     [Fact]
     public void An_in_memory_store_keeps_values_and_never_touches_the_disk()

@@ -1,0 +1,56 @@
+namespace BentoDays.Engine.Core;
+
+/// <summary>
+/// Makes trouble with saving visible and patient: failed saves of the loop's
+/// <see cref="GameLoop.Preferences"/> are retried on the loop's unscaled clock with a growing delay
+/// (see <see cref="PreferencesStore.RetryClock"/>), the player sees a toast when saving stops working
+/// ("Progress cannot be saved: REASON") and another when it works again, and when the loop shuts down
+/// one last save is tried at once, whatever the delay.
+/// </summary>
+public sealed class SaveMonitor : EngineSystem
+{
+    /// <summary>How a failure toast begins; the reason follows.</summary>
+    public const string FailureToastPrefix = "Progress cannot be saved: ";
+
+    /// <summary>The toast shown when saving works again.</summary>
+    public const string RecoveredToast = "Progress is saved again.";
+
+    private const double FailureToastSeconds = 8;
+    private const double RecoveredToastSeconds = 4;
+
+    private Notice? _failureToast;
+
+    /// <summary>Last, so the save tried at shutdown holds what the game's own systems wrote as they stopped.</summary>
+    public override SystemOrder Order => SystemOrder.Game;
+
+    protected override void OnAttach()
+    {
+        var prefs = Loop.Preferences;
+        prefs.RetryClock ??= () => Loop.Clock.UnscaledTime;
+        prefs.SaveFailed += OnSaveFailed;
+        prefs.SaveRecovered += OnSaveRecovered;
+    }
+
+    protected override void Shutdown()
+    {
+        var prefs = Loop.Preferences;
+        if (prefs.HasUnsavedChanges) prefs.FlushNow();
+        prefs.SaveFailed -= OnSaveFailed;
+        prefs.SaveRecovered -= OnSaveRecovered;
+    }
+
+    private void OnSaveFailed(string reason)
+    {
+        var board = Loop.GetSystem<NoticeBoard>();
+        if (_failureToast is not null) board.Remove(_failureToast);
+        _failureToast = board.Toast(FailureToastPrefix + reason, FailureToastSeconds);
+    }
+
+    private void OnSaveRecovered(int failedAttempts)
+    {
+        var board = Loop.GetSystem<NoticeBoard>();
+        if (_failureToast is not null) board.Remove(_failureToast);
+        _failureToast = null;
+        board.Toast(RecoveredToast, RecoveredToastSeconds);
+    }
+}

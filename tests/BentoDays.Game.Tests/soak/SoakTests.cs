@@ -1,0 +1,134 @@
+using System.Reflection;
+using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
+using BentoDays.Game.Autoplay;
+using BentoDays.Game.Content;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Tests.Soak;
+
+/// <summary>
+/// A long run as the executable makes it (<c>--headless --autoplay</c>: the real scenes, the instant ad
+/// service, saving to a file), watched for what only shows over time: exceptions, error lines, memory
+/// that keeps growing, and subscriptions or routines that destroyed scenes leave behind.
+/// </summary>
+public sealed class SoakTests : IDisposable
+{
+    private const int Days = 30;
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("bentodays-soak-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [Fact]
+    public void Thirty_autoplayed_days_leak_no_memory_subscriptions_or_routines()
+    {
+        var log = new Log(console: false);
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            BuildSettings = BentoDaysGame.CreateBuildSettings(new GameSettings()),
+            Log = log,
+            Preferences = new PreferencesStore(Path.Combine(_folder.FullName, "preferences.json"), log),
+            // As players run it: a faulty component is logged and counted, and the run goes on.
+            RethrowExceptions = false,
+        });
+        LocalAdService.Install(loop, AdMode.Instant, _folder.FullName);
+        loop.GetSystem<SaveMonitor>();
+        var days = loop.GetSystem<CompletedDaysLimit>();
+        // One day more, so the memory after day 30 is measured like the others: once the next day has loaded.
+        days.Limit = Days + 1;
+        var host = new HeadlessHost(loop) { InputSource = new AutoPlayer(loop).Fill };
+        var channels = EventChannels();
+        var fresh = new Dictionary<string, int[]>(StringComparer.Ordinal);
+        var leaks = new List<string>();
+        var memoryAfterDay = new List<long>();
+        Scene? active = null;
+        var loads = 0;
+        var lastState = GameState.None;
+        var unloaded = new List<(string Name, WeakReference Scene)>();
+        var kept = new List<string>();
+
+        try
+        {
+            loop.Scenes.LoadImmediately(0);
+            while (!loop.QuitRequested)
+            {
+                host.Step();
+                Assert.True(loop.FrameCount < 60 * 60 * Days, $"{Days + 1} days were not played within {Days} minutes of game time ({days.CompletedDays} were).");
+
+                if (!ReferenceEquals(loop.Scenes.ActiveScene, active))
+                {
+                    // Day scenes come back again and again, so one kept alive after it is gone adds up. (The boot
+                    // scene loads once per run.)
+                    if (active is not null && active.BuildIndex > 0 && !loop.Scenes.LoadedScenes.Contains(active))
+                        unloaded.Add(($"{active.Name} (load {loads})", new WeakReference(active)));
+                    active = loop.Scenes.ActiveScene;
+                    loads++;
+
+                    // What a scene's load leaves subscribed and running must be what its first load left.
+                    int[] state = [.. channels.Select(c => (c.Field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0), loop.RoutineCount];
+                    if (!fresh.TryAdd(active.Name, state) && !fresh[active.Name].SequenceEqual(state))
+                    {
+                        var first = fresh[active.Name];
+                        var changed = Enumerable.Range(0, state.Length).Where(i => state[i] != first[i])
+                            .Select(i => $"{(i < channels.Count ? channels[i].Name + " subscribers" : "routines")} {first[i]} -> {state[i]}");
+                        leaks.Add($"load {loads} of {active.Name}: {string.Join(", ", changed)}");
+                    }
+                }
+                // After each day, once the next day has loaded and can be played.
+                var gameState = GameManager.Instance.State;
+                if (gameState != lastState && gameState == GameState.NewDayLoaded && days.CompletedDays > memoryAfterDay.Count && memoryAfterDay.Count < Days)
+                {
+                    memoryAfterDay.Add(GC.GetTotalMemory(forceFullCollection: true));
+                    // Nothing may keep a scene alive once it is gone: that is how a day's memory lingers.
+                    foreach (var (scene, reference) in unloaded)
+                    {
+                        if (reference.IsAlive) kept.Add($"{scene}, still reachable after day {memoryAfterDay.Count}");
+                    }
+                    unloaded.Clear();
+                }
+                lastState = gameState;
+            }
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+
+        Assert.Equal(Days + 1, days.CompletedDays);
+        Assert.Equal(Days, memoryAfterDay.Count);
+        Assert.Equal(0, loop.ExceptionCount);
+        Assert.Equal(0, log.CountAt(LogLevel.Error));
+        Assert.True(loads > Days, $"Only {loads} scene loads were seen.");
+        Assert.True(fresh.Count >= 10, $"Only {fresh.Count} different scenes were loaded.");
+        Assert.True(leaks.Count == 0, "Scene loads left more (or fewer) subscribers or routines than the first load of the same scene:\n" + string.Join("\n", leaks));
+        Assert.True(kept.Count == 0, "Unloaded scenes stayed reachable:\n" + string.Join("\n", kept));
+        // Days differ in content, so a day may well need less than day 1; growth is what must not happen.
+        var day1 = memoryAfterDay[0];
+        var report = string.Join(", ", memoryAfterDay.Select((m, i) => $"day {i + 1}: {m / 1024} KiB"));
+        Assert.All(memoryAfterDay, m => Assert.True(m <= day1 + day1 / 10, $"Managed memory grew more than 10% over day 1's: {report}"));
+        TestContext.Current.TestOutputHelper?.WriteLine($"Soak of {Days} days, {loop.FrameCount} frames, {loads} scene loads; managed memory after each day: {report}");
+    }
+
+    /// <summary>Every class-wide event of the game and the engine (the channels).</summary>
+    private static List<(string Name, FieldInfo Field)> EventChannels()
+    {
+        var channels = new List<(string, FieldInfo)>();
+        foreach (var assembly in new[] { typeof(BentoDaysGame).Assembly, typeof(GameLoop).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                foreach (var e in type.GetEvents(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    // A field-like event keeps its delegate in a static field of the same name.
+                    var field = type.GetField(e.Name, BindingFlags.Static | BindingFlags.NonPublic)
+                        ?? throw new InvalidOperationException($"{type.Name}.{e.Name} is not a field-like event; count its subscribers another way.");
+                    channels.Add(($"{type.Name}.{e.Name}", field));
+                }
+            }
+        }
+        Assert.NotEmpty(channels);
+        return channels;
+    }
+}
