@@ -312,6 +312,7 @@ public sealed class RaylibHost : IHost
             }
         }
         _loaded.Clear();
+        _input.Dispose();
         CloseWindow();
         _windowOpen = false;
         try
