@@ -27,7 +27,7 @@ public static class SpecialBoxPrefabs
     public const float BreadThickness = 0.1f;
 
     /// <summary>How high above its parent's origin the carrier holds items.</summary>
-    public const float CarrierHeight = 1.05f;
+    public const float CarrierHeight = 0.75f;
 
     /// <summary>The size a held item grows to, so it reads as lifted.</summary>
     public const float PickedScale = 1.15f;
