@@ -1,0 +1,183 @@
+using System.Numerics;
+using BentoDays.Engine.Audio;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Engine.UI;
+using BentoDays.Game.Box;
+using BentoDays.Game.Content.Prefabs;
+using BentoDays.Game.Core;
+using BentoDays.Game.Food;
+using BentoDays.Game.Input;
+
+namespace BentoDays.Game.Content.Scenes;
+
+/// <summary>What a regular mini level is played with, as <see cref="RegularLevelBuilder.Level"/> built it.</summary>
+/// <param name="Box">The classic box on the table.</param>
+/// <param name="FoodSetting">The level's food setting, above the scroll bar.</param>
+/// <param name="Bar">The 3D scroll bar holding the sets.</param>
+/// <param name="Sets">The food item sets, first to last on the bar.</param>
+/// <param name="Raycast">The pointer raycasting of the level.</param>
+/// <param name="GridPreviews">The grid preview manager.</param>
+public sealed record RegularLevel(
+    LunchBox Box, LevelFoodSetting FoodSetting, ThreeDScrollBar Bar, IReadOnlyList<FoodItemSet> Sets,
+    FoodPlacerRaycast Raycast, PlacementProjectors GridPreviews);
+
+/// <summary>
+/// Builds regular mini levels from the real parts: a classic box on the table, the food sets standing on a
+/// 3D scroll bar in front of it, the pointer raycasting and the grid previews; and the scene's food placer
+/// with its undo and reload buttons, progression label and praise text. The sets are laid out for a day
+/// stage camera (<see cref="DayStage"/>) and a box at the origin.
+/// </summary>
+public static class RegularLevelBuilder
+{
+    /// <summary>Where the box stands.</summary>
+    public static readonly Vector3 BoxPosition = Vector3.Zero;
+
+    /// <summary>Where the bar stands (its scroll range starts at x = 0), in front of the box.</summary>
+    public static readonly Vector3 BarPosition = new(0f, 0.3f, 1.45f);
+
+    /// <summary>The distance between two sets on the bar.</summary>
+    public const float SetSpacing = 0.8f;
+
+    /// <summary>The interface position of the undo and reload buttons and of the progression label (canvas units, y up).</summary>
+    public static readonly Vector2 UndoAt = new(-330f, 820f), ReloadAt = new(330f, 820f), ProgressionAt = new(0f, 640f);
+
+    private static readonly SoundEffect SpawnSound = new("FoodSpawn", new SoundRecipe(SoundKind.Pop), 0.7f);
+    private static readonly SoundEffect PraiseSound = new("Praise", new SoundRecipe(SoundKind.Sparkle), 0.8f);
+
+    /// <summary>
+    /// The scene's food placer, with a template row for every catalogue kind, its two buttons and its
+    /// progression label on a canvas of their own, the praise text above the box and the spawn and praise feedback.
+    /// </summary>
+    public static FoodPlacer Placer(Scene scene, FoodCatalogue? catalogue = null)
+    {
+        catalogue ??= FoodCatalogue.Default;
+        var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
+        var canvas = PlaceholderUI.Canvas(scene, "PlacerCanvas", 4);
+        var undo = PlaceholderUI.Button(canvas, "UndoButton", "Undo", UndoAt, new Vector2(300f, 130f));
+        var reload = PlaceholderUI.Button(canvas, "ReloadButton", "Reload", ReloadAt, new Vector2(300f, 130f));
+        var progression = PlaceholderUI.Label(canvas, "ProgressionLabel", "", 96f, PlaceholderUI.Ink, ProgressionAt, new Vector2(600f, 140f));
+        // Nothing to undo before the first item, and no finished box yet.
+        undo.SceneObject.SetActive(false);
+        reload.SceneObject.SetActive(false);
+        progression.SceneObject.SetActive(false);
+
+        var praise = scene.CreateObject("PerfectionText");
+        praise.Transform.Position = BoxPosition + new Vector3(0f, 1.1f, 0f);
+        var praiseText = praise.AddComponent<TextMesh3D>(t =>
+        {
+            t.Size = 0.35f;
+            t.Color = PlaceholderUI.Tomato;
+        });
+        var praiseFb = praise.AddComponent<FeedbackPlayer>();
+        praiseFb.Add(new SoundFeedback { Sound = PraiseSound });
+        praiseFb.Add(new ScalePunchFeedback { Target = praise.Transform, Punch = new Vector3(0.3f, 0.3f, 0f), Duration = 0.4f });
+
+        var obj = scene.CreateObject("FoodPlacer");
+        var spawnFb = obj.AddComponent<FeedbackPlayer>();
+        spawnFb.Add(new SoundFeedback { Sound = SpawnSound });
+        return obj.AddComponent<FoodPlacer>(p =>
+        {
+            p.foodPlacerData = [.. catalogue.Entries.Select(e => new FoodPlacerData(e.Kind, templates[e.Kind]))];
+            p.undoUIGobj = undo.SceneObject;
+            p.reloadUIGobj = reload.SceneObject;
+            p.progressionIndicationGobj = progression.SceneObject;
+            p.progressionIndicationText = progression;
+            p.foodItemSpawned_FB = spawnFb;
+            p.perfection_FB = praiseFb;
+            p.perfection_text = praiseText;
+        });
+    }
+
+    /// <summary>
+    /// A classic box at <see cref="BoxPosition"/> and, under <paramref name="itemSetting"/>, what is played
+    /// with it: the food setting with the scroll bar and one set per entry of <paramref name="sets"/> (that
+    /// many display items of the kind), the pointer raycasting and the grid previews of every catalogue kind.
+    /// </summary>
+    public static RegularLevel Level(Scene scene, SceneObject itemSetting, IReadOnlyList<(FoodItemType Kind, int Count)> sets, FoodCatalogue? catalogue = null)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        catalogue ??= FoodCatalogue.Default;
+        var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
+        var box = LunchBoxPrefabs.Classic.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+
+        var settingObj = scene.CreateObject("FoodSetting", itemSetting);
+        var barObj = scene.CreateObject("ThreeDScrollBar", settingObj);
+        barObj.Layer = TagsAndLayers.Layer(TagsAndLayers.ThreeDScrollBar_layer);
+        barObj.Transform.Position = BarPosition;
+        var first = -(sets.Count - 1) * 0.5f * SetSpacing;
+        var length = Math.Max(1, sets.Count) * SetSpacing;
+        barObj.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(length + 1.5f, 0.1f, 0.7f);
+            c.Center = new Vector3(first + (sets.Count - 1) * 0.5f * SetSpacing, -0.05f, 0f);
+        });
+
+        var elements = new List<ThreeDScrollElement>();
+        var foodSets = new List<FoodItemSet>();
+        for (var i = 0; i < sets.Count; i++)
+        {
+            var (kind, count) = sets[i];
+            var element = scene.CreateObject($"Element {i}", barObj);
+            element.Transform.LocalPosition = new Vector3(first + i * SetSpacing, 0f, 0f);
+            elements.Add(element.AddComponent<ThreeDScrollElement>());
+            foodSets.Add(Set(element, kind, count, templates, catalogue[kind].Scale));
+        }
+        var bar = barObj.AddComponent<ThreeDScrollBar>(b =>
+        {
+            b.threeDScrollElements = elements;
+            b.fixedPos = new Vector3(first, 0f, 0f);
+            b.spacing = SetSpacing;
+        });
+        var setting = settingObj.AddComponent<LevelFoodSetting>(s => s.threeDScrollBar = barObj);
+
+        var raycastObj = scene.CreateObject("FoodPlacerRaycast", itemSetting);
+        raycastObj.Transform.Position = BoxPosition;
+        var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
+
+        var previewsObj = scene.CreateObject("GridPreviews", itemSetting);
+        var carrier = scene.CreateObject("Transformer", previewsObj);
+        var previews = previewsObj.AddComponent<PlacementProjectors>(p =>
+        {
+            p.m_Transformer = carrier;
+            p.m_PPsData = PlacementPreviewTables.Grid(carrier, catalogue);
+        });
+        return new RegularLevel(box, setting, bar, foodSets, raycast, previews);
+    }
+
+    /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>
+    public static RegularLevel Standalone(Scene scene, IReadOnlyList<(FoodItemType Kind, int Count)> sets)
+    {
+        DayStage.Build(scene);
+        scene.CreateObject("PlayerInput").AddComponent<PlayerInput>();
+        Placer(scene);
+        var itemSetting = scene.CreateObject("ItemSetting");
+        return Level(scene, itemSetting, sets);
+    }
+
+    // A set: its display items in two rows on its element, and a box collider around them on the layer
+    // that the set ray tests.
+    private static FoodItemSet Set(SceneObject element, FoodItemType kind, int count, FoodTemplates templates, float scale)
+    {
+        var scene = element.Scene;
+        var obj = scene.CreateObject($"{kind} set", element);
+        obj.Layer = TagsAndLayers.Layer(TagsAndLayers.Default_layer);
+        var columns = Math.Max(1, (count + 1) / 2);
+        var step = Math.Min(scale * 0.7f, (SetSpacing - 0.1f) / columns);
+        for (var i = 0; i < count; i++)
+        {
+            var column = i / 2;
+            var row = i % 2;
+            var at = new Vector3((column - (columns - 1) * 0.5f) * step, 0f, (row - 0.5f) * step * 0.8f);
+            templates[kind].Instantiate(scene, obj).Transform.LocalPosition = at;
+        }
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(SetSpacing * 0.9f, scale + 0.1f, 0.7f);
+            c.Center = new Vector3(0f, scale * 0.5f, 0f);
+        });
+        return obj.AddComponent<FoodItemSet>();
+    }
+}
