@@ -9,6 +9,9 @@ internal sealed class FakeAdService : IAdService
 
     public List<string> Calls { get; } = [];
 
+    /// <summary>Every analytics call with its parameters, as "kind:level-or-name" and the map.</summary>
+    public List<(string Call, AnalyticsParameters Parameters)> Analytics { get; } = [];
+
     public int PendingCount => _pending.Count;
 
     public bool IsRewardedReady { get; set; } = true;
@@ -34,11 +37,17 @@ internal sealed class FakeAdService : IAdService
     /// <summary>Finishes the oldest advertisement that is up.</summary>
     public void Finish(bool reward = true) => _pending.Dequeue()(reward);
 
-    public void MissionStarted(int level, AnalyticsParameters parameters) => Calls.Add($"MissionStarted:{level}");
+    public void MissionStarted(int level, AnalyticsParameters parameters) => Record($"MissionStarted:{level}", parameters);
 
-    public void MissionCompleted(int level, AnalyticsParameters parameters) => Calls.Add($"MissionCompleted:{level}");
+    public void MissionCompleted(int level, AnalyticsParameters parameters) => Record($"MissionCompleted:{level}", parameters);
 
-    public void CustomEvent(string name, AnalyticsParameters parameters) => Calls.Add($"Custom:{name}");
+    public void CustomEvent(string name, AnalyticsParameters parameters) => Record($"Custom:{name}", parameters);
+
+    private void Record(string call, AnalyticsParameters parameters)
+    {
+        Calls.Add(call);
+        Analytics.Add((call, parameters));
+    }
 
     public void RaiseReadiness(bool ready)
     {

@@ -18,7 +18,7 @@ public sealed class AutoPlayer
 
     /// <summary>The player with the game's skills.</summary>
     public AutoPlayer(GameLoop loop, double secondsBetweenGestures = 0.4)
-        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new ScreensSkill(), new SpecialLevelSkill(), new FinishDaySkill()])
+        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new ScreensSkill(), new SpecialLevelSkill(), new RegularLevelSkill()])
     {
     }
 
@@ -42,7 +42,15 @@ public sealed class AutoPlayer
             return;
         }
         var now = _loop.Clock.UnscaledTime;
-        if (now < _nextGesture || NextGesture() is not { Path.Count: > 0 } next) return;
+        if (now < _nextGesture || NextGesture() is not { } next) return;
+        if (next.Key != Key.None)
+        {
+            _nextGesture = now + _secondsBetweenGestures;
+            Gestures++;
+            input.TapKey(next.Key);
+            return;
+        }
+        if (next.Path.Count == 0) return;
         _gesture = next;
         _step = 0;
         _nextGesture = now + _secondsBetweenGestures;

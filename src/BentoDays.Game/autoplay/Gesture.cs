@@ -1,14 +1,18 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Autoplay;
 
 /// <summary>
 /// What the built-in player does with the pointer: press at the first point, move through the others one
 /// frame each, stay down for <see cref="HoldFrames"/> more frames, release at the last point. A tap is a
-/// gesture of one point.
+/// gesture of one point. A key gesture (<see cref="Key"/> set, no path) taps a key instead.
 /// </summary>
-public sealed record Gesture(IReadOnlyList<Vector2> Path, int HoldFrames = 0)
+public sealed record Gesture(IReadOnlyList<Vector2> Path, int HoldFrames = 0, Key Key = Key.None)
 {
+    /// <summary>A key that goes down and up within one frame.</summary>
+    public static Gesture KeyTap(Key key) => new([], 0, key);
+
     /// <summary>A tap: a press in one frame, the release in the next.</summary>
     public static Gesture Tap(Vector2 point) => new([point]);
 

@@ -22,8 +22,9 @@ public sealed class ScreensSkill : IAutoplaySkill
             if (Pressable(popup.continue_Button) is { } claim) return Tap(claim);
             var watch = Pressable(popup.makeIt_Rv_Button);
             var skip = Pressable(popup.skip_Button);
-            if (watch is not null && (skip is null || loop.Random.Chance(WatchChance))) return Tap(watch);
-            if (skip is not null) return Tap(skip);
+            // A themed offer is read until both choices are up, then taken or declined.
+            if (skip is null) continue;
+            return Tap(watch is not null && loop.Random.Chance(WatchChance) ? watch : skip);
         }
         foreach (var screen in loop.Scenes.FindAll<CelebrationScreen>())
         {

@@ -49,12 +49,14 @@ public sealed class UnlockablePoper : Component
     protected override void OnEnable()
     {
         MiniLevel.s_OnStateChanged_event += OnMiniLvlStateChanged;
+        LevelManager.s_CurrentMiniLvlNum_event += SetCurrentMiniLvlNum;
         Unlockable.s_ContinueButtonClicked_event += OnContinueButtonClicked;
     }
 
     protected override void OnDisable()
     {
         MiniLevel.s_OnStateChanged_event -= OnMiniLvlStateChanged;
+        LevelManager.s_CurrentMiniLvlNum_event -= SetCurrentMiniLvlNum;
         Unlockable.s_ContinueButtonClicked_event -= OnContinueButtonClicked;
     }
 

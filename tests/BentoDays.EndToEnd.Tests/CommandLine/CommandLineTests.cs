@@ -128,13 +128,19 @@ public sealed class CommandLineTests
         Assert.Matches(@"^\d+\.\d+\.\d+", run.Output);
     }
 
-    [Fact]
-    public void A_demonstration_that_does_not_exist_yet_says_so_and_exits_0()
+    public static TheoryData<string> Demos => [.. DemoCatalog.Names];
+
+    [Theory]
+    [MemberData(nameof(Demos))]
+    public void Every_listed_demonstration_opens_and_runs_headless(string demo)
     {
-        var run = ProgramRun.Of("--demo", "showcase");
+        using var folder = new TempFolder();
+
+        var run = ProgramRun.Of("--demo", demo, "--headless", "--quit-after", "1", "--data-dir", folder.Path);
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
-        Assert.Contains("--demo showcase is not available yet", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("not available yet", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

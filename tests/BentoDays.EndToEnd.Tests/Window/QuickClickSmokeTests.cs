@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BentoDays.EndToEnd.Tests.Support;
 using BentoDays.Engine.Raylib.Input;
 using BentoDays.Engine.Graphics;
+using BentoDays.Game.Content.Models;
 using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests.Window;
@@ -16,55 +17,69 @@ public sealed class QuickClickSmokeTests(XvfbDisplay display)
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void A_zero_length_click_on_the_day_button_finishes_the_day()
+    public void Zero_length_clicks_claim_an_unlock_and_skip_the_celebration()
     {
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
-        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
+        // Day 2 resumed at its last mini level: a regular box whose popups announce a new food.
+        File.WriteAllText(folder.File(DataFolder.PreferencesFileName),
+            "{\"GlobalLevelNumber\": 5, \"DayNumber\": 2, \"SceneIndex\": 2, \"Coins\": 0, \"MiniLevelNumber\": 3}\n");
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "90", "--data-dir", folder.Path], name);
         var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
-        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, Limit);
-
-        // The button shows its own colour once it takes clicks (a moment after the day loads), and only
-        // while the pointer is not over it.
-        display.Xdotool(Limit, game, "mousemove", "--window", window, "0", "0");
-        (int X, int Y)? button = null;
-        for (var shot = 1; shot <= 10 && button is null; shot++)
-        {
-            Thread.Sleep(200);
-            display.HoldKey("F12", game);
-            button = FindButton(PngImage.Load(LogWatch.WaitForScreenshot(logFile, shot, game, Limit)));
-        }
-        Assert.True(button is not null, "The day's button never showed on the screenshots.");
-        var (x, y) = button.Value;
-        display.Xdotool(Limit, game, "mousemove", "--window", window, $"{x}", $"{y}");
-        Thread.Sleep(200);
-        display.Xdotool(Limit, game, "click", "1");
         LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, Limit);
+        display.Xdotool(Limit, game, "mousemove", "--window", window, "0", "0");
+        Thread.Sleep(4000);                                   // the box opens
+        display.Xdotool(Limit, game, "windowfocus", "--sync", window);
+        display.HoldKey("c", game);                           // the box's developer key closes it
+
+        var shot = 0;
+        QuickClick(window, game, logFile, FoodPalette.UiCoral, ref shot);   // the popup's claim button
+        QuickClick(window, game, logFile, FoodPalette.UiMuted, ref shot);   // the celebration's skip button
+        LogWatch.WaitFor(logFile, "Scene loaded: Day03 (3)", game, Limit);
         display.HoldKey("Escape", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
         var log = File.ReadAllText(logFile);
-        Assert.Single(log.Split('\n'), l => l.Contains("Day 1 finished (scene 1)", StringComparison.Ordinal));
+        Assert.Single(log.Split('\n'), l => l.Contains("Day 2 finished (scene 2)", StringComparison.Ordinal));
     }
 
-    // The day's button is the only thing drawn in the placeholder buttons' tomato; the middle of those
-    // pixels is the button, wherever the day's layout puts it. Null when too few show it.
-    private static (int X, int Y)? FindButton(PngImage shot)
+    // Waits until a button of <paramref name="color"/> shows in the lower half of the window, then clicks
+    // it with a press and release back to back.
+    private void QuickClick(string window, ChildProcess game, string logFile, ColorRgba color, ref int shot)
     {
-        var tomato = ColorRgba.FromHex("#E8553F");
+        (int X, int Y)? button = null;
+        for (var tries = 0; tries < 60 && button is null; tries++)
+        {
+            Thread.Sleep(300);
+            display.HoldKey("F12", game);
+            button = FindButton(PngImage.Load(LogWatch.WaitForScreenshot(logFile, ++shot, game, Limit)), color);
+        }
+        Assert.True(button is not null, $"No button in {color} showed on the screenshots.");
+        var (x, y) = button.Value;
+        display.Xdotool(Limit, game, "mousemove", "--window", window, $"{x}", $"{y}");
+        Thread.Sleep(200);
+        display.Xdotool(Limit, game, "click", "1");
+        Thread.Sleep(500);
+        display.Xdotool(Limit, game, "mousemove", "--window", window, "0", "0");
+    }
+
+    // The middle of the pixels of exactly <paramref name="color"/> in the lower half; null when too few show it.
+    private static (int X, int Y)? FindButton(PngImage shot, ColorRgba color)
+    {
         var xs = new List<int>();
         var ys = new List<int>();
-        for (var y = 0; y < shot.Height; y++)
+        for (var y = shot.Height / 2; y < shot.Height; y++)
             for (var x = 0; x < shot.Width; x++)
             {
                 var (r, g, b, _) = shot[x, y];
-                if (r != tomato.R || g != tomato.G || b != tomato.B) continue;
+                if (r != color.R || g != color.G || b != color.B) continue;
                 xs.Add(x);
                 ys.Add(y);
             }
         if (xs.Count < 1000) return null;
         xs.Sort();
+        ys.Sort();
         return (xs[xs.Count / 2], ys[ys.Count / 2]);
     }
 

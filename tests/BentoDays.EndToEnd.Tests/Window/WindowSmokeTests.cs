@@ -79,12 +79,12 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_click_on_the_day_button_finishes_the_day_and_the_next_day_loads()
+    public void F3_shows_the_frame_time_readout()
     {
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "60", "--data-dir", folder.Path], name);
-        var window = display.FindGameWindow(game, FindLimit);
+        display.FindGameWindow(game, FindLimit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
         Thread.Sleep(300);
@@ -97,10 +97,22 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var shown = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, FindLimit));
         // The corner holds only the still background until F3 puts the readout there.
         Assert.True(CountDifferent(hidden, shown, 160, 40) > 500, "F3 did not show the frame-time readout.");
+        display.HoldKey("Escape", game);
+        Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
+    }
 
-        // Day 1's button sits below its lunch box: canvas (0, -760) at half scale.
-        display.Click(window, 270, 860, game);
-        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, FindLimit);
+    [Fact]
+    public void The_built_in_player_plays_day_1_in_the_window_and_the_next_day_loads()
+    {
+        var name = display.RequireXdotool();
+        using var folder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--autoplay", "--quit-after", "120", "--data-dir", folder.Path], name);
+        display.FindGameWindow(game, FindLimit);
+        var logFile = folder.File(DataFolder.LogFileName);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
+
+        // Day 1's boxes are packed, its popups and celebration tapped through the window's own input.
+        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, TimeSpan.FromSeconds(100));
         display.HoldKey("Escape", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));

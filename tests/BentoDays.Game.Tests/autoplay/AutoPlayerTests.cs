@@ -24,13 +24,16 @@ public sealed class AutoPlayerTests : IDisposable
     public void Dispose() => _loop.Shutdown();
 
     [Fact]
-    public void It_finishes_days_through_the_day_button_and_the_limit_quits_after_the_last()
+    public void It_plays_whole_days_and_the_limit_quits_after_the_last()
     {
         _loop.GetSystem<CompletedDaysLimit>().Limit = 3;
-        _host.StepUntil(() => _loop.QuitRequested, maxFrames: 60 * 60);
+        _host.StepUntil(() => _loop.QuitRequested, maxFrames: 60 * 60 * 4);
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key));
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_SceneIndex_Key));
         Assert.Equal(3, _loop.GetSystem<CompletedDaysLimit>().CompletedDays);
+        // The mission number grows once per regular or special box played (2, 3 and 3 of them, whatever
+        // became of the themed offers): one for each next box of a day, one at each day's end.
+        Assert.Equal(1 + 2 + 3 + 3, _loop.Preferences.GetInt(SimpleSaveSystem.s_GlobalLvlNumber_Key));
     }
 
     [Fact]
@@ -49,7 +52,7 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Null(rewarded);                                // watched, not closed early
         _host.StepUntil(() => rewarded is not null, maxFrames: 120);
         Assert.True(rewarded);
-        Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State); // the day button waited behind the cards
+        Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State); // the day waited behind the cards
     }
 
     [Fact]

@@ -178,26 +178,28 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Clicking_the_day_button_plays_the_whole_cycle_from_day_to_day()
+    public void Played_days_run_the_whole_cycle_from_day_to_day()
     {
         using var t = GameTest.Booted();
+        t.Host.InputSource = new Game.Autoplay.AutoPlayer(t.Loop).Fill;
         var loadingPanel = t.Loop.Scenes.PersistentScene.RootObjects.Single(o => o.Name == "Managers")
             .Transform.Find("LoadingCanvas")!.Find("LoadingPanel")!.SceneObject;
         t.Host.StepFrames(3);
         Assert.True(loadingPanel.ActiveSelf);
         for (var day = 1; day <= 3; day++)
         {
-            t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+            t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded, 60 * 10);
             Assert.False(loadingPanel.ActiveSelf);
-            var placeholder = t.Loop.Scenes.FindFirst<Content.Scenes.PlaceholderDay>()!;
+            Assert.Equal(Content.Scenes.DayScene.NameOf(day), t.Loop.Scenes.ActiveScene.Name);
             t.Host.Step();
-            Assert.Equal($"Day {day}", placeholder.m_DayLabel!.Text);
-            t.Host.Click(placeholder.m_FinishButton!.RectTransform.GetScreenRect().Center);
-            var audio = (Engine.Audio.NullAudioBackend)t.Loop.GetSystem<Engine.Audio.AudioSystem>().Backend;
-            Assert.Equal(day, audio.Played.Count(p => p.Name == "ButtonPop"));
-            t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading);
+            Assert.Equal($"天-{day}", t.Loop.Scenes.FindFirst<Game.UI.NarrativeProgressBar>()!.currentNarrative_text!.Text);
+            // The day ends by itself once its mini levels are played and the celebration has paid.
+            t.Host.StepUntil(() => GameManager.Instance.State == GameState.DayCompleted, 60 * 120);
+            t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading, 10);
+            Assert.True(t.Log.Contains($"Day {day} finished (scene {day})"));
             Assert.Equal(day + 1, t.Prefs.GetInt("DayNumber"));
             Assert.Equal(day + 1, t.Prefs.GetInt("SceneIndex"));
+            Assert.Equal(1, t.Prefs.GetInt("MiniLevelNumber"));
         }
     }
 }

@@ -9,7 +9,7 @@ namespace BentoDays.Game.Tests.Special;
 public sealed class SpecialDayAutoplayTests
 {
     [Fact]
-    public void The_built_in_player_packs_the_special_box_through_the_pointer_before_it_finishes_the_day()
+    public void The_built_in_player_packs_the_special_box_of_day_2_through_the_pointer_before_the_day_ends()
     {
         var prefs = new PreferencesStore(null, new Log(filePath: null, console: false));
         prefs.SetInt(SimpleSaveSystem.s_SceneIndex_Key, 2);
@@ -25,14 +25,16 @@ public sealed class SpecialDayAutoplayTests
         void OnGame(GameState s)
         {
             if (s != GameState.DayCompleted) return;
-            boxWhenDayEnded = t.Loop.Scenes.FindFirst<LunchBox>()?.State;
-            placed = t.Loop.Scenes.FindFirst<InsideBoxPlacementColliders>(includeInactive: true)?.placedItems.Count ?? -1;
+            // The day's special box (its boxes are all put away by the end of the day).
+            var targets = t.Loop.Scenes.FindFirst<InsideBoxPlacementColliders>(includeInactive: true);
+            boxWhenDayEnded = targets?.SceneObject.GetComponentInParent<LunchBox>(includeInactive: true)?.State;
+            placed = targets?.placedItems.Count ?? -1;
         }
         SpecialItemPlacer.s_SpecialItemPicked_event += OnPicked;
         GameManager.s_OnStateChanged_event += OnGame;
         try
         {
-            t.Host.StepUntil(() => boxWhenDayEnded is not null, 60 * 90);
+            t.Host.StepUntil(() => boxWhenDayEnded is not null, 60 * 120);
         }
         finally
         {

@@ -21,6 +21,8 @@ public sealed class UnlockableTests
     {
         var t = GameTest.Booted(new Content.GameSettings { ShowInterAds = interstitials });
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
+        // The day's own sequencer and popups stand aside: these tests drive a popup walk of their own.
+        t.Loop.Scenes.FindFirst<LevelManager>()!.SceneObject.SetActive(false);
         var canvas = PopupPanels.PopupCanvas(t.Loop.CreateObject("Popups"));
         var pops = entries.Select((e, i) => PopupPanels.Entry(canvas, "Entry" + i, Onigiri, e.type, e.s, e.u, e.every, e.bar)).ToList();
         var poper = PopupPanels.Poper(t.Loop.CreateObject("Poper"), pops);

@@ -11,6 +11,7 @@ public static class DemoScenes
         ["gallery"] = GalleryDemo.Recipe,
         ["render"] = () => RenderDemo.Recipe(),
         ["screens"] = ScreensDemo.Recipe,
+        ["showcase"] = ShowcaseDemo.Recipe,
     };
 
     /// <summary>The names of the demonstrations that exist.</summary>

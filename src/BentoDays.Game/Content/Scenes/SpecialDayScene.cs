@@ -13,9 +13,9 @@ using BentoDays.Game.Special;
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
-/// A day with a special mini level: a fruit sandwich box opens on the table, the bread, strawberries
-/// and food picks stand on a cutting board in front of it, and the player carries them in layer by layer
-/// with the pointer (and the joystick at the bottom of the screen).
+/// A special mini level: a fruit sandwich box opens on the table, the bread, strawberries and food picks
+/// stand on a cutting board in front of it, and the player carries them in layer by layer with the
+/// pointer (and the joystick at the bottom of the screen).
 /// </summary>
 internal static class SpecialDayScene
 {
@@ -36,17 +36,29 @@ internal static class SpecialDayScene
         (SpecialItemType.FoodPick, 3, 0.62f, 1.28f, 0f),
     ];
 
+    /// <summary>A special level standing alone on the table, everything active (for tests and trying it out).</summary>
     public static void Build(Scene scene, int sceneIndex)
     {
         var root = scene.CreateObject(DayScene.NameOf(sceneIndex));
         DayStage.Build(scene);
+        var setting = scene.CreateObject("ItemSetting");
+        var (_, joystick) = BuildLevel(scene, setting);
+        root.AddComponent<PlayerInput>(p => p.m_Joystick = joystick);
+    }
+
+    /// <summary>
+    /// The fruit sandwich box on the table, and under <paramref name="itemSetting"/> what is played with it:
+    /// the cutting board with the items, the carrier, and the level's hint and joystick.
+    /// </summary>
+    public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting)
+    {
         var box = SpecialBoxPrefabs.FruitSandwich.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
-        var board = scene.CreateObject("CuttingBoard");
+        var board = scene.CreateObject("CuttingBoard", itemSetting);
         board.Transform.Position = BoardCenter;
         board.AddComponent<MeshRenderer>(r => r.Mesh = BoardMesh());
 
-        var setting = scene.CreateObject("SpecialItemsSetting");
+        var setting = scene.CreateObject("SpecialItemsSetting", itemSetting);
         setting.AddComponent<SpecialItemsSetting>();
         var set = scene.CreateObject("FruitSandwichItems", setting);
         set.AddComponent<SpecialItemsSet>();
@@ -57,23 +69,15 @@ internal static class SpecialDayScene
             SpecialBoxPrefabs.Item(set, $"{kind} {counts[kind]}", kind, code, new Vector3(x, BoardTop, z), yaw);
         }
         // The joystick may carry an item from the board's front edge to just behind the box.
-        SpecialBoxPrefabs.Carrier(scene, BoxPosition, xClamp: 1.25f, zClampAway: 0.8f, zClampNear: 2.1f);
+        var carrier = SpecialBoxPrefabs.Carrier(scene, BoxPosition, xClamp: 1.25f, zClampAway: 0.8f, zClampNear: 2.1f);
+        carrier.Transform.Parent!.SetParent(itemSetting.Transform, worldPositionStays: true);
 
-        var canvas = PlaceholderUI.Canvas(scene, "DayCanvas", 0);
-        var dayLabel = PlaceholderUI.Label(canvas, "DayLabel", "Day", 110, PlaceholderUI.Ink, new Vector2(0, 780), new Vector2(800, 150));
+        var canvas = Screens.ScreenWidgets.Canvas(itemSetting, "LevelCanvas", 5);
         var hintBack = PlaceholderUI.Panel(canvas, "HintPanel", new ColorRgba(255, 246, 230, 225), 40, new Vector2(0, 640), new Vector2(820, 110));
         var hint = PlaceholderUI.Label(hintBack, "Hint", "", 54, PlaceholderUI.Ink, Vector2.Zero, new Vector2(800, 100));
         var joystick = Joystick(canvas);
-        var finish = PlaceholderUI.Button(canvas, "FinishDayButton", "Finish day", new Vector2(340, -790), new Vector2(330, 120));
 
-        root.AddComponent<PlayerInput>(p => p.m_Joystick = joystick);
-        root.AddComponent<PlaceholderDay>(d =>
-        {
-            d.SceneIndex = sceneIndex;
-            d.m_DayLabel = dayLabel;
-            d.m_FinishButton = finish;
-        });
-        root.AddComponent<SpecialDayProgress>(p =>
+        itemSetting.AddComponent<SpecialDayProgress>(p =>
         {
             p.m_Box = box;
             p.m_Targets = box.SceneObject.GetComponentInChildren<InsideBoxPlacementColliders>(includeInactive: true);
@@ -81,6 +85,7 @@ internal static class SpecialDayScene
             p.m_HintPanel = hintBack;
             p.m_Joystick = joystick.SceneObject;
         });
+        return (box, joystick);
     }
 
     // The on-screen stick, at the bottom centre of the screen.

@@ -1,0 +1,25 @@
+using BentoDays.Engine.Core;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Presentation;
+
+/// <summary>Swaps the day's environment for the showcase environment when the showcase starts.</summary>
+public sealed class EnvironmentManager : Component
+{
+    /// <summary>The day's environment (authored).</summary>
+    public SceneObject? environment1;
+
+    /// <summary>The showcase environment (authored).</summary>
+    public SceneObject? schoolenvironment1;
+
+    protected override void OnEnable() => GameManager.s_OnStateChanged_event += OnGameStateChanged;
+
+    protected override void OnDisable() => GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+
+    private void OnGameStateChanged(GameState state)
+    {
+        if (state != GameState.ShowCaseLunchBoxes) return;
+        environment1?.SetActive(false);
+        schoolenvironment1?.SetActive(true);
+    }
+}

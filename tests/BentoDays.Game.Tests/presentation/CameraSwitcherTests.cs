@@ -1,0 +1,105 @@
+using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Game.Box;
+using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Core;
+using BentoDays.Game.Presentation;
+
+namespace BentoDays.Game.Tests.Presentation;
+
+/// <summary>The day camera rig: which view the main camera goes to as boxes open and close and the showcase starts.</summary>
+public sealed class CameraSwitcherTests : IDisposable
+{
+    private readonly GameTest _t = new();
+    private readonly DayCameras.Rig _rig;
+    private readonly LunchBox _box;
+    private readonly MiniLevel _level;
+
+    public CameraSwitcherTests()
+    {
+        using (_t.Loop.DeferWakeUp())
+        {
+            _rig = DayCameras.Build(_t.Loop.Scenes.ActiveScene);
+            _box = _t.Loop.CreateObject("Box").AddComponent<LunchBox>();
+            _level = _t.Loop.CreateObject("Level").AddComponent<MiniLevel>();
+        }
+        _t.Host.Step();
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    private string? State => _rig.Switcher.animator?.CurrentStateName;
+
+    private void Device(DeviceType type) => _t.Loop.Services.Set(new DeviceInfo(_t.Loop.Screen, type));
+
+    private void BoxBecomes(LunchBoxState state)
+    {
+        _box.ChangeState(state, 0f);
+        _t.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(MiniLevelType.RegularLevel, DeviceType.Phone, "PlaceFood")]
+    [InlineData(MiniLevelType.RegularLevel, DeviceType.Tablet, "PlaceFoodIpad")]
+    [InlineData(MiniLevelType.ThemedLevel, DeviceType.Phone, "PlaceFood")]
+    [InlineData(MiniLevelType.SpecialLevel, DeviceType.Phone, "PlaceFoodSpecial")]
+    [InlineData(MiniLevelType.SpecialLevel, DeviceType.Tablet, "PlaceFoodSpecialIpad")]
+    public void An_opened_box_plays_the_packing_view_of_the_mini_level_type_and_device_and_the_camera_ends_there(
+        MiniLevelType type, DeviceType device, string expected)
+    {
+        Device(device);
+        _level.m_MiniLevelType = type;
+        _level.ChangeState(MiniLevelState.WaitingForInput);
+        Assert.Equal(DayCameras.IntroState, State);
+        BoxBecomes(LunchBoxState.Open);
+        Assert.Equal(DayCameras.IntroState, State);              // only Opened changes the view
+        BoxBecomes(LunchBoxState.Opened);
+        Assert.Equal(expected, State);
+
+        _t.Host.StepSeconds(DayCameras.BlendSeconds + 0.1);
+        var view = _rig.Views[expected].Transform;
+        Assert.Equal(view.Position, _rig.Camera.Transform.Position);
+        Assert.Equal(view.Rotation, _rig.Camera.Transform.Rotation);
+    }
+
+    [Fact]
+    public void The_type_is_the_one_of_the_mini_level_that_changed_last_and_closing_and_the_showcase_have_their_own_views()
+    {
+        Device(DeviceType.Phone);
+        _level.m_MiniLevelType = MiniLevelType.SpecialLevel;
+        _level.ChangeState(MiniLevelState.Playing);
+        var other = _t.Loop.CreateObject("Regular").AddComponent<MiniLevel>(l => l.m_MiniLevelType = MiniLevelType.RegularLevel);
+        other.ChangeState(MiniLevelState.WaitingForInput);
+        Assert.Equal(MiniLevelType.RegularLevel, _rig.Switcher.currentMiniLvlType);
+        BoxBecomes(LunchBoxState.Opened);
+        Assert.Equal("PlaceFood", State);
+
+        BoxBecomes(LunchBoxState.Close);
+        Assert.Equal("WinBoxClose", State);
+        BoxBecomes(LunchBoxState.FinishClosed);
+        Assert.Equal("WinBoxClose", State);
+
+        GameManager.Instance.ChangeGameState(GameState.ShowCaseLunchBoxes, 0f);
+        _t.Host.StepUntil(() => State == "ShowCase", 10);
+        Assert.Equal("ShowCase", State);
+    }
+
+    [Fact]
+    public void The_showcase_swaps_the_environments_and_other_game_states_leave_them()
+    {
+        var day = _t.Loop.CreateObject("Kitchen");
+        var school = _t.Loop.CreateObject("School");
+        school.SetActive(false);
+        _t.Loop.CreateObject("Environment").AddComponent<EnvironmentManager>(e => (e.environment1, e.schoolenvironment1) = (day, school));
+
+        GameManager.Instance.ChangeGameState(GameState.DayCompleted, 0f);
+        _t.Host.StepUntil(() => GameManager.Instance.State == GameState.DayCompleted, 10);
+        Assert.True(day.ActiveSelf);
+        Assert.False(school.ActiveSelf);
+
+        GameManager.Instance.ChangeGameState(GameState.ShowCaseLunchBoxes, 0f);
+        _t.Host.StepUntil(() => GameManager.Instance.State == GameState.ShowCaseLunchBoxes, 10);
+        Assert.False(day.ActiveSelf);
+        Assert.True(school.ActiveSelf);
+    }
+}
