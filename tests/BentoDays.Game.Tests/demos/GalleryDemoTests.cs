@@ -24,7 +24,7 @@ public class GalleryDemoTests
             t.Host.TapKey(Key.Right);
             t.Host.Step();
         }
-        Assert.Equal(kinds.Select(k => k.ToString().Replace('_', ' ')), seen);
+        Assert.Equal(kinds.Select(k => FoodNames.Wrapped(k, GalleryCaption.LineLength)), seen); // players' names, never the code's
         Assert.Equal(0, pager.Page);                              // past the last page comes the first
         if (pager.PageCount == 0) Assert.Equal("No food models yet", pager.m_Title!.Text);
 

@@ -20,6 +20,23 @@ public static class GalleryDemo
     /// <summary>Plates per page: three columns of four rows.</summary>
     public const int Columns = 3, Rows = 4;
 
+    /// <summary>
+    /// The height of a label's line, in world units: at the camera's distance about 11 pixels in a 270x480
+    /// window, and twice that at 540x960. Names are broken to <see cref="GalleryCaption.LineLength"/>
+    /// characters a line, which keeps neighbouring labels apart at the column spacing.
+    /// </summary>
+    public const float LabelSize = 0.145f;
+
+    /// <summary>
+    /// Where a label hangs from, in front of its plate's centre: high enough that its two lines, which hang
+    /// towards the camera, stay above the table top (which would hide them), and far enough forward that
+    /// they start just clear of the plate's rim.
+    /// </summary>
+    private static readonly Vector3 LabelAnchor = new(0f, 0.2f, 0.43f);
+
+    /// <summary>The spacing of the plates across and from front to back, in world units.</summary>
+    private const float ColumnPitch = 0.88f, RowPitch = 1.16f;
+
     private static readonly ColorRgba[] s_plates =
     [
         new(255, 226, 226), new(226, 242, 226), new(226, 236, 255), new(255, 244, 214),
@@ -31,8 +48,8 @@ public static class GalleryDemo
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 7.4f, 4.0f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.55f));
+        camera.Transform.Position = new Vector3(0f, 8.4f, 3.3f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 0.3f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 38f;
@@ -60,17 +77,24 @@ public static class GalleryDemo
             {
                 var slot = scene.CreateObject($"Slot {row * Columns + col}");
                 // Just above the table top, so the plate never fights it for the same depth.
-                slot.Transform.Position = new Vector3((col - 1) * 0.82f, 0.01f, -1.2f + row * 1.0f);
+                slot.Transform.Position = new Vector3((col - 1) * ColumnPitch, 0.01f, -1.68f + row * RowPitch);
                 var plate = Shapes.Disc(0.34f, 32, s_plates[(row + col) % s_plates.Length]);
                 slot.AddComponent<MeshRenderer>(r => { r.Mesh = plate; r.CastShadows = false; });
                 var model = scene.CreateObject("Model", slot);
-                model.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-                model.Transform.LocalScale = new Vector3(1.2f); // a little larger than life, to be seen from afar
+                model.Transform.LocalPosition = new Vector3(0f, 0.01f, -0.04f);
                 var renderer = model.AddComponent<MeshRenderer>();
                 model.AddComponent<Spin>(s => s.DegreesPerSecond = 24f);
+                // The name hangs below the plate in up to two short lines, large enough to read in the smallest window.
                 var label = scene.CreateObject("Label", slot);
-                label.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.44f);
-                var text = label.AddComponent<TextMesh3D>(t => { t.Size = 0.1f; t.Color = PlaceholderUI.Ink; t.CastShadows = false; });
+                label.Transform.LocalPosition = LabelAnchor;
+                var text = label.AddComponent<TextMesh3D>(t =>
+                {
+                    t.Size = LabelSize;
+                    t.Color = PlaceholderUI.Ink;
+                    t.CastShadows = false;
+                    t.VerticalAlignment = VerticalAlignment.Top;
+                });
+                slot.AddComponent<GalleryCaption>(c => c.m_Model = renderer);
                 slots.Add(new GallerySlot(slot, renderer, text));
             }
         }

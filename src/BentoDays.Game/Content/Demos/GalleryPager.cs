@@ -54,7 +54,7 @@ internal sealed class GalleryPager : Component
             slot.Root.SetActive(shown);
             if (!shown) continue;
             slot.Model.Mesh = FoodModels.Get(Kinds[index]);
-            slot.Label.Text = Kinds[index].ToString().Replace('_', ' ');
+            slot.Label.Text = FoodNames.Wrapped(Kinds[index], GalleryCaption.LineLength);
         }
         if (m_Title is not null)
             m_Title.Text = pages == 0 ? "No food models yet" : $"Food gallery  {Page + 1} / {pages}";

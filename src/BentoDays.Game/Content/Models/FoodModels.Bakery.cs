@@ -83,19 +83,26 @@ public static partial class FoodModels
         private static void EggSandwichHalf(MeshBuilder b)
         {
             // A 0.32 square cut corner to corner: the long cut side is 0.45 across, the point 0.23 behind it.
-            const float HalfCut = 0.226f, HalfDepth = 0.113f;
+            const float HalfCut = 0.226f, HalfDepth = 0.113f, Egg = 0.075f;
             Vector2[] plan = [new(-HalfCut, -HalfDepth), new(HalfCut, -HalfDepth), new(0f, HalfDepth)];
             bool[] crust = [false, true, true];
-            Sandwich(b, plan, crust, [new Filling(0.05f, FoodPalette.EggSalad, 0.012f)]);
+            // The top slice is a little smaller, drawn back towards the point, so a strip of egg shows from above too.
+            BreadSlice(b, plan, crust, 0f);
+            AddFlat(b, OffsetEdges(plan, [-0.02f, 0.008f, 0.008f]), BreadThickness, Egg, 0.006f, FoodPalette.EggSalad);
+            var apex = plan[2];
+            BreadSlice(b, [.. plan.Select(p => apex + (p - apex) * 0.84f)], crust, BreadThickness + Egg);
 
-            // Lumps of egg and a few bits of white spilling out of the cut.
-            float fillingY = BreadThickness + 0.025f;
-            for (int i = 0; i < 5; i++)
+            // Lumps of yolky egg, bits of white and chives bulging out of the whole cut.
+            float fillingY = BreadThickness + Egg * 0.5f;
+            for (int i = 0; i < 9; i++)
             {
-                float x = -0.17f + 0.085f * i;
-                var lump = i % 2 == 0 ? FoodPalette.EggSalad : FoodPalette.EggWhite;
-                b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.028f, 0.02f, 0.018f, x, fillingY, HalfDepth + 0.012f), lump);
+                float x = -0.19f + 0.0475f * i;
+                float y = fillingY + (i % 3 - 1) * 0.016f;
+                var lump = i % 3 == 1 ? FoodPalette.EggWhite : FoodPalette.Yolk;
+                b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.03f, 0.022f, 0.02f, x, y, HalfDepth + 0.018f), lump);
             }
+            for (int i = 0; i < 5; i++)
+                b.Append(Shapes.Box(new Vector3(0.016f, 0.006f, 0.006f)), TurnZ(i * 0.7f) * Move(-0.15f + 0.075f * i, fillingY + 0.022f * ((i % 2) - 0.5f), HalfDepth + 0.036f), FoodPalette.Leaf);
         }
 
         /// <summary>A rectangle cut from a square sandwich: lettuce, and a thick slice of cheese laid askew so its corners poke out.</summary>
@@ -293,22 +300,34 @@ public static partial class FoodModels
             return b.Build();
         }
 
-        /// <summary>A closed bagel: lettuce, a slice of ham and a corner-on slice of cheese, and a sesame top.</summary>
+        /// <summary>
+        /// A filled bagel: frilly lettuce, tomato slices, ham and a corner-on slice of cheese spilling out all round,
+        /// and the sesame top tipped up at the front to show them; through its hole the cheese shows, not the table.
+        /// </summary>
         private static void BagelSandwich(MeshBuilder b)
         {
             b.Append(BagelHalf(cutUp: true));
             float y = BagelHalfHeight;
-            // Frilly lettuce: a many-pointed star a little wider than the bagel.
-            AddFlat(b, Outlines.Star(14, BagelRadius + 0.022f, BagelRadius + 0.002f), y, 0.012f, 0f, FoodPalette.Lettuce);
+            // Frilly lettuce: a many-pointed star well wider than the bagel.
+            AddFlat(b, Outlines.Star(18, BagelRadius + 0.036f, BagelRadius + 0.012f), y, 0.012f, 0f, FoodPalette.Lettuce);
             y += 0.012f;
-            b.Append(Shapes.Cylinder(BagelRadius + 0.006f, 0.018f, 20, FoodPalette.Ham), Move(0f, y + 0.009f, 0f));
-            y += 0.018f;
+            // Tomato slices poking out at the front left and right.
+            foreach (float angle in (ReadOnlySpan<float>)[-0.55f, 0.7f, 2.6f])
+            {
+                b.Append(Shapes.Cylinder(0.058f, 0.012f, 14), Move(Polar(BagelRadius - 0.03f, angle, y + 0.006f)), FoodPalette.Tomato);
+                b.Append(Shapes.Cylinder(0.04f, 0.014f, 12), Move(Polar(BagelRadius - 0.03f, angle, y + 0.006f)), FoodPalette.Tomato.Lighter(0.25f));
+            }
+            y += 0.012f;
+            b.Append(Shapes.Cylinder(BagelRadius + 0.01f, 0.016f, 20, FoodPalette.Ham), Move(0f, y + 0.008f, 0f));
+            y += 0.016f;
             // A square slice of cheese turned corner-on, so its four corners hang out between the ham and the top.
-            b.Append(Shapes.Box(new Vector3(0.3f, 0.01f, 0.3f)), Matrix4x4.CreateRotationY(MathF.PI / 4f) * Move(0f, y + 0.005f, 0f), FoodPalette.Cheese);
-            y += 0.01f;
-            b.Append(BagelHalf(cutUp: false), Move(0f, y, 0f));
+            b.Append(Shapes.Box(new Vector3(0.34f, 0.012f, 0.34f)), Matrix4x4.CreateRotationY(MathF.PI / 4f) * Move(0f, y + 0.006f, 0f), FoodPalette.Cheese);
+            y += 0.012f;
+            // The top half rests on the back of the filling and is tipped up at the front.
+            var tipped = Move(0f, 0f, BagelRadius) * TurnX(-0.09f) * Move(0f, y, -BagelRadius);
+            b.Append(BagelHalf(cutUp: false), tipped);
             // Sesame seeds on the crown of the top half.
-            const int Seeds = 9;
+            const int Seeds = 11;
             float ringMiddle = (BagelHole + BagelRadius) * 0.5f, halfWidth = (BagelRadius - BagelHole) * 0.5f;
             for (int i = 0; i < Seeds; i++)
             {
@@ -316,10 +335,10 @@ public static partial class FoodModels
                 var (sin, cos) = MathF.SinCos(angle);
                 float off = i % 2 == 0 ? 0.02f : -0.025f;
                 // The crust's height over this radius, from the half-ellipse cross-section.
-                float crust = y + BagelHalfHeight * MathF.Sqrt(1f - off * off / (halfWidth * halfWidth));
+                float crust = BagelHalfHeight * MathF.Sqrt(1f - off * off / (halfWidth * halfWidth));
                 float r = ringMiddle + off;
                 b.Append(Shapes.Sphere(1f, 2, 5), Matrix4x4.CreateScale(0.012f, 0.005f, 0.007f) * Matrix4x4.CreateRotationY(angle * 2.3f)
-                    * Matrix4x4.CreateTranslation(r * sin, crust + 0.001f, r * cos), FoodPalette.Sesame);
+                    * Matrix4x4.CreateTranslation(r * sin, crust + 0.001f, r * cos) * tipped, FoodPalette.Sesame);
             }
         }
 

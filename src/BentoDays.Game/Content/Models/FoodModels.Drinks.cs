@@ -35,10 +35,11 @@ public static partial class FoodModels
                 b.Append(fruit, facing * Move(0f, LabelY, side * (Depth / 2f + 0.0025f)));
                 b.Append(leaf, facing * Move(0.02f, LabelY + 0.036f, side * (Depth / 2f + 0.003f)));
             }
-            b.Append(Shapes.Disc(0.014f, 10, FoodPalette.Foil), Move(0.035f, Height + 0.001f, 0.015f));
-            var bend = new Vector3(0.035f, Height + 0.06f, 0.015f);
-            Rod(b, new Vector3(0.035f, Height - 0.01f, 0.015f), bend, 0.009f, FoodPalette.Straw);
-            Rod(b, bend, bend + new Vector3(0.03f, 0.026f, 0f), 0.009f, FoodPalette.Straw);
+            b.Append(Shapes.Disc(0.016f, 10, FoodPalette.Foil), Move(0.035f, Height + 0.001f, 0.015f));
+            // A bendy straw striped in white and the fruit's deep colour, so it shows against any table.
+            var bend = new Vector3(0.035f, Height + 0.085f, 0.015f);
+            StripedRod(b, new Vector3(0.035f, Height - 0.01f, 0.015f), bend, 0.012f, 5, look.FruitRim, FoodPalette.Straw);
+            StripedRod(b, bend, bend + new Vector3(0.045f, 0.035f, 0f), 0.012f, 2, FoodPalette.Straw, look.FruitRim);
         }
 
         private sealed record JuiceLook(ColorRgba Carton, ColorRgba FruitCentre, ColorRgba FruitRim);
@@ -50,31 +51,44 @@ public static partial class FoodModels
             public static readonly JuiceLook Orange = new(FoodPalette.OrangeJuice, FoodPalette.OrangeJuiceFruit, FoodPalette.OrangeJuiceFruitRim);
         }
 
-        /// <summary>A cup of yellow juice with a domed lid, a striped straw and a lemon badge on a white sleeve.</summary>
+        /// <summary>
+        /// A cup of lemonade without a lid: a yellow cup with a white rim, the pale yellow drink with ice cubes in it,
+        /// a slice of lemon hooked on the rim at the front and a striped straw.
+        /// </summary>
         private static void JuiceCup(MeshBuilder b)
         {
-            const float Bottom = 0.085f, Top = 0.11f, Height = 0.26f;
+            const float Bottom = 0.085f, Top = 0.11f, Height = 0.24f, Wall = 0.008f;
             b.Append(Shapes.Frustum(Bottom, Top, Height, 20), Move(0f, Height * 0.5f, 0f), FoodPalette.YellowJuice);
-            // A paper sleeve round the middle of the cup with a lemon slice printed on the front.
-            const float SleeveBottom = 0.08f, SleeveTop = 0.17f;
-            float Radius(float y) => Bottom + (Top - Bottom) * y / Height + 0.004f;
-            b.Append(Shapes.Frustum(Radius(SleeveBottom), Radius(SleeveTop), SleeveTop - SleeveBottom, 20), Move(0f, (SleeveBottom + SleeveTop) * 0.5f, 0f), FoodPalette.Lid);
-            float badgeY = (SleeveBottom + SleeveTop) * 0.5f;
-            // The badge's discs face the camera, tipped up a little like the cup's flaring side.
-            const float SideTilt = 0.1f;
-            var badge = Matrix4x4.CreateRotationX(MathF.PI / 2f - SideTilt) * Move(0f, badgeY, Radius(badgeY) + 0.002f);
-            b.Append(Shapes.Cylinder(0.032f, 0.006f, 12), badge, FoodPalette.YellowJuice.Darker(0.05f));
-            b.Append(Shapes.Cylinder(0.024f, 0.008f, 12), badge, FoodPalette.YellowJuice.Lighter(0.45f));
-            b.Append(Shapes.Torus(Top, 0.01f, 16, 4), Move(0f, Height, 0f), FoodPalette.Lid);
-            b.Append(Shapes.Hemisphere(Top, 2, 18), Scale(1f, 0.32f, 1f, 0f, Height + Top * 0.16f, 0f), FoodPalette.Lid);
-            // The straw leans back a little; its stripes are separate short pieces.
-            var lean = Matrix4x4.CreateRotationX(-0.18f) * Matrix4x4.CreateRotationZ(0.12f);
-            for (int i = 0; i < 4; i++)
+            float Radius(float y) => Bottom + (Top - Bottom) * y / Height;
+            b.Append(Shapes.Torus(Top, 0.01f, 20, 6), Move(0f, Height, 0f), FoodPalette.Lid);
+            // The drink's top stands a little below the rim.
+            const float Drink = Height - 0.012f;
+            b.Append(Shapes.Disc(Radius(Drink) - Wall, 20, FoodPalette.Lemonade), Move(0f, Drink, 0f));
+            ReadOnlySpan<(float X, float Z, float Yaw)> cubes = [(-0.045f, -0.02f, 0.3f), (0.02f, -0.05f, -0.5f), (-0.005f, 0.035f, 0.9f)];
+            foreach (var (x, z, yaw) in cubes)
+                b.Append(Shapes.RoundedBox(new Vector3(0.045f, 0.03f, 0.045f), 0.01f, 1), TurnY(yaw) * Move(x, Drink + 0.004f, z), FoodPalette.Ice);
+
+            // The lemon slice stands across the rim at the front right, facing the camera: rind, pith and segments.
+            var slice = TurnX(MathF.PI / 2f - 0.15f) * TurnY(-0.5f) * Move(0.055f, Height + 0.005f, Radius(Height) * 0.75f);
+            b.Append(Shapes.Cylinder(0.06f, 0.014f, 18), slice, FoodPalette.Lemon);
+            b.Append(Shapes.Cylinder(0.052f, 0.018f, 18), slice, FoodPalette.LemonPith);
+            for (int k = 0; k < 6; k++)
             {
-                const float Piece = 0.04f;
-                var at = Vector3.Transform(new Vector3(0f, Piece * (i + 0.5f), 0f), lean) + new Vector3(0.02f, Height + 0.02f, -0.02f);
-                b.Append(Shapes.Cylinder(0.011f, Piece, 8), lean * Matrix4x4.CreateTranslation(at), i % 2 == 0 ? FoodPalette.PinkStraw : FoodPalette.Lid);
+                float angle = MathF.Tau * k / 6f;
+                var segment = Scale(0.017f, 0.012f, 0.03f) * Move(0f, 0f, 0.025f) * TurnY(angle) * slice;
+                b.Append(Shapes.Sphere(1f, 2, 6), segment, FoodPalette.Lemon.Lighter(0.2f));
             }
+
+            // The straw leans back out of the drink.
+            var from = new Vector3(-0.03f, Height - 0.06f, -0.01f);
+            StripedRod(b, from, from + new Vector3(-0.035f, 0.2f, -0.045f), 0.012f, 5, FoodPalette.PinkStraw, FoodPalette.Lid);
+        }
+
+        /// <summary>A straw from <paramref name="from"/> to <paramref name="to"/> in <paramref name="stripes"/> pieces of alternating colours.</summary>
+        private static void StripedRod(MeshBuilder b, Vector3 from, Vector3 to, float radius, int stripes, ColorRgba first, ColorRgba second)
+        {
+            for (int i = 0; i < stripes; i++)
+                Rod(b, Vector3.Lerp(from, to, (float)i / stripes), Vector3.Lerp(from, to, (float)(i + 1) / stripes), radius, i % 2 == 0 ? first : second);
         }
 
         // ----- Soda bottles -----

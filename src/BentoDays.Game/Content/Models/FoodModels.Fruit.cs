@@ -22,7 +22,7 @@ public static partial class FoodModels
             new(FoodItemType.Lychee, Lychee),
             new(FoodItemType.Blackberry, b => Berry(b, Berries.Blackberry)),
             new(FoodItemType.RasberryRed, b => Berry(b, Berries.Raspberry)),
-            new(FoodItemType.RasberryYellow, b => RaspberryBall(b, FoodPalette.GoldenRaspberry)),
+            new(FoodItemType.RasberryYellow, b => Berry(b, Berries.GoldenRaspberry)),
             new(FoodItemType.Blueberry, Blueberries),
         ];
 
@@ -153,24 +153,35 @@ public static partial class FoodModels
             }
         }
 
-        /// <summary>A half-peeled lychee: pearly flesh rising out of a bumpy pink-red shell.</summary>
+        /// <summary>
+        /// Two lychees side by side: a whole one in its knobbly pink-red shell with a twig and a leaf, and a peeled one
+        /// beside it, pearly white and glossy.
+        /// </summary>
         private static void Lychee(MeshBuilder b)
         {
-            const float Radius = 0.08f, ShellDepth = 0.1f;
-            const int Points = 10;
-            b.Append(Shapes.Egg(Radius * 0.9f, 0.17f, 7, 12), Move(0f, 0.085f, 0f), FoodPalette.LycheeFlesh);
-            // The shell is a deep bowl round the flesh: a hemisphere turned over and stretched down.
-            b.Append(Shapes.Hemisphere(Radius, 3, 12), Scale(1f, -ShellDepth / Radius, 1f, 0f, ShellDepth * 0.5f, 0f), FoodPalette.LycheeShell);
-            for (int k = 0; k < Points; k++)
+            const float Radius = 0.07f;
+            var whole = new Vector3(-0.05f, Radius * 0.95f, -0.02f);
+            b.Append(Shapes.Sphere(Radius, 7, 14), Scale(1f, 0.95f, 1f) * Move(whole), FoodPalette.LycheeShell);
+            // Knobbles spread evenly over the shell (a spiral from pole to pole), only above the table.
+            const int Bumps = 46;
+            var knob = Shapes.Sphere(0.011f, 2, 4);
+            for (int k = 0; k < Bumps; k++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * k / Points);
-                // The torn points of the rim, tipped outwards: towards +Z first, then turned round to their place.
-                b.Append(Shapes.Cone(0.018f, 0.034f, 4), Matrix4x4.CreateRotationX(0.3f) * Matrix4x4.CreateRotationY(MathF.Tau * k / Points)
-                    * Move(Radius * 0.97f * sin, ShellDepth + 0.012f, Radius * 0.97f * cos), FoodPalette.LycheeShell);
-                // Knobbles over the bowl, where its surface is at about 0.85 of the radius.
-                var (sin2, cos2) = MathF.SinCos(MathF.Tau * (k + 0.5f) / Points);
-                b.Append(Shapes.Sphere(0.013f, 2, 4), Move(Radius * 0.85f * sin2, ShellDepth * 0.5f, Radius * 0.85f * cos2), FoodPalette.LycheeShell.Darker(0.15f));
+                float y = 1f - 2f * (k + 0.5f) / Bumps;
+                if (y < -0.6f) continue;
+                float ring = MathF.Sqrt(1f - y * y);
+                var (sin, cos) = MathF.SinCos(k * GoldenAngle);
+                var at = whole + new Vector3(ring * sin, y * 0.95f, ring * cos) * Radius;
+                b.Append(knob, Scale(1f, 0.7f, 1f) * Move(at), k % 4 == 0 ? FoodPalette.LycheeShell.Lighter(0.15f) : FoodPalette.LycheeBump);
             }
+            var top = whole + new Vector3(0f, Radius * 0.93f, 0f);
+            Rod(b, top - new Vector3(0f, 0.01f, 0f), top + new Vector3(0.01f, 0.035f, -0.01f), 0.006f, FoodPalette.Stalk);
+            Leaf(b, top + new Vector3(0.008f, 0.03f, -0.01f), 2.6f, 0.35f, 0.08f, 0.034f, FoodPalette.Leaf);
+
+            // The peeled fruit, a little smaller and egg-shaped, with a sheen on its top.
+            var peeled = new Vector3(0.075f, 0f, 0.04f);
+            b.Append(Shapes.Egg(Radius * 0.85f, 0.13f, 7, 14), Move(peeled + new Vector3(0f, 0.065f, 0f)), FoodPalette.LycheeFlesh);
+            b.Append(Shapes.Sphere(0.018f, 3, 8), Scale(1.2f, 0.5f, 1f) * Move(peeled + new Vector3(-0.015f, 0.118f, 0.012f)), FoodPalette.EyeWhite);
         }
 
         // ----- Berries -----
@@ -180,7 +191,7 @@ public static partial class FoodModels
         {
             // The core only shows between drupelets, so it can be coarse.
             b.Append(Revolved(look.Shape, look.Height, 6, 8), Matrix4x4.Identity, look.Core);
-            var drupelet = Shapes.Sphere(look.Drupelet, 3, 5);
+            var drupelet = Shapes.Sphere(look.Drupelet, 3, 6);
             for (int row = 0; row < look.Rows; row++)
             {
                 float t = look.FirstRow + (look.LastRow - look.FirstRow) * row / (look.Rows - 1);
@@ -190,7 +201,11 @@ public static partial class FoodModels
                 for (int k = 0; k < count; k++)
                 {
                     float angle = (k + 0.5f * row) * MathF.Tau / count;
-                    b.Append(drupelet, Move(Polar(ring, angle, t * look.Height)), (k + row) % 3 == 0 ? look.Shade : look.Color);
+                    var at = Polar(ring, angle, t * look.Height);
+                    b.Append(drupelet, Move(at), (k + row) % 3 == 0 ? look.Shade : look.Color);
+                    // A glossy berry catches the light on the top of every other drupelet.
+                    if (look.Gloss is { } gloss && (k + row) % 2 == 0)
+                        b.Append(Shapes.Sphere(look.Drupelet * 0.35f, 2, 4), Move(at + Polar(look.Drupelet * 0.45f, angle, look.Drupelet * 0.6f)), gloss);
                 }
             }
             b.Append(drupelet, Move(0f, look.Height * look.CapAt, 0f), look.Color);
@@ -200,28 +215,6 @@ public static partial class FoodModels
                     Leaf(b, new Vector3(0f, look.Height, 0f), k * MathF.Tau / 5f, 0.3f, 0.045f, 0.02f, FoodPalette.Leaf);
                 Rod(b, new Vector3(0f, look.Height - 0.005f, 0f), new Vector3(0.006f, look.Height + 0.03f, 0f), 0.006f, FoodPalette.BerryStalk);
             }
-        }
-
-        /// <summary>A raspberry standing on its open end: rings of round drupelets over a core, in <paramref name="color"/>.</summary>
-        private static void RaspberryBall(MeshBuilder b, ColorRgba color)
-        {
-            const float Width = 0.065f, HalfHeight = 0.08f, Drupelet = 0.027f;
-            var centre = new Vector3(0f, HalfHeight, 0f);
-            b.Append(Shapes.Egg(Width, HalfHeight * 2f, 4, 8), Move(0f, HalfHeight, 0f), color.Darker(0.15f));
-            // Rings from the base up: (elevation in degrees, count); neighbouring rings are staggered.
-            ReadOnlySpan<(float Elevation, int Count)> rings = [(-40f, 8), (-5f, 8), (28f, 6), (58f, 4)];
-            for (int r = 0; r < rings.Length; r++)
-            {
-                var (elevation, count) = rings[r];
-                var (sinE, cosE) = MathF.SinCos(elevation * (MathF.PI / 180f));
-                for (int k = 0; k < count; k++)
-                {
-                    var (sin, cos) = MathF.SinCos(MathF.Tau * (k + 0.5f * (r % 2)) / count);
-                    var p = centre + new Vector3(Width * cosE * sin, HalfHeight * sinE, Width * cosE * cos);
-                    b.Append(Shapes.Sphere(Drupelet, 3, 5), Move(p.X, p.Y, p.Z), (k + r) % 3 == 0 ? color.Lighter(0.15f) : color);
-                }
-            }
-            b.Append(Shapes.Sphere(Drupelet, 3, 5), Move(0f, HalfHeight * 2f - 0.004f, 0f), color);
         }
 
         /// <summary>Three blueberries in a little heap, each with its five-pointed crown on top.</summary>
@@ -240,19 +233,25 @@ public static partial class FoodModels
         /// <summary>How a berry is made: its silhouette (radius at a fraction of the height), drupelet size and rows, colours.</summary>
         private sealed record BerryLook(
             Func<float, float> Shape, float Height, float Drupelet, int Rows, float FirstRow, float LastRow, float CapAt,
-            ColorRgba Color, ColorRgba Shade, ColorRgba Core, bool HasCalyx);
+            ColorRgba Color, ColorRgba Shade, ColorRgba Core, bool HasCalyx, ColorRgba? Gloss = null);
 
         private static class Berries
         {
             // Egg-shaped, stalk end up with a green calyx.
+            // Plump and glossy, nearly black, more drupelets than a raspberry and a bigger calyx.
             public static readonly BerryLook Blackberry = new(
-                t => 0.058f * Bulge(t, 0.55f), 0.15f, 0.028f, 4, 0.16f, 0.8f, 0.06f,
-                FoodPalette.Blackberry, FoodPalette.BlackberryLight, FoodPalette.BlackberryCore, true);
+                t => 0.064f * Bulge(t, 0.5f), 0.17f, 0.026f, 5, 0.14f, 0.84f, 0.06f,
+                FoodPalette.Blackberry, FoodPalette.BlackberryLight, FoodPalette.BlackberryCore, true, FoodPalette.BlackberryGloss);
 
             // A thimble sitting on its open end, rounded at the top.
             public static readonly BerryLook Raspberry = new(
                 t => 0.064f * MathF.Sqrt(MathF.Max(1f - MathF.Pow(t, 2.2f), 0f)), 0.13f, 0.026f, 4, 0.08f, 0.85f, 0.97f,
                 FoodPalette.Raspberry, FoodPalette.RaspberryLight, FoodPalette.RaspberryCore, false);
+
+            // The same thimble in gold, with its green calyx and stalk kept on, so it reads as a berry from above.
+            public static readonly BerryLook GoldenRaspberry = new(
+                t => 0.064f * MathF.Sqrt(MathF.Max(1f - MathF.Pow(t, 2.2f), 0f)), 0.13f, 0.024f, 5, 0.06f, 0.86f, 0.97f,
+                FoodPalette.GoldenRaspberry, FoodPalette.GoldenRaspberryLight, FoodPalette.GoldenRaspberryCore, true);
         }
     }
 }

@@ -70,60 +70,76 @@ public static partial class FoodModels
 
         // ----- Rice balls -----
 
+        /// <summary>What a rice ball is dressed with on top.</summary>
+        private enum RiceBallTopping { SalmonFlakes, Plum, Sesame, Edamame }
+
         /// <summary>
-        /// One rice ball: the nori band's width and height (0 for none), how many sesame seeds, and whether
-        /// pink salmon flakes top it.
+        /// One rice ball: how wide its nori band is across the front edge and how far back over the top it reaches,
+        /// and what shows on top.
         /// </summary>
-        private readonly record struct RiceBallStyle(float BandWidth, float BandHeight, int Seeds, bool SalmonTop);
+        private readonly record struct RiceBallStyle(float BandWidth, float BandReach, RiceBallTopping Topping);
 
         private static readonly RiceBallStyle[] s_riceBalls =
         [
-            new(BandWidth: 1f, BandHeight: 0.14f, Seeds: 0, SalmonTop: false),     // a wide sheet round the whole bottom
-            new(BandWidth: 0.1f, BandHeight: 0.18f, Seeds: 0, SalmonTop: false),   // a narrow strip up the middle
-            new(BandWidth: 0.08f, BandHeight: 0.085f, Seeds: 30, SalmonTop: false), // sesame rice, a small tab of nori
-            new(BandWidth: 0.13f, BandHeight: 0.12f, Seeds: 0, SalmonTop: true),   // salmon flakes piled on the top corner
+            new(BandWidth: 0.11f, BandReach: 0.1f, RiceBallTopping.SalmonFlakes), // a strip up the middle, a heap of pink salmon above it
+            new(BandWidth: 0.17f, BandReach: 0.08f, RiceBallTopping.Plum),        // a wide strip, one red pickled plum in the middle
+            new(BandWidth: 1f, BandReach: 0.06f, RiceBallTopping.Sesame),         // nori all along the front edge, black sesame all over
+            new(BandWidth: 0.08f, BandReach: 0.12f, RiceBallTopping.Edamame),     // a narrow strip, bright green beans on top
         ];
 
-        private const float RiceBallDepth = 0.12f;
+        private const float RiceBallThickness = 0.11f, RiceBallPuff = 0.034f;
 
-        /// <summary>A triangular rice ball standing up, facing the camera, dressed as <paramref name="style"/> says.</summary>
+        /// <summary>
+        /// A triangular rice ball lying flat as it sits in a box, one corner pointing away from the camera: puffy
+        /// white rice, a band of nori wrapped over the front edge, and its topping on the upper face.
+        /// </summary>
         private static void RiceBall(MeshBuilder b, RiceBallStyle style)
         {
-            const float CornerRadius = 0.055f, HalfBase = 0.1f, Height = 0.3f, Puff = 0.032f, Wrap = 0.006f;
-            var outline = RoundedPolygon([new(-HalfBase, CornerRadius), new(HalfBase, CornerRadius), new(0f, Height - CornerRadius)], CornerRadius, 5);
-            b.Append(Shapes.Extrude(outline, RiceBallDepth, Puff), FoodPalette.Rice);
+            const float CornerRadius = 0.06f, Wrap = 0.005f;
+            // Plan view: the front edge faces the camera (low y), the third corner points away.
+            var outline = RoundedPolygon([new(-0.1f, -0.07f), new(0.1f, -0.07f), new(0f, 0.1f)], CornerRadius, 5);
+            AddFlat(b, outline, 0f, RiceBallThickness, RiceBallPuff, FoodPalette.Rice);
+            float front = outline.Min(p => p.Y);
 
-            // Toppings and wrappings hug the rice: its outline grown a little and clipped to the part they cover.
-            var grown = Inset(outline, -Wrap);
-            float depth = RiceBallDepth + 2f * Wrap;
-            if (style.BandHeight > 0f)
+            // The nori hugs the rice: its outline grown a little, clipped to the band, and a little thicker than the rice.
+            var band = ClipToBox(Inset(outline, -Wrap), new Vector2(-style.BandWidth * 0.5f, -1f), new Vector2(style.BandWidth * 0.5f, front + style.BandReach));
+            AddFlat(b, band, -Wrap, RiceBallThickness + 2f * Wrap, 0.006f, FoodPalette.Nori);
+
+            float top = RiceBallThickness;
+            // The flat middle of the upper face, inside the puffed edge.
+            var face = Inset(outline, RiceBallPuff + 0.008f);
+            switch (style.Topping)
             {
-                var band = ClipToBox(grown, new Vector2(-style.BandWidth * 0.5f, 0f), new Vector2(style.BandWidth * 0.5f, style.BandHeight));
-                b.Append(Shapes.Extrude(band, depth, 0.004f), FoodPalette.Nori);
-            }
-            if (style.SalmonTop)
-            {
-                const float FlakesFrom = 0.21f;
-                var cap = ClipToBox(grown, new Vector2(-1f, FlakesFrom), new Vector2(1f, 1f));
-                b.Append(Shapes.Extrude(cap, depth, 0.01f), FoodPalette.SalmonFlakes);
-                foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-0.025f, 0.22f), (0.028f, 0.225f), (0f, 0.255f)])
-                    b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.02f, 0.014f, 0.012f, x, y, depth * 0.5f), FoodPalette.SalmonFlakes.Darker(0.06f));
-            }
-            if (style.Seeds > 0)
-            {
-                // Seeds scattered over both faces in a sunflower pattern round the middle of the rice.
-                const float GoldenAngle = 2.39996f, Spread = 0.12f;
-                var inner = Inset(outline, Puff + 0.01f);
-                for (int k = 0; k < style.Seeds; k++)
-                {
-                    float r = Spread * MathF.Sqrt((k + 0.5f) / style.Seeds);
-                    var (sin, cos) = MathF.SinCos(k * GoldenAngle);
-                    var p = new Vector2(r * cos, 0.15f + r * sin);
-                    if (!Inside(inner, p, 0f) || p.Y < style.BandHeight + 0.015f) continue;
-                    float face = k % 2 == 0 ? 1f : -1f;
-                    b.Append(Shapes.Sphere(1f, 2, 4), Matrix4x4.CreateScale(0.012f, 0.0065f, 0.004f) * Matrix4x4.CreateRotationZ(k * 1.3f)
-                        * Move(p.X, p.Y, face * RiceBallDepth * 0.5f), FoodPalette.BlackSesame);
-                }
+                case RiceBallTopping.SalmonFlakes:
+                    for (int k = 0; k < 9; k++)
+                    {
+                        float r = 0.038f * MathF.Sqrt((k + 0.5f) / 9f);
+                        var (sin, cos) = MathF.SinCos(k * GoldenAngle);
+                        float lift = k < 3 ? 0.012f : 0f;
+                        var flake = k % 3 == 0 ? FoodPalette.SalmonFlakes.Darker(0.08f) : FoodPalette.SalmonFlakes;
+                        b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.024f, 0.014f, 0.018f) * TurnY(k * 1.1f) * Move(r * cos, top + 0.004f + lift, -0.02f - r * sin), flake);
+                    }
+                    break;
+                case RiceBallTopping.Plum:
+                    // A wrinkled red plum pressed into the rice, with a pale shine on its crown.
+                    b.Append(Shapes.Sphere(0.036f, 5, 10), Scale(1f, 0.7f, 1f, 0f, top + 0.008f, -0.02f), FoodPalette.PickledPlum);
+                    b.Append(Shapes.Sphere(0.01f, 2, 5), Scale(1f, 0.5f, 1f, -0.01f, top + 0.033f, -0.03f), FoodPalette.PickledPlum.Lighter(0.45f));
+                    break;
+                case RiceBallTopping.Sesame:
+                    for (int k = 0; k < 34; k++)
+                    {
+                        float r = 0.1f * MathF.Sqrt((k + 0.5f) / 34f);
+                        var (sin, cos) = MathF.SinCos(k * GoldenAngle);
+                        var p = new Vector2(r * cos, 0.005f + r * sin);
+                        if (!Inside(face, p, 0f) || p.Y < front + style.BandReach + 0.01f) continue;
+                        b.Append(Shapes.Sphere(1f, 2, 4), Scale(0.011f, 0.004f, 0.006f) * TurnY(k * 1.3f) * Move(p.X, top + 0.001f, -p.Y), FoodPalette.BlackSesame);
+                    }
+                    break;
+                case RiceBallTopping.Edamame:
+                    ReadOnlySpan<(float X, float Y, float Yaw)> beans = [(-0.028f, 0.0f, 0.4f), (0.026f, -0.005f, -0.5f), (0f, 0.035f, 1.6f), (0.002f, -0.03f, 0.1f)];
+                    foreach (var (x, y, yaw) in beans)
+                        b.Append(Shapes.Sphere(1f, 4, 8), Scale(0.022f, 0.014f, 0.017f) * TurnY(yaw) * Move(x, top + 0.008f, -y), FoodPalette.Edamame);
+                    break;
             }
         }
     }

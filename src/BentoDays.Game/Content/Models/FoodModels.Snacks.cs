@@ -122,20 +122,47 @@ public static partial class FoodModels
 
         // ----- Cups -----
 
-        /// <summary>A yoghurt cup: a cream cup with a pastel label and a fruit spot, a foil lid and its pull tab.</summary>
+        /// <summary>
+        /// An open yoghurt cup: a cream cup with a blue label, white yoghurt with a swirl of berry sauce and a
+        /// blueberry, the foil lid peeled back and standing up behind it, and a spoon dipped in.
+        /// </summary>
         private static void YoghurtCup(MeshBuilder b)
         {
-            const float Bottom = 0.085f, Top = 0.11f, Wall = 0.17f;
-            Vector2[] cup = [new(0f, 0f), new(Bottom, 0f), new(Top, Wall), new(0.118f, 0.175f), new(0.118f, 0.185f), new(0f, 0.185f)];
+            const float Bottom = 0.085f, Top = 0.115f, Wall = 0.17f, Rim = 0.178f;
+            Vector2[] cup = [new(0f, 0f), new(Bottom, 0f), new(Top, Wall), new(0.121f, Rim - 0.004f), new(0.121f, Rim), new(0.106f, Rim), new(0.105f, Wall - 0.01f), new(0f, Wall - 0.01f)];
             b.Append(Shapes.Lathe(cup, 20), Matrix4x4.Identity, FoodPalette.Cup);
             static float CupRadius(float y) => Bottom + (Top - Bottom) * y / Wall;
-            const float LabelLow = 0.045f, LabelHigh = 0.135f, Proud = 0.003f;
+            const float LabelLow = 0.035f, LabelHigh = 0.125f, Proud = 0.003f;
             b.Append(Shapes.Frustum(CupRadius(LabelLow) + Proud, CupRadius(LabelHigh) + Proud, LabelHigh - LabelLow, 20), Move(0f, (LabelLow + LabelHigh) / 2f, 0f), FoodPalette.YoghurtLabel);
-            float spotR = CupRadius(0.09f) + Proud + 0.004f;
+            float spotR = CupRadius(0.08f) + Proud + 0.004f;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                b.Append(Shapes.Sphere(1f, 4, 8), Scale(0.026f, 0.024f, 0.008f) * Move(0f, 0.09f, side * spotR), FoodPalette.Strawberry);
-            b.Append(Shapes.Cylinder(0.123f, 0.01f, 20), Move(0f, 0.19f, 0f), FoodPalette.YoghurtLid);
-            b.Append(Shapes.Box(new Vector3(0.04f, 0.006f, 0.03f)), TurnX(-0.25f) * Move(0f, 0.195f, 0.13f), FoodPalette.YoghurtLid);
+                b.Append(Shapes.Sphere(1f, 4, 8), Scale(0.026f, 0.024f, 0.008f) * Move(0f, 0.08f, side * spotR), FoodPalette.Strawberry);
+
+            // The yoghurt fills the cup to just under the rim and is piled a little in the middle.
+            const float Surface = Wall - 0.004f;
+            b.Append(Shapes.Hemisphere(0.106f, 3, 20), Scale(1f, 0.22f, 1f, 0f, Surface - 0.004f, 0f), FoodPalette.Yoghurt);
+            // A swirl of berry sauce: blobs along a spiral, and a blueberry on it.
+            for (int k = 0; k < 7; k++)
+            {
+                float t = k / 6f;
+                var at = Polar(0.018f + 0.055f * t, 0.9f * k, Surface + 0.012f - 0.006f * t);
+                b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.024f - 0.008f * t, 0.006f, 0.018f - 0.005f * t) * TurnY(0.9f * k) * Move(at), FoodPalette.BerrySauce);
+            }
+            b.Append(Shapes.Sphere(0.02f, 4, 8), Move(-0.03f, Surface + 0.026f, 0.025f), FoodPalette.Blueberry);
+
+            // The foil lid, peeled off from the front and left standing on its back edge, tipped away from the cup:
+            // a closed lid moved forward so its back edge is on the hinge, then turned up about it.
+            const float LidRadius = 0.118f, Tip = 0.9f;
+            var peeled = Matrix4x4.CreateTranslation(0f, 0f, -LidRadius) * TurnX(Tip) * Move(0f, Rim + 0.004f, -0.11f);
+            b.Append(Shapes.Cylinder(LidRadius, 0.008f, 20), peeled, FoodPalette.YoghurtLid);
+            // The printed fruit on its front, a hair proud of the foil.
+            b.Append(Shapes.Cylinder(0.045f, 0.004f, 14), Matrix4x4.CreateTranslation(0f, 0.005f, 0f) * peeled, FoodPalette.Strawberry);
+
+            // A spoon leaning on the rim at the front right, its bowl under the yoghurt.
+            var handleFrom = new Vector3(0.03f, Surface + 0.005f, 0.01f);
+            var handleTo = new Vector3(0.135f, Rim + 0.11f, 0.075f);
+            Rod(b, handleFrom, handleTo, 0.009f, FoodPalette.Spoon);
+            b.Append(Shapes.Sphere(1f, 3, 8), Scale(0.016f, 0.012f, 0.016f) * Move(handleTo), FoodPalette.Spoon);
         }
     }
 }

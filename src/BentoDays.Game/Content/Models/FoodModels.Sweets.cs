@@ -344,31 +344,105 @@ public static partial class FoodModels
 
         // ----- Macarons -----
 
-        /// <summary>A macaron flavour: the colour of its shells and of its filling.</summary>
-        private readonly record struct MacaronFlavour(ColorRgba Shell, ColorRgba Filling);
+        /// <summary>What decorates a macaron's top shell, so the flavours are told apart by more than their colour.</summary>
+        private enum MacaronTopping { Heart, Drizzle, SugarDots, ZigZag, GoldStar, Sprinkles, ChoppedNuts, CoffeeBean }
+
+        /// <summary>A macaron flavour: the colour of its shells, of its filling and of its decoration.</summary>
+        private readonly record struct MacaronFlavour(ColorRgba Shell, ColorRgba Filling, MacaronTopping Topping, ColorRgba Decoration);
 
         private static readonly MacaronFlavour[] s_macarons =
         [
-            new(FoodPalette.MacaronPink, FoodPalette.MacaronPinkFilling),
-            new(FoodPalette.MacaronMint, FoodPalette.MacaronMintFilling),
-            new(FoodPalette.MacaronLavender, FoodPalette.MacaronLavenderFilling),
-            new(FoodPalette.MacaronLemon, FoodPalette.MacaronLemonFilling),
-            new(FoodPalette.MacaronPeach, FoodPalette.MacaronPeachFilling),
-            new(FoodPalette.MacaronSkyBlue, FoodPalette.MacaronSkyBlueFilling),
-            new(FoodPalette.MacaronPistachio, FoodPalette.MacaronPistachioFilling),
-            new(FoodPalette.MacaronMocha, FoodPalette.MacaronMochaFilling),
+            new(FoodPalette.MacaronPink, FoodPalette.Raspberry, MacaronTopping.Heart, FoodPalette.RedIcing),
+            new(FoodPalette.MacaronMint, FoodPalette.Ganache, MacaronTopping.Drizzle, FoodPalette.Ganache),
+            new(FoodPalette.MacaronLavender, FoodPalette.MacaronLavenderFilling, MacaronTopping.SugarDots, FoodPalette.SprinkleWhite),
+            new(FoodPalette.MacaronLemon, FoodPalette.MacaronLemonFilling, MacaronTopping.ZigZag, FoodPalette.SprinkleWhite),
+            new(FoodPalette.MacaronPeach, FoodPalette.MacaronPeachFilling, MacaronTopping.GoldStar, FoodPalette.Foil),
+            new(FoodPalette.MacaronSkyBlue, FoodPalette.MacaronSkyBlueFilling, MacaronTopping.Sprinkles, FoodPalette.SprinklePink),
+            new(FoodPalette.MacaronPistachio, FoodPalette.MacaronPistachioFilling, MacaronTopping.ChoppedNuts, FoodPalette.MacaronPistachio.Darker(0.35f)),
+            new(FoodPalette.MacaronMocha, FoodPalette.MacaronMochaFilling, MacaronTopping.CoffeeBean, FoodPalette.Ganache),
         ];
 
-        private const float MacaronRadius = 0.08f, LowerShell = 0.03f, UpperShell = 0.038f;
+        private const float MacaronRadius = 0.08f, LowerShell = 0.03f, UpperShell = 0.038f, MacaronFilling = 0.028f;
 
-        /// <summary>A macaron: two domed shells with ruffled feet, flat sides in, and a band of filling between.</summary>
+        /// <summary>
+        /// A macaron: two domed shells with ruffled feet, flat sides in, a band of filling between in a colour of its
+        /// own, and the flavour's decoration on top.
+        /// </summary>
         private static void Macaron(MeshBuilder b, MacaronFlavour flavour)
         {
             // The filling is thick and nearly as wide as the shells, so it shows as a band from above at an angle.
-            const float Filling = 0.028f;
+            const float Filling = MacaronFilling;
             b.Append(MacaronShell(upper: false), flavour.Shell);
             b.Append(Shapes.Cylinder(MacaronRadius * 0.97f, Filling, 16), Move(0f, LowerShell + Filling * 0.5f, 0f), flavour.Filling);
             b.Append(MacaronShell(upper: true), Move(0f, LowerShell + Filling, 0f), flavour.Shell);
+            MacaronDecoration(b, flavour);
+        }
+
+        /// <summary>
+        /// The decoration on the crown of the top shell, within the flat-ish middle of the dome. It keeps low, a few
+        /// thousandths proud of the shell, so a macaron stacked on another still sits on a smooth dome.
+        /// </summary>
+        private static void MacaronDecoration(MeshBuilder b, MacaronFlavour flavour)
+        {
+            const float Top = LowerShell + MacaronFilling + UpperShell;
+            // The dome's height this far from the middle, as the shell's profile gives it (near enough).
+            static float Crown(float r) => Top - UpperShell * 0.3f * Sq(r / (MacaronRadius * 0.6f));
+            var c = flavour.Decoration;
+            switch (flavour.Topping)
+            {
+                case MacaronTopping.Heart:
+                    AddFlat(b, Outlines.Heart(0.05f, 16), Top - 0.004f, 0.008f, 0.002f, c);
+                    break;
+                case MacaronTopping.Drizzle:
+                    foreach (float z in (ReadOnlySpan<float>)[-0.03f, 0f, 0.03f])
+                    {
+                        float half = MathF.Sqrt(Sq(0.058f) - z * z);
+                        RoundRod(b, new Vector3(-half, Crown(MathF.Abs(half)) + 0.001f, z - 0.01f), new Vector3(0f, Crown(MathF.Abs(z)) + 0.004f, z), 0.005f, c);
+                        RoundRod(b, new Vector3(0f, Crown(MathF.Abs(z)) + 0.004f, z), new Vector3(half, Crown(MathF.Abs(half)) + 0.001f, z + 0.01f), 0.005f, c);
+                    }
+                    break;
+                case MacaronTopping.SugarDots:
+                    for (int k = 0; k < 9; k++)
+                    {
+                        float r = 0.05f * MathF.Sqrt((k + 0.5f) / 9f);
+                        var at = Polar(r, k * GoldenAngle, 0f);
+                        b.Append(Shapes.Sphere(0.006f, 2, 4), Move(at.X, Crown(r) + 0.002f, at.Z), c);
+                    }
+                    break;
+                case MacaronTopping.ZigZag:
+                    for (int k = 0; k < 4; k++)
+                    {
+                        float x0 = -0.045f + 0.0225f * k, x1 = x0 + 0.0225f;
+                        float z0 = k % 2 == 0 ? -0.025f : 0.025f, z1 = -z0;
+                        RoundRod(b, new Vector3(x0, Crown(MathF.Abs(x0)), z0), new Vector3(x1, Crown(MathF.Abs(x1)), z1), 0.0035f, c);
+                    }
+                    break;
+                case MacaronTopping.GoldStar:
+                    AddFlat(b, Outlines.Star(5, 0.03f, 0.013f), Top - 0.005f, 0.007f, 0f, c);
+                    break;
+                case MacaronTopping.Sprinkles:
+                    ReadOnlySpan<ColorRgba> sprinkles = [FoodPalette.SprinklePink, FoodPalette.SprinkleYellow, FoodPalette.SprinkleWhite, FoodPalette.SprinkleMint];
+                    for (int k = 0; k < 10; k++)
+                    {
+                        float r = 0.05f * MathF.Sqrt((k + 0.5f) / 10f);
+                        var at = Polar(r, k * GoldenAngle, 0f);
+                        b.Append(Shapes.Box(new Vector3(0.016f, 0.005f, 0.005f)), TurnY(k * 1.7f) * Move(at.X, Crown(r) + 0.001f, at.Z), sprinkles[k % sprinkles.Length]);
+                    }
+                    break;
+                case MacaronTopping.ChoppedNuts:
+                    // Crumbs of chopped nuts in two greens scattered over the crown.
+                    for (int k = 0; k < 11; k++)
+                    {
+                        float r = 0.05f * MathF.Sqrt((k + 0.5f) / 11f);
+                        var at = Polar(r, k * GoldenAngle, 0f);
+                        b.Append(Shapes.Sphere(0.0065f, 2, 4), Scale(1.3f, 0.8f, 1f) * TurnY(k * 0.9f) * Move(at.X, Crown(r) + 0.002f, at.Z), k % 3 == 0 ? FoodPalette.Leaf : c);
+                    }
+                    break;
+                case MacaronTopping.CoffeeBean:
+                    b.Append(Shapes.Sphere(1f, 4, 8), Scale(0.017f, 0.005f, 0.025f, 0f, Top - 0.002f, 0f), c);
+                    b.Append(Shapes.Box(new Vector3(0.003f, 0.002f, 0.038f)), Move(0f, Top + 0.0025f, 0f), FoodPalette.ChocolateCurl);
+                    break;
+            }
         }
 
         /// <summary>

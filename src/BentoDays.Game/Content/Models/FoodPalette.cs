@@ -99,6 +99,10 @@ public static class FoodPalette
     public static readonly ColorRgba SalmonFat = new(255, 226, 208);
     /// <summary>Cooked, flaked salmon: paler than raw.</summary>
     public static readonly ColorRgba SalmonFlakes = new(250, 160, 140);
+    /// <summary>A pickled plum on a rice ball: a deep wrinkled red.</summary>
+    public static readonly ColorRgba PickledPlum = new(206, 36, 64);
+    /// <summary>Shelled green soy beans.</summary>
+    public static readonly ColorRgba Edamame = new(118, 200, 78);
     public static readonly ColorRgba Roe = new(255, 112, 52);
     /// <summary>Cut cucumber as it shows in sushi: a bright green.</summary>
     public static readonly ColorRgba Cucumber = new(104, 184, 92);
@@ -121,10 +125,14 @@ public static class FoodPalette
     public static readonly ColorRgba Blackberry = new(70, 34, 84);
     public static readonly ColorRgba BlackberryLight = new(104, 58, 122);
     public static readonly ColorRgba BlackberryCore = new(40, 20, 50);
+    /// <summary>The shine on a blackberry's drupelets.</summary>
+    public static readonly ColorRgba BlackberryGloss = new(196, 150, 220);
     public static readonly ColorRgba Raspberry = new(232, 62, 96);
     public static readonly ColorRgba RaspberryLight = new(250, 112, 140);
     public static readonly ColorRgba RaspberryCore = new(150, 30, 55);
-    public static readonly ColorRgba GoldenRaspberry = new(255, 200, 84);
+    public static readonly ColorRgba GoldenRaspberry = new(250, 176, 60);
+    public static readonly ColorRgba GoldenRaspberryLight = new(255, 206, 110);
+    public static readonly ColorRgba GoldenRaspberryCore = new(196, 116, 30);
     public static readonly ColorRgba BerryStalk = new(110, 130, 60);
     public static readonly ColorRgba Blueberry = new(92, 110, 190);
     public static readonly ColorRgba BlueberryCrown = new(54, 56, 104);
@@ -133,6 +141,8 @@ public static class FoodPalette
     public static readonly ColorRgba PineappleRind = new(222, 160, 56);
     public static readonly ColorRgba LycheeShell = new(222, 78, 96);
     public static readonly ColorRgba LycheeFlesh = new(250, 246, 234);
+    /// <summary>The knobbles of a lychee's shell, darker than the shell round them.</summary>
+    public static readonly ColorRgba LycheeBump = new(178, 44, 66);
 
     // ----- Vegetables -----
 
@@ -195,7 +205,7 @@ public static class FoodPalette
     // Macaron shells and their fillings, flavour by flavour.
     public static readonly ColorRgba MacaronPink = new(248, 166, 192);
     public static readonly ColorRgba MacaronPinkFilling = new(255, 246, 240);
-    public static readonly ColorRgba MacaronMint = new(152, 222, 198);
+    public static readonly ColorRgba MacaronMint = new(120, 216, 186);
     public static readonly ColorRgba MacaronMintFilling = new(255, 250, 240);
     public static readonly ColorRgba MacaronLavender = new(192, 168, 232);
     public static readonly ColorRgba MacaronLavenderFilling = new(246, 236, 255);
@@ -203,9 +213,9 @@ public static class FoodPalette
     public static readonly ColorRgba MacaronLemonFilling = new(255, 250, 230);
     public static readonly ColorRgba MacaronPeach = new(252, 180, 134);
     public static readonly ColorRgba MacaronPeachFilling = new(255, 238, 220);
-    public static readonly ColorRgba MacaronSkyBlue = new(148, 198, 244);
+    public static readonly ColorRgba MacaronSkyBlue = new(122, 178, 246);
     public static readonly ColorRgba MacaronSkyBlueFilling = new(240, 248, 255);
-    public static readonly ColorRgba MacaronPistachio = new(184, 214, 112);
+    public static readonly ColorRgba MacaronPistachio = new(172, 206, 92);
     public static readonly ColorRgba MacaronPistachioFilling = new(250, 246, 226);
     public static readonly ColorRgba MacaronMocha = new(198, 150, 118);
     /// <summary>The mocha macaron is filled with chocolate.</summary>
@@ -230,6 +240,12 @@ public static class FoodPalette
     public static readonly ColorRgba Cup = new(252, 248, 238);
     public static readonly ColorRgba YoghurtLabel = new(150, 196, 240);
     public static readonly ColorRgba YoghurtLid = new(214, 204, 240);
+    /// <summary>Plain yoghurt, seen in the open cup.</summary>
+    public static readonly ColorRgba Yoghurt = new(255, 253, 248);
+    /// <summary>The berry sauce swirled on yoghurt.</summary>
+    public static readonly ColorRgba BerrySauce = new(226, 70, 120);
+    /// <summary>A little plastic spoon.</summary>
+    public static readonly ColorRgba Spoon = new(120, 186, 240);
 
     // ----- Drinks -----
 
@@ -245,6 +261,12 @@ public static class FoodPalette
     public static readonly ColorRgba OrangeJuiceFruitRim = new(255, 136, 32);
     /// <summary>The yellow juice in its cup.</summary>
     public static readonly ColorRgba YellowJuice = new(255, 218, 84);
+    /// <summary>The top of the lemonade in its cup, paler than the cup's side, and a slice of lemon on the rim.</summary>
+    public static readonly ColorRgba Lemonade = new(255, 238, 140);
+    public static readonly ColorRgba Lemon = new(255, 220, 40);
+    public static readonly ColorRgba LemonPith = new(255, 250, 214);
+    /// <summary>Ice cubes floating in a drink.</summary>
+    public static readonly ColorRgba Ice = new(226, 244, 255);
     /// <summary>The white lid and paper sleeve of a juice cup.</summary>
     public static readonly ColorRgba Lid = new(246, 244, 238);
     public static readonly ColorRgba PinkStraw = new(255, 136, 168);
