@@ -25,6 +25,8 @@ public sealed partial class ServerResetTests(NoResetXvfbDisplay noReset)
 
         var window = noReset.FindGameWindow(game, Limit);
         noReset.Xdotool(Limit, game, "windowfocus", "--sync", window);
+        // The first day is on screen (the loading panel may not be drawn yet in the window's first frames).
+        LogWatch.WaitFor(folder.File(DataFolder.LogFileName), "Scene loaded: Day01 (1)", game, Limit);
         noReset.HoldKey("F12", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));

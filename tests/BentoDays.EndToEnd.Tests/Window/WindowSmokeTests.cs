@@ -21,6 +21,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
 
         var window = display.FindGameWindow(game, FindLimit);
         display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
+        // The first day is on screen (the loading panel may not be drawn yet in the window's first frames).
+        LogWatch.WaitFor(folder.File(DataFolder.LogFileName), "Scene loaded: Day01 (1)", game, FindLimit);
         display.HoldKey("F12", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
