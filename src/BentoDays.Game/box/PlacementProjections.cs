@@ -54,13 +54,9 @@ public sealed class PlacementProjections : Component
     /// <summary>Chooses the preview of <paramref name="food"/>'s kind (the last matching row); no row keeps the old choice.</summary>
     public void CheckAndSet_PP(FoodItem food)
     {
-        if (food.m_FoodItemData is not { } data) return;
-        foreach (var row in m_PPsData)
-        {
-            if (row.FoodItemType != data.Type) continue;
-            SelectedPP_Gobj = row.PP_Gobj;
-            SelectedPP_FoodItem = food;
-        }
+        if (food.m_FoodItemData is not { } data || PlacementProjectionsData.RowFor(m_PPsData, data.Type) is not { } row) return;
+        SelectedPP_Gobj = row.PP_Gobj;
+        SelectedPP_FoodItem = food;
     }
 
     /// <summary>Shows the selected preview under the pointer at <paramref name="placementPos"/> (at height 0) and turns it back along the drag.</summary>
