@@ -1,18 +1,15 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content.Models;
 
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>The 3D setting of a day: a camera looking down at the box spot, a warm light and the table.</summary>
 public static class DayStage
 {
-    private static readonly ColorRgba Background = new(246, 216, 194);
-    private static readonly ColorRgba TableTop = new(252, 242, 224);
-
     /// <summary>Builds the camera, the light and a table whose top face is at y = 0 around the origin.</summary>
     public static void Build(Scene scene)
     {
@@ -23,7 +20,7 @@ public static class DayStage
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
-            c.BackgroundColor = Background;
+            c.BackgroundColor = FoodPalette.Background;
         });
 
         var light = scene.CreateObject("Sun");
@@ -35,7 +32,7 @@ public static class DayStage
         var table = scene.CreateObject("Table");
         table.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Shapes.RoundedBox(new Vector3(size.X, 0.5f, size.Y), 0.18f, 2, TableTop).Transformed(Matrix4x4.CreateTranslation(0f, -0.25f, 0f), "table");
+            r.Mesh = Shapes.RoundedBox(new Vector3(size.X, 0.5f, size.Y), 0.18f, 2, FoodPalette.Table).Transformed(Matrix4x4.CreateTranslation(0f, -0.25f, 0f), "table");
             r.CastShadows = false;
         });
         table.AddComponent<BoxCollider>(c =>
