@@ -49,14 +49,15 @@ public sealed partial class KillTests(ITestOutputHelper output)
         for (var kill = 1; kill <= kills; kill++)
         {
             using var game = ChildProcess.StartGame(["--headless", "--autoplay", "--data-dir", folder.Path], display: null);
-            SaveSafetyTests.WaitForOutput(game, "Scene loaded: Day");
-            // A moment after one of the next few days ends: the day's save follows its line at once, so
-            // many kills land inside it, the others between saves.
+            // A moment up to 3 ms after the first day scene loads or one of the next few days ends: the
+            // day's saves follow its line within a millisecond or two, so many kills land inside one, the
+            // others between saves.
             var days = random.Next(0, 4);
-            SaveSafetyTests.WaitUntil(game, () => DayFinished().Count(game.Output) >= days, $"{days} days finished");
-            Thread.Sleep(random.Next(0, 4));
-            game.Kill();
-            game.WaitForExit(TimeSpan.FromSeconds(30));
+            var finished = 0;
+            game.KillAfterLine(
+                line => days == 0 ? line.Contains("Scene loaded: Day", StringComparison.Ordinal) : DayFinished().IsMatch(line) && ++finished == days,
+                TimeSpan.FromMicroseconds(random.Next(0, 3000)));
+            game.WaitForExit(TimeSpan.FromSeconds(60));
             var context = $"folder {chain}, kill {kill}";
 
             // The restart found what the last kill left and went on from there.

@@ -9,11 +9,16 @@ internal sealed class ChildProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _error = new();
+    private volatile KillTrigger? _killTrigger;
 
     private ChildProcess(Process process)
     {
         _process = process;
-        _process.OutputDataReceived += (_, e) => Append(_output, e.Data);
+        _process.OutputDataReceived += (_, e) =>
+        {
+            Append(_output, e.Data);
+            if (e.Data is not null) _killTrigger?.Check(this, e.Data);
+        };
         _process.ErrorDataReceived += (_, e) => Append(_error, e.Data);
     }
 
@@ -81,6 +86,13 @@ internal sealed class ChildProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>
+    /// Kills the program (SIGKILL) <paramref name="delay"/> after the first stdout line that <paramref name="matches"/>,
+    /// from the thread that reads the output: a moment precise to well under a millisecond, where polling
+    /// <see cref="Output"/> lags by several. Lines read before the call are not looked at.
+    /// </summary>
+    public void KillAfterLine(Func<string, bool> matches, TimeSpan delay) => _killTrigger = new KillTrigger(matches, delay);
+
     public void Kill()
     {
         try
@@ -98,6 +110,29 @@ internal sealed class ChildProcess : IDisposable
     {
         Kill();
         _process.Dispose();
+    }
+
+    private sealed class KillTrigger(Func<string, bool> matches, TimeSpan delay)
+    {
+        private int _fired;
+
+        public void Check(ChildProcess child, string line)
+        {
+            if (!matches(line) || Interlocked.Exchange(ref _fired, 1) == 1) return;
+            // Spun rather than slept: a sleep rounds up to the scheduler's tick.
+            var until = Stopwatch.GetTimestamp() + (long)(delay.TotalSeconds * Stopwatch.Frequency);
+            while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+            try
+            {
+                // The game alone (finding a process tree reads all of /proc, milliseconds late), and not waited
+                // for here: the wait would hold the reader that must see the end of the output.
+                child._process.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+        }
     }
 
     private static void Append(StringBuilder to, string? line)
