@@ -51,6 +51,14 @@ public sealed class AutoPlayer
             return;
         }
         if (next.Path.Count == 0) return;
+        if (next.Wheel != 0f)
+        {
+            _nextGesture = now + _secondsBetweenGestures;
+            Gestures++;
+            input.SetPointerPosition(next.Path[0]);
+            input.AddScroll(next.Wheel);
+            return;
+        }
         _gesture = next;
         _step = 0;
         _nextGesture = now + _secondsBetweenGestures;

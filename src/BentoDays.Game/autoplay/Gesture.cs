@@ -6,10 +6,14 @@ namespace BentoDays.Game.Autoplay;
 /// <summary>
 /// What the built-in player does with the pointer: press at the first point, move through the others one
 /// frame each, stay down for <see cref="HoldFrames"/> more frames, release at the last point. A tap is a
-/// gesture of one point. A key gesture (<see cref="Key"/> set, no path) taps a key instead.
+/// gesture of one point. A key gesture (<see cref="Key"/> set, no path) taps a key instead; a wheel gesture
+/// (<see cref="Wheel"/> notches, one point) turns the mouse wheel with the pointer resting there.
 /// </summary>
-public sealed record Gesture(IReadOnlyList<Vector2> Path, int HoldFrames = 0, Key Key = Key.None)
+public sealed record Gesture(IReadOnlyList<Vector2> Path, int HoldFrames = 0, Key Key = Key.None, float Wheel = 0f)
 {
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> with the pointer at <paramref name="point"/>, no press.</summary>
+    public static Gesture Scroll(Vector2 point, float notches) => new([point], 0, Key.None, notches);
+
     /// <summary>A key that goes down and up within one frame.</summary>
     public static Gesture KeyTap(Key key) => new([], 0, key);
 

@@ -1,12 +1,27 @@
+using BentoDays.Game.Content;
+
 namespace BentoDays.Hosting;
 
-/// <summary>The <c>bentodays validate-content</c> tool: checks the authored data in <c>content/</c>.</summary>
+/// <summary>
+/// The <c>bentodays validate-content</c> tool: checks the authored data (the food catalogue in
+/// <c>content/</c>, the day recipes, the boxes and the special layouts) and prints each problem on a line
+/// of its own, naming the file or source and the entry.
+/// </summary>
 public static class ContentValidation
 {
-    /// <summary>Checks the authored content and reports problems; returns the exit status.</summary>
+    /// <summary>Checks the authored content and reports problems; returns the exit status (1 when there are any).</summary>
     public static int Run(TextWriter output, TextWriter error)
     {
-        output.WriteLine("validate-content is not available yet");
-        return ExitCodes.Ok;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var problems = ContentValidator.CheckAll();
+        if (problems.Count == 0)
+        {
+            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days, their boxes and the special layouts passed every check.");
+            return ExitCodes.Ok;
+        }
+        foreach (var problem in problems) error.WriteLine(problem);
+        error.WriteLine($"{problems.Count} problem{(problems.Count == 1 ? "" : "s")} found in the content.");
+        return ExitCodes.Failure;
     }
 }

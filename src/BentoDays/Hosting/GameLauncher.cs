@@ -13,6 +13,7 @@ using BentoDays.Engine.Audio;
 using BentoDays.Engine.Ads;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
+using BentoDays.Game.Content;
 using BentoDays.Engine.Recording;
 
 namespace BentoDays.Hosting;
@@ -60,6 +61,14 @@ public static class GameLauncher
                 error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {(e is InputRecordingException ? e.Message : $"cannot read '{replayFile}': {e.Message}")}");
                 return ExitCodes.BadOptions;
             }
+        }
+
+        // Malformed authored content stops the run before anything is built from it: one line per problem.
+        var contentProblems = ContentValidator.CheckAtStartUp();
+        if (contentProblems.Count > 0)
+        {
+            foreach (var contentProblem in contentProblems) error.WriteLine(contentProblem);
+            return ExitCodes.Failure;
         }
 
         // Before anything else: raylib kills the process when it finds no display.

@@ -31,9 +31,9 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key));
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_SceneIndex_Key));
         Assert.Equal(3, _loop.GetSystem<CompletedDaysLimit>().CompletedDays);
-        // The mission number grows once per regular or special box played (2, 3 and 3 of them, whatever
+        // The mission number grows once per regular or special box played (3, 3 and 3 of them, whatever
         // became of the themed offers): one for each next box of a day, one at each day's end.
-        Assert.Equal(1 + 2 + 3 + 3, _loop.Preferences.GetInt(SimpleSaveSystem.s_GlobalLvlNumber_Key));
+        Assert.Equal(1 + 3 + 3 + 3, _loop.Preferences.GetInt(SimpleSaveSystem.s_GlobalLvlNumber_Key));
     }
 
     [Fact]

@@ -17,20 +17,32 @@ public sealed class ClassicBoxTests : IDisposable
     [Fact]
     public void Food_dropped_into_its_placements_settles_inside_them_and_the_box_adopts_it()
     {
-        var box = LunchBoxPrefabs.Classic.Instantiate(_t.Loop.Scenes.ActiveScene, Vector3.Zero, Quaternion.Identity).GetComponent<LunchBox>()!;
-        var dropper = _t.Loop.CreateObject("Dropper").AddComponent<DevFoodDropper>(d => d.m_Box = box);
-        Assert.False(dropper.Drop());                               // not before the box has opened
+        _t.Host.Step();
+        var level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene,
+            [(FoodItemType.Tomato, 2), (FoodItemType.Sushi1, 1), (FoodItemType.Strawberry, 1), (FoodItemType.OniGiri1, 1)]);
+        var box = level.Box;
+        var placer = _t.Loop.Scenes.ActiveScene.FindFirst<FoodPlacer>()!;
         _t.Host.StepUntil(() => box.State == LunchBoxState.Opened, 60 * 5);
 
+        // Each set is chosen in turn and the placer drops its food into the free placements of its footprint.
         var drops = 0;
-        for (var i = 0; i < 10; i++)
+        foreach (var set in level.Sets)
         {
-            if (dropper.Drop()) drops++;
-            _t.Host.StepSeconds(0.4);
+            set.SelectFoodItemSet();
+            placer.Set_Selected_FoodItemSet(set);
+            _t.Host.StepSeconds(0.2);
+            while (!set.IsEmpty)
+            {
+                var placement = box.SceneObject.GetComponentsInChildren<Placement>()
+                    .First(p => p.Type == set.MyFoodItem!.Data.RequiredPlacementType && p.State is PlacementState.none or PlacementState.NotUsed);
+                placer.SpawnAndPlace(placement, Quaternion.Identity);
+                drops++;
+                _t.Host.StepSeconds(0.4);
+            }
         }
         _t.Host.StepSeconds(3);
 
-        Assert.True(drops >= 5, $"only {drops} drops found a free placement");
+        Assert.Equal(5, drops);
         Assert.Equal(drops, box.foodItems.Count);
         var inside = LunchBoxPrefabs.ClassicInside * 0.5f;
         foreach (var item in box.foodItems)

@@ -194,7 +194,12 @@ public class GameFlowTests
             t.Host.Step();
             Assert.Equal($"天-{day}", t.Loop.Scenes.FindFirst<Game.UI.NarrativeProgressBar>()!.currentNarrative_text!.Text);
             // The day ends by itself once its mini levels are played and the celebration has paid.
-            t.Host.StepUntil(() => GameManager.Instance.State == GameState.DayCompleted, 60 * 120);
+            // A watched advertisement (a themed offer taken) ends when the service says so.
+            t.Host.StepUntil(() =>
+            {
+                if (t.Ads.PendingCount > 0) t.Ads.Finish();
+                return GameManager.Instance.State == GameState.DayCompleted;
+            }, 60 * 60 * 3);
             t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading, 10);
             Assert.True(t.Log.Contains($"Day {day} finished (scene {day})"));
             Assert.Equal(day + 1, t.Prefs.GetInt("DayNumber"));

@@ -34,7 +34,12 @@ public sealed class SpecialDayAutoplayTests
         GameManager.s_OnStateChanged_event += OnGame;
         try
         {
-            t.Host.StepUntil(() => boxWhenDayEnded is not null, 60 * 120);
+            // A watched advertisement (a themed offer taken) ends when the service says so.
+            t.Host.StepUntil(() =>
+            {
+                if (t.Ads.PendingCount > 0) t.Ads.Finish();
+                return boxWhenDayEnded is not null;
+            }, 60 * 60 * 3);
         }
         finally
         {

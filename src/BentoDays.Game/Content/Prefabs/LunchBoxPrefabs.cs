@@ -30,7 +30,7 @@ public static class LunchBoxPrefabs
     /// <summary>The height of the walls' top edge.</summary>
     public const float WallHeight = 0.42f;
 
-    private const float Wall = 0.08f;
+    internal const float Wall = 0.08f;
 
     private static readonly ColorRgba Shell = new(244, 150, 150);
     private static readonly ColorRgba Floor = new(255, 236, 228);
@@ -60,6 +60,13 @@ public static class LunchBoxPrefabs
         AddDivider(root, new Vector3(Cell * 0.5f, 0, 0), new Vector2(DividerThickness, inside.Y));
         AddDivider(root, new Vector3(-Cell, 0, 0), new Vector2(Cell, DividerThickness));
         AddDivider(root, new Vector3(Cell, 0, 0), new Vector2(Cell, DividerThickness));
+        // A perfection zone over every compartment, and the overflow volume over the rim.
+        foreach (var placement in placements.GetComponentsInChildren<Placement>(includeInactive: true))
+        {
+            var area = placement.Type == PlacementType.one_two ? new Vector2(Cell, 2 * Cell) : new Vector2(Cell, Cell);
+            BoxVolumes.Zone(root, placement.SceneObject.Name["Placement ".Length..], placement.Transform.LocalPosition, area, WallHeight);
+        }
+        BoxVolumes.Overflow(root, inside, WallHeight);
     });
 
     // The rectangle (in the box's x/z plane) of a block of grid cells.
@@ -121,10 +128,10 @@ public static class LunchBoxPrefabs
         wall.AddComponent<LunchBoxPart>(p => p.m_Part = part);
     }
 
-    private const float DividerThickness = 0.035f, DividerHeight = 0.2f;
+    internal const float DividerThickness = 0.035f, DividerHeight = 0.2f;
 
     // A low divider standing on the floor; food settles against it as against a wall.
-    private static void AddDivider(SceneObject root, Vector3 center, Vector2 footprint)
+    internal static void AddDivider(SceneObject root, Vector3 center, Vector2 footprint)
     {
         var divider = root.Scene.CreateObject("Divider", root);
         divider.Layer = TagsAndLayers.Layer(TagsAndLayers.LunchBoxDivider_layer);

@@ -13,6 +13,7 @@ namespace BentoDays.Game.Content.Scenes;
 /// <summary>
 /// The recipe of a day scene (build indexes 1 to 10): the table, the day's mini levels from
 /// <see cref="DayRecipes"/> (each box waiting unseen until its turn, each with its playing content), the
+/// scene's food placer, the player input (whose joystick is the one of the mini level being played), the
 /// narrative bar, the unlock popups and the day sequencer that runs them.
 /// </summary>
 public static class DayScene
@@ -28,16 +29,13 @@ public static class DayScene
         var canvas = ScreenWidgets.Canvas(root, "DayCanvas", 10);
         NarrativeBarPanel.Build(canvas);
 
+        // Each mini level's joystick becomes the player input's while its level is played.
+        root.AddComponent<PlayerInput>();
+        if (recipe.MiniLevels.Any(l => l.Type != MiniLevelType.SpecialLevel)) RegularLevelBuilder.Placer(scene);
+
         // Entry 0 is never played: the day starts at 1.
         var levels = new List<MiniLevel?> { scene.CreateObject("MiniLevel 0", root).AddComponent<MiniLevel>() };
-        Joystick? joystick = null;
-        for (var i = 0; i < recipe.MiniLevels.Count; i++)
-        {
-            var level = BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i], out var stick);
-            joystick ??= stick;
-            levels.Add(level);
-        }
-        root.AddComponent<PlayerInput>(p => p.m_Joystick = joystick);
+        for (var i = 0; i < recipe.MiniLevels.Count; i++) levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
 
         var popups = PopupPanels.PopupCanvas(root);
         var entries = recipe.Unlocks
@@ -53,21 +51,21 @@ public static class DayScene
     }
 
     // One mini level: its box (inactive until its turn) and its playing content (inactive until it is played).
-    private static MiniLevel BuildMiniLevel(Scene scene, SceneObject root, int index, MiniLevelRecipe recipe, out Joystick? joystick)
+    private static MiniLevel BuildMiniLevel(Scene scene, SceneObject root, int index, MiniLevelRecipe recipe)
     {
         var obj = scene.CreateObject($"MiniLevel {index} {recipe.Type}", root);
         var setting = scene.CreateObject("ItemSetting", obj);
-        joystick = null;
         LunchBox box;
         switch (recipe.Box)
         {
             case BoxDesign.FruitSandwich:
                 (box, var stick) = SpecialDayScene.BuildLevel(scene, setting);
-                joystick = stick;
+                stick.SceneObject.AddComponent<LevelJoystick>();
                 break;
             default:
-                box = LunchBoxPrefabs.Classic.Instantiate(scene, Vector3.Zero, Quaternion.Identity).GetComponent<LunchBox>()!;
-                BuildRegularContent(setting, box, recipe);
+                var design = recipe.Box == BoxDesign.DividedTray ? RegularBox.DividedTray : RegularBox.Classic;
+                box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: design).Box;
+                if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
                 break;
         }
         box.SceneObject.Name += $" ({index})";
@@ -82,18 +80,11 @@ public static class DayScene
         });
     }
 
-    // Until the food sets and their scroll bar come, a grid box is packed with the developer keys: G drops
-    // food into it, C closes it.
-    private static void BuildRegularContent(SceneObject setting, LunchBox box, MiniLevelRecipe recipe)
+    // A themed box says so above it while it is played.
+    private static void ThemeBanner(SceneObject setting, ThemeLevelName theme)
     {
-        setting.AddComponent<DevFoodDropper>(d => d.m_Box = box);
         var canvas = ScreenWidgets.Canvas(setting, "LevelCanvas", 5);
-        if (recipe.Type == MiniLevelType.ThemedLevel)
-        {
-            var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Models.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
-            PlaceholderUI.Label(banner, "Theme", UnlockRecipe.ThemeTitle(recipe.Theme) + "!", 72, PlaceholderUI.Cream, Vector2.Zero, new Vector2(660, 120));
-        }
-        var hint = PlaceholderUI.Panel(canvas, "KeysHint", new Engine.Graphics.ColorRgba(255, 246, 230, 200), 36, new Vector2(0, -800), new Vector2(760, 100));
-        PlaceholderUI.Label(hint, "Keys", "G: drop food   C: close the box", 46, PlaceholderUI.Ink, Vector2.Zero, new Vector2(740, 90));
+        var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Models.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
+        PlaceholderUI.Label(banner, "Theme", UnlockRecipe.ThemeTitle(theme) + "!", 72, PlaceholderUI.Cream, Vector2.Zero, new Vector2(660, 120));
     }
 }

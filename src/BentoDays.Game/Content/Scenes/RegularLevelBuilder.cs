@@ -14,19 +14,31 @@ using BentoDays.Game.Input;
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>What a regular mini level is played with, as <see cref="RegularLevelBuilder.Level"/> built it.</summary>
-/// <param name="Box">The classic box on the table.</param>
+/// <param name="Box">The box on the table.</param>
 /// <param name="FoodSetting">The level's food setting, above the scroll bar.</param>
 /// <param name="Bar">The 3D scroll bar holding the sets.</param>
 /// <param name="Sets">The food item sets, first to last on the bar.</param>
 /// <param name="Raycast">The pointer raycasting of the level.</param>
-/// <param name="GridPreviews">The grid preview manager.</param>
+/// <param name="GridPreviews">The grid preview manager (grid boxes).</param>
+/// <param name="FreePreviews">The free preview manager (free-placement boxes).</param>
+/// <param name="Joystick">The level's on-screen joystick, lying over the bar strip: it scrolls the bar.</param>
 public sealed record RegularLevel(
     LunchBox Box, LevelFoodSetting FoodSetting, ThreeDScrollBar Bar, IReadOnlyList<FoodItemSet> Sets,
-    FoodPlacerRaycast Raycast, PlacementProjectors GridPreviews);
+    FoodPlacerRaycast Raycast, PlacementProjectors? GridPreviews, PlacementProjections? FreePreviews, Joystick Joystick);
+
+/// <summary>The box designs a regular mini level can be played in.</summary>
+public enum RegularBox
+{
+    /// <summary>The classic two-by-three grid box: food goes into its placements.</summary>
+    Classic,
+    /// <summary>The divided tray: food goes anywhere on its floor, the dividers part it.</summary>
+    DividedTray,
+}
 
 /// <summary>
-/// Builds regular mini levels from the real parts: a classic box on the table, the food sets standing on a
-/// 3D scroll bar in front of it, the pointer raycasting and the grid previews; and the scene's food placer
+/// Builds regular mini levels from the real parts: a box on the table (a grid box with grid previews or a
+/// free-placement box with free previews), the food sets standing on a 3D scroll bar in front of it, the
+/// pointer raycasting and a joystick over the bar strip that scrolls it; and the scene's food placer
 /// with its undo and reload buttons, progression label and praise text. The sets are laid out for a day
 /// stage camera (<see cref="DayStage"/>) and a box at the origin.
 /// </summary>
@@ -38,8 +50,14 @@ public static class RegularLevelBuilder
     /// <summary>Where the bar stands (its scroll range starts at x = 0), in front of the box.</summary>
     public static readonly Vector3 BarPosition = new(0f, 0.3f, 1.45f);
 
+    /// <summary>Where the free previews' plane passes, from the box.</summary>
+    public static readonly Vector3 FreePlaneOffset = new(0f, 0.12f, 0.1f);
+
     /// <summary>The distance between two sets on the bar.</summary>
     public const float SetSpacing = 0.8f;
+
+    /// <summary>How many sets the bar shows before it is scrolled (the view is about three sets wide).</summary>
+    public const int VisibleSets = 3;
 
     /// <summary>The interface position of the undo and reload buttons and of the progression label (canvas units, y up).</summary>
     public static readonly Vector2 UndoAt = new(-330f, 820f), ReloadAt = new(330f, 820f), ProgressionAt = new(0f, 640f);
@@ -92,27 +110,33 @@ public static class RegularLevelBuilder
     }
 
     /// <summary>
-    /// A classic box at <see cref="BoxPosition"/> and, under <paramref name="itemSetting"/>, what is played
-    /// with it: the food setting with the scroll bar and one set per entry of <paramref name="sets"/> (that
-    /// many display items of the kind), the pointer raycasting and the grid previews of every catalogue kind.
+    /// A box of <paramref name="design"/> at <see cref="BoxPosition"/> and, under <paramref name="itemSetting"/>,
+    /// what is played with it: the food setting with the scroll bar and one set per entry of
+    /// <paramref name="sets"/> (that many display items of the kind), the pointer raycasting, the previews of
+    /// the sets' kinds (grid or free, as the box takes food) and the joystick over the bar strip.
     /// </summary>
-    public static RegularLevel Level(Scene scene, SceneObject itemSetting, IReadOnlyList<(FoodItemType Kind, int Count)> sets, FoodCatalogue? catalogue = null)
+    public static RegularLevel Level(Scene scene, SceneObject itemSetting, IReadOnlyList<(FoodItemType Kind, int Count)> sets,
+        FoodCatalogue? catalogue = null, RegularBox design = RegularBox.Classic)
     {
         ArgumentNullException.ThrowIfNull(sets);
         catalogue ??= FoodCatalogue.Default;
         var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
-        var box = LunchBoxPrefabs.Classic.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+        var prefab = design == RegularBox.DividedTray ? TrayBoxPrefabs.DividedTray : LunchBoxPrefabs.Classic;
+        var box = prefab.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var settingObj = scene.CreateObject("FoodSetting", itemSetting);
         var barObj = scene.CreateObject("ThreeDScrollBar", settingObj);
         barObj.Layer = TagsAndLayers.Layer(TagsAndLayers.ThreeDScrollBar_layer);
         barObj.Transform.Position = BarPosition;
-        var first = -(sets.Count - 1) * 0.5f * SetSpacing;
-        var length = Math.Max(1, sets.Count) * SetSpacing;
+        // The first three sets are centred in view; any further ones wait to the right until the bar is scrolled.
+        var first = -Math.Min(sets.Count - 1, VisibleSets - 1) * 0.5f * SetSpacing;
+        // The strip takes presses across the whole view wherever the bar has been scrolled to.
+        var left = MathF.Min(first - 0.75f, -1.5f);
+        var right = MathF.Max(first + (sets.Count - 1) * SetSpacing + 0.75f, 1.5f) + ThreeDScrollBar.ClampFor(sets.Count);
         barObj.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(length + 1.5f, 0.1f, 0.7f);
-            c.Center = new Vector3(first + (sets.Count - 1) * 0.5f * SetSpacing, -0.05f, 0f);
+            c.Size = new Vector3(right - left, 0.1f, 0.7f);
+            c.Center = new Vector3((left + right) * 0.5f, -0.05f, 0f);
         });
 
         var elements = new List<ThreeDScrollElement>();
@@ -134,17 +158,37 @@ public static class RegularLevelBuilder
         var setting = settingObj.AddComponent<LevelFoodSetting>(s => s.threeDScrollBar = barObj);
 
         var raycastObj = scene.CreateObject("FoodPlacerRaycast", itemSetting);
-        raycastObj.Transform.Position = BoxPosition;
+        // Free previews follow the pointer on the plane through this point that faces the camera: a little
+        // above and in front of the tray's middle, it keeps them under the pointer across the tray's depth.
+        raycastObj.Transform.Position = design == RegularBox.DividedTray ? BoxPosition + FreePlaneOffset : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
 
-        var previewsObj = scene.CreateObject("GridPreviews", itemSetting);
-        var carrier = scene.CreateObject("Transformer", previewsObj);
-        var previews = previewsObj.AddComponent<PlacementProjectors>(p =>
+        // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
+        // kind for each would make the day slow to load.
+        var kinds = sets.Select(e => e.Kind).Distinct().ToList();
+        PlacementProjectors? grid = null;
+        PlacementProjections? free = null;
+        if (design == RegularBox.DividedTray)
         {
-            p.m_Transformer = carrier;
-            p.m_PPsData = PlacementPreviewTables.Grid(carrier, catalogue);
-        });
-        return new RegularLevel(box, setting, bar, foodSets, raycast, previews);
+            var previewsObj = scene.CreateObject("FreePreviews", itemSetting);
+            var carrier = scene.CreateObject("Transformer", previewsObj);
+            free = previewsObj.AddComponent<PlacementProjections>(p =>
+            {
+                p.m_Transformer = carrier.Transform;
+                p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Free(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
+            });
+        }
+        else
+        {
+            var previewsObj = scene.CreateObject("GridPreviews", itemSetting);
+            var carrier = scene.CreateObject("Transformer", previewsObj);
+            grid = previewsObj.AddComponent<PlacementProjectors>(p =>
+            {
+                p.m_Transformer = carrier;
+                p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Grid(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
+            });
+        }
+        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, BarPosition));
     }
 
     /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>

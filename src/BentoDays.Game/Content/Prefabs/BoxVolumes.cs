@@ -1,0 +1,73 @@
+using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Game.Box;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Content.Prefabs;
+
+/// <summary>
+/// The invisible volumes every regular box carries: the overflow volume just above its rim and one
+/// perfection zone per compartment.
+/// </summary>
+internal static class BoxVolumes
+{
+    /// <summary>How tall the overflow volume is, from the rim up.</summary>
+    public const float OverflowHeight = 0.14f;
+
+    private static readonly ColorRgba OverflowRed = new(232, 72, 60, 110);
+
+    /// <summary>
+    /// A trigger over the whole opening, from the rim up, with a red translucent sheet and a 3D warning
+    /// above it; both stay hidden until food settles in the volume.
+    /// </summary>
+    public static OverFlowCollider Overflow(SceneObject root, Vector2 inside, float rim)
+    {
+        var scene = root.Scene;
+        var volume = scene.CreateObject("OverflowCollider", root);
+        volume.Tag = TagsAndLayers.OverflowCollider_tag;
+        // The pointer's rays never take the volume for the box or a set.
+        volume.Layer = TagsAndLayers.Layer(TagsAndLayers.IgnoreRaycast_layer);
+        volume.Transform.LocalPosition = new Vector3(0f, rim + OverflowHeight * 0.5f, 0f);
+        volume.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(inside.X, OverflowHeight, inside.Y);
+        });
+        volume.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Shapes.RoundedBox(new Vector3(inside.X + 0.12f, 0.03f, inside.Y + 0.12f), 0.02f, 1, ColorRgba.White)
+                .Transformed(Matrix4x4.CreateTranslation(0f, -OverflowHeight * 0.5f + 0.02f, 0f), "overflow sheet");
+            r.BaseColor = OverflowRed;
+            r.CastShadows = false;
+        });
+        var text = scene.CreateObject("OverflowText", volume);
+        text.Transform.LocalPosition = new Vector3(0f, 0.35f, -inside.Y * 0.5f);
+        text.AddComponent<TextMesh3D>(t =>
+        {
+            t.Text = "Too full!";
+            t.Size = 0.26f;
+            t.Color = new ColorRgba(214, 52, 44);
+        });
+        return volume.AddComponent<OverFlowCollider>(o => o.overflowText_Gobj = text);
+    }
+
+    /// <summary>A perfection zone over one compartment (centre on the floor, size in x and z), up to the rim.</summary>
+    public static PerfectionChecker Zone(SceneObject root, string name, Vector3 floorCenter, Vector2 size, float rim)
+    {
+        var zone = root.Scene.CreateObject("Perfection " + name, root);
+        zone.Layer = TagsAndLayers.Layer(TagsAndLayers.PerfectionChecker_layer);
+        zone.Transform.LocalPosition = floorCenter;
+        var height = rim - floorCenter.Y;
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(size.X, height, size.Y);
+            c.Center = new Vector3(0f, height * 0.5f, 0f);
+        });
+        return zone.AddComponent<PerfectionChecker>(p => p.texts.AddRange(PerfectionChecker.PraiseTexts));
+    }
+}
