@@ -316,21 +316,21 @@ public static class ContentValidator
             var layouts = new List<SpecialLayout>();
             foreach (var design in Enum.GetValues<BoxDesign>())
             {
-                switch (design)
+                if (design.IsSpecial())
                 {
-                    case BoxDesign.Classic:
-                        boxes[design] = GridLayout(nameof(BoxDesign.Classic), LunchBoxPrefabs.Classic.Instantiate(scene));
-                        break;
-                    case BoxDesign.DividedTray:
-                        boxes[design] = new BoxLayout(nameof(BoxDesign.DividedTray), null, TrayBoxPrefabs.TrayInside, null);
-                        break;
-                    case BoxDesign.FruitSandwich:
-                        var setting = scene.CreateObject("ItemSetting");
-                        var (box, _) = SpecialDayScene.BuildLevel(scene, setting);
-                        var layout = SpecialLayoutOf($"{nameof(SpecialBoxPrefabs)}.cs ({nameof(SpecialBoxPrefabs.FruitSandwich)})", box.SceneObject, setting);
-                        layouts.Add(layout);
-                        boxes[design] = new BoxLayout(nameof(BoxDesign.FruitSandwich), null, null, layout);
-                        break;
+                    var setting = scene.CreateObject($"ItemSetting {design}");
+                    var (box, _) = SpecialDayScene.BuildLevel(scene, setting, design);
+                    var layout = SpecialLayoutOf($"{nameof(SpecialBoxPrefabs)}.cs ({design})", box.SceneObject, setting);
+                    layouts.Add(layout);
+                    boxes[design] = new BoxLayout(design.ToString(), null, null, layout);
+                }
+                else if (design.PacksFreely())
+                {
+                    boxes[design] = new BoxLayout(design.ToString(), null, design.FreeArea(), null);
+                }
+                else
+                {
+                    boxes[design] = GridLayout(design.ToString(), design.RegularPrefab().Instantiate(scene));
                 }
             }
             return (boxes, layouts);

@@ -7,17 +7,6 @@ using BentoDays.Game.Unlockables;
 
 namespace BentoDays.Game.Content.Scenes;
 
-/// <summary>The box designs a mini level can stand on the table.</summary>
-internal enum BoxDesign
-{
-    /// <summary>The classic two-by-three grid box.</summary>
-    Classic,
-    /// <summary>The fruit sandwich box with its layered targets.</summary>
-    FruitSandwich,
-    /// <summary>The divided tray, packed freely.</summary>
-    DividedTray,
-}
-
 /// <summary>
 /// One mini level of a day: its type, its box, for a themed one its theme, and for a regular or themed one
 /// its food sets (kind and count), first to last on the scroll bar.

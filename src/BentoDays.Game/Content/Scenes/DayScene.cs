@@ -56,17 +56,15 @@ public static class DayScene
         var obj = scene.CreateObject($"MiniLevel {index} {recipe.Type}", root);
         var setting = scene.CreateObject("ItemSetting", obj);
         LunchBox box;
-        switch (recipe.Box)
+        if (recipe.Box.IsSpecial())
         {
-            case BoxDesign.FruitSandwich:
-                (box, var stick) = SpecialDayScene.BuildLevel(scene, setting);
-                stick.SceneObject.AddComponent<LevelJoystick>();
-                break;
-            default:
-                var design = recipe.Box == BoxDesign.DividedTray ? RegularBox.DividedTray : RegularBox.Classic;
-                box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: design).Box;
-                if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
-                break;
+            (box, var stick) = SpecialDayScene.BuildLevel(scene, setting, recipe.Box);
+            stick.SceneObject.AddComponent<LevelJoystick>();
+        }
+        else
+        {
+            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Box).Box;
+            if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
         }
         box.SceneObject.Name += $" ({index})";
         box.SceneObject.SetActive(false);

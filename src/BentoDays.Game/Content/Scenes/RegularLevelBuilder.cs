@@ -26,15 +26,6 @@ public sealed record RegularLevel(
     LunchBox Box, LevelFoodSetting FoodSetting, ThreeDScrollBar Bar, IReadOnlyList<FoodItemSet> Sets,
     FoodPlacerRaycast Raycast, PlacementProjectors? GridPreviews, PlacementProjections? FreePreviews, Joystick Joystick);
 
-/// <summary>The box designs a regular mini level can be played in.</summary>
-public enum RegularBox
-{
-    /// <summary>The classic two-by-three grid box: food goes into its placements.</summary>
-    Classic,
-    /// <summary>The divided tray: food goes anywhere on its floor, the dividers part it.</summary>
-    DividedTray,
-}
-
 /// <summary>
 /// Builds regular mini levels from the real parts: a box on the table (a grid box with grid previews or a
 /// free-placement box with free previews), the food sets standing on a 3D scroll bar in front of it, the
@@ -116,13 +107,12 @@ public static class RegularLevelBuilder
     /// the sets' kinds (grid or free, as the box takes food) and the joystick over the bar strip.
     /// </summary>
     public static RegularLevel Level(Scene scene, SceneObject itemSetting, IReadOnlyList<(FoodItemType Kind, int Count)> sets,
-        FoodCatalogue? catalogue = null, RegularBox design = RegularBox.Classic)
+        FoodCatalogue? catalogue = null, BoxDesign design = BoxDesign.Classic)
     {
         ArgumentNullException.ThrowIfNull(sets);
         catalogue ??= FoodCatalogue.Default;
         var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
-        var prefab = design == RegularBox.DividedTray ? TrayBoxPrefabs.DividedTray : LunchBoxPrefabs.Classic;
-        var box = prefab.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+        var box = design.RegularPrefab().Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var settingObj = scene.CreateObject("FoodSetting", itemSetting);
         var barObj = scene.CreateObject("ThreeDScrollBar", settingObj);
@@ -160,7 +150,7 @@ public static class RegularLevelBuilder
         var raycastObj = scene.CreateObject("FoodPlacerRaycast", itemSetting);
         // Free previews follow the pointer on the plane through this point that faces the camera: a little
         // above and in front of the tray's middle, it keeps them under the pointer across the tray's depth.
-        raycastObj.Transform.Position = design == RegularBox.DividedTray ? BoxPosition + FreePlaneOffset : BoxPosition;
+        raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffset : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
 
         // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
@@ -168,7 +158,7 @@ public static class RegularLevelBuilder
         var kinds = sets.Select(e => e.Kind).Distinct().ToList();
         PlacementProjectors? grid = null;
         PlacementProjections? free = null;
-        if (design == RegularBox.DividedTray)
+        if (design.PacksFreely())
         {
             var previewsObj = scene.CreateObject("FreePreviews", itemSetting);
             var carrier = scene.CreateObject("Transformer", previewsObj);

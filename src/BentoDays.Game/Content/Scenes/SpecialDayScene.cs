@@ -50,8 +50,9 @@ internal static class SpecialDayScene
     /// The fruit sandwich box on the table, and under <paramref name="itemSetting"/> what is played with it:
     /// the cutting board with the items, the carrier, and the level's hint and joystick.
     /// </summary>
-    public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting)
+    public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting, BoxDesign design = BoxDesign.FruitSandwich)
     {
+        if (!design.IsSpecial()) throw new ArgumentException($"The {design} box is not a special level's box.", nameof(design));
         var box = SpecialBoxPrefabs.FruitSandwich.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var board = scene.CreateObject("CuttingBoard", itemSetting);
