@@ -293,6 +293,8 @@ public static class FoodPalette
     public static readonly ColorRgba UiCocoa = new(92, 62, 52);
     /// <summary>The main button of a screen.</summary>
     public static readonly ColorRgba UiCoral = new(244, 116, 96);
+    public static readonly ColorRgba UiCoralDark = new(214, 88, 74);
+    public static readonly ColorRgba UiCoralLight = new(250, 160, 140);
     /// <summary>The button that plays an advertisement.</summary>
     public static readonly ColorRgba UiMint = new(92, 196, 156);
     /// <summary>Quiet buttons (skip, later) and empty bars.</summary>
@@ -306,8 +308,8 @@ public static class FoodPalette
     public static readonly ColorRgba UiGold = new(255, 196, 56);
     public static readonly ColorRgba UiGoldDark = new(222, 146, 32);
     public static readonly ColorRgba UiGoldLight = new(255, 230, 140);
-    /// <summary>The screen fade: a deep warm cocoa.</summary>
-    public static readonly ColorRgba UiFade = new(70, 46, 40);
+    /// <summary>The screen fade: a soft peach, with the lunch box picture in its middle.</summary>
+    public static readonly ColorRgba UiFade = new(255, 226, 206);
     /// <summary>The dimming behind a popup card.</summary>
     public static readonly ColorRgba UiDim = new(60, 40, 36, 150);
 }

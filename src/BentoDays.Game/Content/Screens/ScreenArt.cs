@@ -69,6 +69,17 @@ internal static class ScreenArt
         new(p => Disc(p, new(64, 36), 7), new ColorRgba(214, 84, 72)),
     ]);
 
+    /// <summary>A closed lunch box tied with a cream band, seen from the front: the picture of the change between boxes.</summary>
+    public static readonly Sprite Bento = Picture("bento", [
+        new(p => Box(p, new(64, 84), new(54, 30), 12), FoodPalette.UiCoralDark),
+        new(p => Box(p, new(64, 80), new(54, 30), 12), FoodPalette.UiCoral),
+        new(p => Box(p, new(64, 50), new(58, 13), 10), FoodPalette.UiCoralLight),
+        new(p => Box(p, new(64, 70), new(11, 44), 3), FoodPalette.UiCard),
+        new(p => Disc(p, new(52, 34), 11), FoodPalette.UiCard),
+        new(p => Disc(p, new(76, 34), 11), FoodPalette.UiCard),
+        new(p => Disc(p, new(64, 38), 7), FoodPalette.UiButter),
+    ]);
+
     /// <summary>A lock on a soft badge: an item the player is still working towards.</summary>
     public static readonly Sprite Lock = Picture("lock", [
         new(p => Arc(p, new(64, 54), 22, 8, 180, 360), FoodPalette.UiCocoa),

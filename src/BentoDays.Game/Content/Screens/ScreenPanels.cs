@@ -74,12 +74,13 @@ internal static class ScreenPanels
         return panel;
     }
 
-    /// <summary>The fade layer: a full-window cocoa veil that eases in and out over a third of a second.</summary>
+    /// <summary>The fade layer: a full-window peach veil with a lunch box in its middle that eases in and out over a third of a second.</summary>
     public static void BuildFade(SceneObject root, ScreenFader fader)
     {
         var canvas = Canvas(root, "FadeCanvas", FadeOrder);
         var group = canvas.AddComponent<CanvasGroup>(g => { g.Alpha = 0; g.BlocksRaycasts = false; });
         Backdrop(canvas, "Veil", FoodPalette.UiFade);
+        Picture(canvas, "Bento", ScreenArt.Bento, Vector2.Zero, new Vector2(300, 300));
         canvas.SetActive(false);
         fader.canvas = canvas;
         fader.show_FB = Feedback(fader.SceneObject, new CanvasGroupFadeFeedback { Group = group, TargetAlpha = 1, Duration = 0.35f }, Sound(Whoosh, 0.9f, 1f));
