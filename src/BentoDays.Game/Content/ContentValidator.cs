@@ -12,23 +12,25 @@ using BentoDays.Game.Unlockables;
 namespace BentoDays.Game.Content;
 
 /// <summary>
-/// Checks the authored content before anyone plays it: the food catalogue, the day recipes, the boxes they
-/// stand in and the special layouts. Every problem is one line, "where: which entry: what is wrong", so a
+/// Checks the authored content before anyone plays it: the food catalogue, the day files, the boxes they
+/// stand in and the special layouts. Every problem is one line, "which file: which entry: what is wrong"
+/// (<c>content/days/day03.json: miniLevels[2] (mini level 3, RegularLevel, Classic box): ...</c>), so a
 /// designer can go straight to it; an empty list means the content is sound.
 /// </summary>
 /// <remarks>
 /// <see cref="CheckAtStartUp"/> runs the quick checks the game makes before its window opens (the catalogue
-/// loads, every kind the days use has food data, a template and a preview, the day recipes make sense).
+/// loads, the day files read, every kind the days use has food data, a template and a preview, the days make
+/// sense).
 /// <see cref="CheckAll"/> adds the checks that need the boxes and special layouts built: every regular box's
 /// food sets find room in it, and every special target has items of its layer code to fill it.
 /// </remarks>
 public static class ContentValidator
 {
-    /// <summary>Where the day recipes are authored, as messages name it.</summary>
-    internal const string DaysSource = "DayRecipes.cs";
-
     /// <summary>The number of authored days the checks go through.</summary>
     public static int DayCount => DayRecipes.Count;
+
+    /// <summary>The folder of the shipped day files (<c>content/days</c> next to the executable).</summary>
+    public static string DaysFolder => DayFiles.DefaultFolder;
 
     /// <summary>The quick checks of the shipped content (no scene is built); the game runs them at start-up.</summary>
     public static IReadOnlyList<string> CheckAtStartUp() => Check(ShippedContent(withLayouts: false));
@@ -60,6 +62,7 @@ public static class ContentValidator
             problems.Add($"{content.CatalogueSource}: cannot be read: {OneLine(e.Message)}");
         }
 
+        problems.AddRange(content.DayFileProblems.Select(OneLine));
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, d + 1, content.Days[d], problems);
         if (content.SpecialLayouts is { } layouts)
             foreach (var layout in layouts) CheckSpecialLayout(layout, problems);
@@ -68,12 +71,12 @@ public static class ContentValidator
 
     private static void CheckDay(ContentUnderCheck content, FoodCatalogue? catalogue, int day, DayRecipe recipe, List<string> problems)
     {
-        var where = $"{DaysSource}: day {day}";
+        var where = recipe.Source.Length > 0 ? recipe.Source : $"day {day}";
         var levels = recipe.MiniLevels;
         var playable = 0;
         for (var i = 0; i < levels.Count; i++)
         {
-            if (CheckMiniLevel(content, catalogue, $"{where}, mini level {i + 1}", levels[i], problems)) playable++;
+            if (CheckMiniLevel(content, catalogue, where, i, levels[i], problems)) playable++;
         }
         if (playable == 0)
             problems.Add($"{where}: has no playable mini level (it needs at least one regular, special or themed box with something to pack).");
@@ -81,8 +84,8 @@ public static class ContentValidator
         for (var u = 0; u < recipe.Unlocks.Count; u++)
         {
             var unlock = recipe.Unlocks[u];
-            var at = $"{where}, unlock '{unlock.Name}'";
-            if (string.IsNullOrWhiteSpace(unlock.Name)) problems.Add($"{where}, unlock {u + 1}: has no name.");
+            var at = $"{where}: unlocks[{u}] ('{unlock.Name}')";
+            if (string.IsNullOrWhiteSpace(unlock.Name)) problems.Add($"{where}: unlocks[{u}]: has no name.");
             if (!Enum.IsDefined(unlock.Type))
                 problems.Add($"{at}: '{unlock.Type}' is not a kind of unlockable.");
             if (unlock.ShowFrom < 1 || unlock.ShowFrom > levels.Count)
@@ -99,9 +102,11 @@ public static class ContentValidator
     }
 
     // Whether the mini level can be played; its problems go to the list.
-    private static bool CheckMiniLevel(ContentUnderCheck content, FoodCatalogue? catalogue, string where, MiniLevelRecipe level, List<string> problems)
+    private static bool CheckMiniLevel(ContentUnderCheck content, FoodCatalogue? catalogue, string day, int index, MiniLevelRecipe level, List<string> problems)
     {
         var before = problems.Count;
+        var entry = $"{day}: miniLevels[{index}]";
+        var where = $"{entry} (mini level {index + 1})";
         if (!Enum.IsDefined(level.Type) || level.Type == MiniLevelType.none)
         {
             problems.Add($"{where}: '{level.Type}' is not a kind of mini level.");
@@ -112,7 +117,7 @@ public static class ContentValidator
             problems.Add($"{where}: '{level.Box}' is not a box design.");
             return false;
         }
-        where = $"{where} ({level.Type}, {level.Box} box)";
+        where = $"{entry} (mini level {index + 1}, {level.Type}, {level.Box} box)";
         if (level.Type == MiniLevelType.ThemedLevel && (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none))
             problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
 
@@ -125,6 +130,14 @@ public static class ContentValidator
                 problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
             else if (level.Type != MiniLevelType.SpecialLevel && box.Special is not null)
                 problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
+        }
+        else if (level.Type == MiniLevelType.SpecialLevel && !level.Box.IsSpecial())
+        {
+            problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
+        }
+        else if (level.Type != MiniLevelType.SpecialLevel && level.Box.IsSpecial())
+        {
+            problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
         }
 
         if (level.Type == MiniLevelType.SpecialLevel)
@@ -142,7 +155,7 @@ public static class ContentValidator
         for (var s = 0; s < level.FoodSets.Count; s++)
         {
             var (kind, count) = level.FoodSets[s];
-            var at = $"{where}, food set {s + 1}";
+            var at = $"{entry}.sets[{s}]";
             if (!Enum.IsDefined(kind) || kind == FoodItemType.none)
             {
                 problems.Add($"{at}: '{kind}' is not a kind of food.");
@@ -265,19 +278,18 @@ public static class ContentValidator
     /// <summary>The shipped content; with <paramref name="withLayouts"/> also its boxes and special layouts, built in a loop of their own.</summary>
     internal static ContentUnderCheck ShippedContent(bool withLayouts)
     {
-        var days = Enumerable.Range(1, DayRecipes.Count).Select(DayRecipes.For).ToList();
         var content = new ContentUnderCheck
         {
             CatalogueSource = FoodCatalogue.DefaultPath,
             LoadCatalogue = () => FoodCatalogue.Default,
-            Days = days,
+            Days = [],
             // A template and a preview are both made from the kind's model.
             TemplateProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
             PreviewProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
-        };
+        }.WithDaysFrom(DayFiles.DefaultFolder);
         if (!withLayouts) return content;
 
-        var used = days.SelectMany(d => d.MiniLevels).SelectMany(l => l.FoodSets).Select(s => s.Kind).Where(FoodModels.Kinds.Contains).ToHashSet();
+        var used = content.Days.SelectMany(d => d.MiniLevels).SelectMany(l => l.FoodSets).Select(s => s.Kind).Where(FoodModels.Kinds.Contains).ToHashSet();
         var previewProblems = new Dictionary<FoodItemType, string>();
         foreach (var kind in used)
         {
@@ -378,8 +390,11 @@ internal sealed record ContentUnderCheck
     /// <summary>Reads the food catalogue (it throws what <see cref="FoodCatalogue.Load"/> throws).</summary>
     public required Func<FoodCatalogue> LoadCatalogue { get; init; }
 
-    /// <summary>The days, first to last.</summary>
+    /// <summary>The days that were read, first to last.</summary>
     public required IReadOnlyList<DayRecipe> Days { get; init; }
+
+    /// <summary>Why day files could not be read (a line each); their days are not in <see cref="Days"/>.</summary>
+    public IReadOnlyList<string> DayFileProblems { get; init; } = [];
 
     /// <summary>Why a kind has no template, or null when it has one.</summary>
     public required Func<FoodItemType, string?> TemplateProblem { get; init; }
@@ -395,6 +410,13 @@ internal sealed record ContentUnderCheck
 
     /// <summary>The special layouts; null skips their checks.</summary>
     public IReadOnlyList<SpecialLayout>? SpecialLayouts { get; init; }
+
+    /// <summary>This content with the days of the day files in <paramref name="folder"/> (and what kept any from being read).</summary>
+    public ContentUnderCheck WithDaysFrom(string folder)
+    {
+        var reading = DayFiles.ReadFolder(folder);
+        return this with { Days = reading.Days, DayFileProblems = reading.Problems };
+    }
 }
 
 /// <summary>

@@ -3,9 +3,9 @@ using BentoDays.Game.Content;
 namespace BentoDays.Hosting;
 
 /// <summary>
-/// The <c>bentodays validate-content</c> tool: checks the authored data (the food catalogue in
-/// <c>content/</c>, the day recipes, the boxes and the special layouts) and prints each problem on a line
-/// of its own, naming the file or source and the entry.
+/// The <c>bentodays validate-content</c> tool: checks the authored data (the food catalogue and the day
+/// files in <c>content/</c>, the boxes and the special layouts) and prints each problem on a line of its own,
+/// naming the file or source and the entry.
 /// </summary>
 public static class ContentValidation
 {
@@ -17,7 +17,7 @@ public static class ContentValidation
         var problems = ContentValidator.CheckAll();
         if (problems.Count == 0)
         {
-            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days, their boxes and the special layouts passed every check.");
+            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days in {ContentValidator.DaysFolder}, their boxes and the special layouts passed every check.");
             return ExitCodes.Ok;
         }
         foreach (var problem in problems) error.WriteLine(problem);

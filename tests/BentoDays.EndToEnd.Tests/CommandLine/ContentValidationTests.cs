@@ -5,7 +5,7 @@ namespace BentoDays.EndToEnd.Tests.CommandLine;
 
 /// <summary>
 /// <c>bentodays validate-content</c> on the shipped content, and the game refusing to start on a broken
-/// <c>content/food.json</c> (in a copy of the build output, so the shipped file stays as it is).
+/// <c>content/food.json</c> or day file (in a copy of the build output, so the shipped files stay as they are).
 /// </summary>
 public sealed class ContentValidationTests
 {
@@ -38,22 +38,59 @@ public sealed class ContentValidationTests
         var food = Path.Combine(copy.Path, "content", "food.json");
         File.WriteAllText(food, text);
 
-        foreach (var args in new[] { new[] { "--headless", "--quit-after", "1", "--data-dir", data.Path }, ["validate-content"] })
+        AssertBothRefuse(what, copy.Path, data.Path, $"{food}: ", expected);
+    }
+
+    public static TheoryData<string, string, string?, string?, string> BrokenDays => new()
+    {
+        // what breaks the days, the day file, the text replaced in it (or nothing: the file is removed), the line it must say
+        { "an unknown food", "day03.json", "\"food\": \"HotDog\"", "\"food\": \"Tomatoe\"", "miniLevels[0].sets[0]: field 'food': 'Tomatoe' is not a kind of food." },
+        { "an unlock past the day", "day04.json", "\"from\": 1, \"at\": 3", "\"from\": 1, \"at\": 7", "unlocks[0] ('Salmon sushi'): unlocks at mini level 7, outside the day's mini levels 1 to 3." },
+        { "a missing day", "day05.json", null, null, "missing: the days are numbered from day01.json on without gaps, and day10.json exists." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenDays))]
+    public void The_game_and_the_tool_refuse_a_broken_day_file_naming_the_file_and_the_entry(string what, string file, string? find, string? replace, string expected)
+    {
+        using var copy = new TempFolder();
+        using var data = new TempFolder();
+        CopyBuildOutput(AppContext.BaseDirectory, copy.Path);
+        var day = Path.Combine(copy.Path, "content", "days", file);
+        if (find is null)
         {
-            using var game = ChildProcess.Start(DotnetHost(), [Path.Combine(copy.Path, "bentodays.dll"), .. args], display: null, workingDirectory: copy.Path);
+            File.Delete(day);
+        }
+        else
+        {
+            var text = File.ReadAllText(day);
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(day, text.Replace(find, replace, StringComparison.Ordinal));
+        }
+
+        AssertBothRefuse(what, copy.Path, data.Path, $"{day}: ", expected);
+    }
+
+    // The game and validate-content, run from the build output copied to `copy`, both end with status 1 and
+    // say exactly one problem: the line that starts and ends as given.
+    private static void AssertBothRefuse(string what, string copy, string data, string start, string expected)
+    {
+        foreach (var args in new[] { new[] { "--headless", "--quit-after", "1", "--data-dir", data }, ["validate-content"] })
+        {
+            using var game = ChildProcess.Start(DotnetHost(), [Path.Combine(copy, "bentodays.dll"), .. args], display: null, workingDirectory: copy);
             var status = game.WaitForExit(TimeSpan.FromSeconds(60));
 
             Assert.True(status == ExitCodes.Failure, $"{what}: bentodays {string.Join(' ', args)} ended with {status}\nstdout:\n{game.Output}\nstderr:\n{game.Error}");
             var lines = game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             // The game says only the problem; the tool adds its count of problems.
             Assert.Equal(args[0] == "validate-content" ? 2 : 1, lines.Length);
-            Assert.StartsWith($"{food}: ", lines[0], StringComparison.Ordinal);
+            Assert.StartsWith(start, lines[0], StringComparison.Ordinal);
             Assert.Contains(expected, lines[0], StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", game.Error, StringComparison.Ordinal);
             Assert.DoesNotContain("Exception", game.Error, StringComparison.Ordinal);
         }
         // The run stopped before it used the data folder.
-        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(data));
     }
 
     private static string DotnetHost()

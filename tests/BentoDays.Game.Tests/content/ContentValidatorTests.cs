@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
-using BentoDays.Engine.Graphics;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
@@ -12,12 +12,16 @@ namespace BentoDays.Game.Tests.AuthoredContent;
 
 /// <summary>
 /// The content checks: the shipped content passes them, and each kind of mistake a designer can make in the
-/// food data, the day recipes, the boxes or the special layouts is reported on one line naming where it is.
+/// food data, a day file, the boxes or the special layouts is reported on one line naming the file and the entry.
 /// </summary>
-public sealed class ContentValidatorTests
+/// <remarks>Each case writes a small day file (a sound one with one thing broken) to a folder of its own.</remarks>
+public sealed class ContentValidatorTests : IDisposable
 {
-    private const string Day1 = "DayRecipes.cs: day 1";
-    private const string Grid1 = Day1 + ", mini level 1 (RegularLevel, Classic box)";
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("bentodays-days-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private string DayFile => Path.Combine(_folder.FullName, DayFiles.FileName(1));
 
     // The shipped boxes and special layout, built once: the cases below change one thing each.
     private static readonly Lazy<ContentUnderCheck> s_shipped = new(() => ContentValidator.ShippedContent(withLayouts: true));
@@ -37,46 +41,73 @@ public sealed class ContentValidatorTests
 
     private static int ClassicPlacements(PlacementType footprint) => Shipped.Boxes![BoxDesign.Classic].Placements!.GetValueOrDefault(footprint);
 
-    private static MiniLevelRecipe Grid(params (FoodItemType, int)[] sets) => MiniLevelRecipe.Grid(sets);
-
-    private static readonly ColorRgba Badge = new(200, 200, 200);
+    private static SpecialLayout SandwichLayout => Shipped.Boxes![BoxDesign.FruitSandwich].Special!;
 
     // A small sound day: a grid box, the special level, and a themed box offered after the special one.
-    private static DayRecipe SoundDay(IReadOnlyList<MiniLevelRecipe>? levels = null, IReadOnlyList<UnlockRecipe>? unlocks = null) => new("test day",
-        levels ??
-        [
-            Grid((Single, 1), (Long, 1)),
-            MiniLevelRecipe.Special,
-            MiniLevelRecipe.Themed(ThemeLevelName.Valentine, (Single, 2)),
-        ],
-        unlocks ??
-        [
-            UnlockRecipe.Progress("Onigiri", Badge, UnlockableItemType.FoodItem, 1, 3),
-            UnlockRecipe.ThemeOffer(ThemeLevelName.Valentine, 2),
-        ]);
+    private static JsonObject SoundDay() => JsonNode.Parse($$"""
+        {
+          "description": "test day",
+          "environment": "test-table",
+          "miniLevels": [
+            { "type": "RegularLevel", "box": "Classic", "sets": [ { "food": "{{Single}}", "count": 1 }, { "food": "{{Long}}", "count": 1 } ] },
+            { "type": "SpecialLevel", "box": "FruitSandwich" },
+            { "type": "ThemedLevel", "theme": "Valentine", "box": "Classic", "sets": [ { "food": "{{Single}}", "count": 2 } ] }
+          ],
+          "unlocks": [
+            { "kind": "progress", "name": "Onigiri", "badge": "UiSky", "type": "FoodItem", "from": 1, "at": 3 },
+            { "kind": "themeOffer", "theme": "Valentine", "at": 2 }
+          ]
+        }
+        """)!.AsObject();
 
-    private static ContentUnderCheck Sound => Shipped with { Days = [SoundDay()] };
+    private static JsonNode Level(string json) => JsonNode.Parse(json)!;
 
-    private static ContentUnderCheck WithDay(DayRecipe day) => Shipped with { Days = [day] };
+    private static JsonNode Grid(params (FoodItemType Kind, int Count)[] sets) => Level(BoxJson("Classic", sets));
 
-    private static ContentUnderCheck WithLevels(params MiniLevelRecipe[] levels) => WithDay(SoundDay(levels, []));
+    private static JsonNode Tray(params (FoodItemType Kind, int Count)[] sets) => Level(BoxJson("DividedTray", sets));
 
-    private static ContentUnderCheck WithUnlocks(params UnlockRecipe[] unlocks) => WithDay(SoundDay(unlocks: unlocks));
+    private static string BoxJson(string box, (FoodItemType Kind, int Count)[] sets) =>
+        $$"""{ "type": "RegularLevel", "box": "{{box}}", "sets": [{{string.Join(", ", sets.Select(s => $$"""{ "food": "{{s.Kind}}", "count": {{s.Count}} }"""))}}] }""";
 
-    private static ContentUnderCheck WithFoodJson(Action<JsonArray> change)
+    private static readonly JsonNode Special = Level("""{ "type": "SpecialLevel", "box": "FruitSandwich" }""");
+
+    private static JsonNode Unlock(string json) => JsonNode.Parse(json)!;
+
+    // The sound day, changed, written to `file`; the content around it is the shipped one.
+    private static ContentUnderCheck Day(string file, Action<JsonObject>? change = null)
     {
-        var doc = JsonNode.Parse(File.ReadAllText(FoodCatalogue.DefaultPath))!.AsArray();
-        change(doc);
-        var json = doc.ToJsonString();
-        return Sound with { CatalogueSource = "test/food.json", LoadCatalogue = () => FoodCatalogue.Parse(json, "test/food.json") };
+        var day = SoundDay();
+        change?.Invoke(day);
+        File.WriteAllText(file, day.ToJsonString());
+        return Shipped.WithDaysFrom(Path.GetDirectoryName(file)!);
     }
 
-    private static ContentUnderCheck WithLayout(Func<SpecialLayout, SpecialLayout> change)
+    private static ContentUnderCheck WithLevels(string file, params JsonNode[] levels) =>
+        Day(file, d =>
+        {
+            d["miniLevels"] = new JsonArray([.. levels.Select(l => l.DeepClone())]);
+            d["unlocks"] = new JsonArray();
+        });
+
+    private static ContentUnderCheck WithUnlocks(string file, params JsonNode[] unlocks) =>
+        Day(file, d => d["unlocks"] = new JsonArray([.. unlocks]));
+
+    private static JsonNode Set(JsonObject day, int level, int set) => day["miniLevels"]![level]!["sets"]![set]!;
+
+    private static ContentUnderCheck WithFoodJson(string file, Action<JsonArray> change)
     {
-        var layout = change(Shipped.SpecialLayouts!.Single());
+        var doc = Doc();
+        change(doc);
+        var json = doc.ToJsonString();
+        return Day(file) with { CatalogueSource = "test/food.json", LoadCatalogue = () => FoodCatalogue.Parse(json, "test/food.json") };
+    }
+
+    private static ContentUnderCheck WithLayout(string file, Func<SpecialLayout, SpecialLayout> change)
+    {
+        var layout = change(SandwichLayout);
         var boxes = Shipped.Boxes!.ToDictionary();
         boxes[BoxDesign.FruitSandwich] = boxes[BoxDesign.FruitSandwich] with { Special = layout };
-        return Sound with { Boxes = boxes, SpecialLayouts = [layout] };
+        return Day(file) with { Boxes = boxes, SpecialLayouts = [.. Shipped.SpecialLayouts!.Select(l => l == SandwichLayout ? layout : l)] };
     }
 
     private static int IndexOf(JsonArray doc, FoodItemType kind) =>
@@ -84,109 +115,192 @@ public sealed class ContentValidatorTests
 
     private static readonly string Sandwich = "SpecialBoxPrefabs.cs (FruitSandwich)";
 
-    /// <summary>Each case: how the sound content is broken, and exactly the lines the check must report.</summary>
-    private static readonly Dictionary<string, (Func<ContentUnderCheck> Content, Func<string[]> Expected)> s_cases = new()
+    // How messages name a mini level and a food set of the day file `f`.
+    private static string Level(string f, int index, string type = "RegularLevel", string box = "Classic") =>
+        $"{f}: miniLevels[{index}] (mini level {index + 1}, {type}, {box} box)";
+
+    private static string Grid1(string f) => Level(f, 0);
+
+    private static string NoPlayable(string f) => $"{f}: has no playable mini level (it needs at least one regular, special or themed box with something to pack).";
+
+    /// <summary>
+    /// Each case: how the sound content is broken (given the day file to write), and exactly the lines the
+    /// check must report (given the same file).
+    /// </summary>
+    private static readonly Dictionary<string, (Func<string, ContentUnderCheck> Content, Func<string, string[]> Expected)> s_cases = new()
     {
+        // ---- the food data ----
         ["food data that is not valid JSON"] = (
-            () => Sound with { CatalogueSource = "test/food.json", LoadCatalogue = () => FoodCatalogue.Parse("[{", "test/food.json") },
-            () => [.. Check(() => FoodCatalogue.Parse("[{", "test/food.json"))]),
+            f => Day(f) with { CatalogueSource = "test/food.json", LoadCatalogue = () => FoodCatalogue.Parse("[{", "test/food.json") },
+            f => [.. Check(() => FoodCatalogue.Parse("[{", "test/food.json"))]),
         ["a food record with a field of the wrong type"] = (
-            () => WithFoodJson(doc => doc[IndexOf(doc, FoodItemType.Apple)]!["Scale"] = "big"),
-            () => [$"test/food.json: entry [{IndexOf(Doc(), FoodItemType.Apple)}] (Apple): field 'Scale': expected a number, got the text \"big\"."]),
+            f => WithFoodJson(f, doc => doc[IndexOf(doc, FoodItemType.Apple)]!["Scale"] = "big"),
+            f => [$"test/food.json: entry [{IndexOf(Doc(), FoodItemType.Apple)}] (Apple): field 'Scale': expected a number, got the text \"big\"."]),
         ["a kind without food data"] = (
-            () => WithFoodJson(doc => doc.RemoveAt(IndexOf(doc, FoodItemType.Taco))),
-            () => ["test/food.json: field 'Type': no record for Taco (every kind but none needs exactly one)."]),
+            f => WithFoodJson(f, doc => doc.RemoveAt(IndexOf(doc, FoodItemType.Taco))),
+            f => ["test/food.json: field 'Type': no record for Taco (every kind but none needs exactly one)."]),
         ["a missing food data file"] = (
-            () => Sound with { CatalogueSource = "nowhere/food.json", LoadCatalogue = () => FoodCatalogue.Load("/nonexistent-bento/food.json") },
-            () => ["nowhere/food.json: the food data file does not exist."]),
+            f => Day(f) with { CatalogueSource = "nowhere/food.json", LoadCatalogue = () => FoodCatalogue.Load("/nonexistent-bento/food.json") },
+            f => ["nowhere/food.json: the food data file does not exist."]),
+
+        // ---- a day file the loader refuses ----
+        ["a day file that is not valid JSON"] = (
+            f => { File.WriteAllText(f, """{ "description": """); return Shipped.WithDaysFrom(Path.GetDirectoryName(f)!); },
+            f => [.. Check(() => DayFiles.Load(f))]),
         ["an unknown kind of food"] = (
-            () => WithLevels(Grid(((FoodItemType)999, 1))),
-            () => [$"{Grid1}, food set 1: '999' is not a kind of food.", $"{Day1}: has no playable mini level (it needs at least one regular, special or themed box with something to pack)."]),
+            f => Day(f, d => Set(d, 0, 1)["food"] = "Tomatoe"),
+            f => [$"{f}: miniLevels[0].sets[1]: field 'food': 'Tomatoe' is not a kind of food."]),
+        ["a food kind given by number"] = (
+            f => Day(f, d => Set(d, 0, 0)["food"] = ((int)Single).ToString(CultureInfo.InvariantCulture)),
+            f => [$"{f}: miniLevels[0].sets[0]: field 'food': '{(int)Single}' is not a kind of food."]),
         ["a set of none"] = (
-            () => WithLevels(Grid((FoodItemType.none, 1)), MiniLevelRecipe.Special),
-            () => [$"{Grid1}, food set 1: 'none' is not a kind of food."]),
+            f => Day(f, d => Set(d, 2, 0)["food"] = "none"),
+            f => [$"{f}: miniLevels[2].sets[0]: field 'food': 'none' is not a kind of food."]),
         ["an empty set"] = (
-            () => WithLevels(Grid((Single, 0)), MiniLevelRecipe.Special),
-            () => [$"{Grid1}, food set 1 ({Single}): holds 0 items; a set needs at least one."]),
+            f => Day(f, d => Set(d, 0, 1)["count"] = 0),
+            f => [$"{f}: miniLevels[0].sets[1]: field 'count': a set needs at least 1 item, got 0."]),
+        ["a count that is not a whole number"] = (
+            f => Day(f, d => Set(d, 0, 1)["count"] = 1.5),
+            f => [$"{f}: miniLevels[0].sets[1]: field 'count': expected a whole number, got the number 1.5."]),
+        ["a set without its count"] = (
+            f => Day(f, d => Set(d, 0, 1).AsObject().Remove("count")),
+            f => [$"{f}: miniLevels[0].sets[1]: field 'count': missing."]),
+        ["an unknown box design"] = (
+            f => Day(f, d => d["miniLevels"]![0]!["box"] = "Round"),
+            f => [$"{f}: miniLevels[0]: field 'box': 'Round' is not a box design ({string.Join(", ", Enum.GetNames<BoxDesign>())})."]),
+        ["an unknown kind of mini level"] = (
+            f => Day(f, d => d["miniLevels"]![0]!["type"] = "BonusLevel"),
+            f => [$"{f}: miniLevels[0]: field 'type': 'BonusLevel' is not a kind of mini level (RegularLevel, SpecialLevel, ThemedLevel)."]),
+        ["a mini level of type none"] = (
+            f => Day(f, d => d["miniLevels"]![1]!["type"] = "none"),
+            f => [$"{f}: miniLevels[1]: field 'type': 'none' is not a kind of mini level (RegularLevel, SpecialLevel, ThemedLevel)."]),
+        ["an unknown field in a mini level"] = (
+            f => Day(f, d => d["miniLevels"]![1]!["colour"] = "pink"),
+            f => [$"{f}: miniLevels[1]: field 'colour': not a field of a mini level (it has type, box, theme, sets)."]),
+        ["a field given twice"] = (
+            f => { File.WriteAllText(f, SoundDay().ToJsonString().Replace("\"box\":\"FruitSandwich\"", "\"box\":\"FruitSandwich\",\"box\":\"Classic\"", StringComparison.Ordinal)); return Shipped.WithDaysFrom(Path.GetDirectoryName(f)!); },
+            f => [$"{f}: miniLevels[1]: field 'box': given twice."]),
+        ["a themed box without a theme"] = (
+            f => Day(f, d => d["miniLevels"]![2]!.AsObject().Remove("theme")),
+            f => [$"{f}: miniLevels[2]: field 'theme': missing (a ThemedLevel names its theme)."]),
+        ["an unknown theme"] = (
+            f => Day(f, d => d["miniLevels"]![2]!["theme"] = "Halloween"),
+            f => [$"{f}: miniLevels[2]: field 'theme': 'Halloween' is not a theme (Valentine, RainbowPoper)."]),
+        ["a theme on a regular box"] = (
+            f => Day(f, d => d["miniLevels"]![0]!["theme"] = "Valentine"),
+            f => [$"{f}: miniLevels[0]: field 'theme': only a ThemedLevel has a theme, not a RegularLevel."]),
+        ["a regular box without its sets"] = (
+            f => Day(f, d => d["miniLevels"]![0]!.AsObject().Remove("sets")),
+            f => [$"{f}: miniLevels[0]: field 'sets': missing (a RegularLevel needs its food sets)."]),
+        ["food sets given to the special level"] = (
+            f => Day(f, d => d["miniLevels"]![1]!["sets"] = new JsonArray()),
+            f => [$"{f}: miniLevels[1]: field 'sets': a SpecialLevel has no food sets: its items come with its box."]),
+        ["a day without its environment"] = (
+            f => Day(f, d => d.Remove("environment")),
+            f => [$"{f}: field 'environment': missing."]),
+        ["an unknown field in the day"] = (
+            f => Day(f, d => d["tutorial"] = true),
+            f => [$"{f}: field 'tutorial': not a field of a day (it has description, environment, miniLevels, unlocks)."]),
+        ["an unknown kind of unlock"] = (
+            f => Day(f, d => d["unlocks"]![0]!["kind"] = "bonus"),
+            f => [$"{f}: unlocks[0]: field 'kind': 'bonus' is not a kind of unlock (progress, announce or themeOffer)."]),
+        ["a badge that is no palette colour"] = (
+            f => Day(f, d => d["unlocks"]![0]!["badge"] = "Pink"),
+            f => [$"{f}: unlocks[0]: field 'badge': 'Pink' is not a colour of FoodPalette (badges use its Ui colours, such as UiSky or UiCoral)."]),
+        ["an unknown kind of unlockable"] = (
+            f => Day(f, d => d["unlocks"]![0]!["type"] = "Sticker"),
+            f => [$"{f}: unlocks[0]: field 'type': 'Sticker' is not a kind of unlockable (FoodItem, LunchBox, SpecialCharacter, ThemedLevel)."]),
+        ["a field of a progress bar on an announcement"] = (
+            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 2 }""")),
+            f => [$"{f}: unlocks[0]: field 'from': not a field of an announce unlock (it has kind, name, badge, type, at)."]),
+
+        // ---- a day that reads but does not make sense ----
         ["a kind without a template"] = (
-            () => Sound with { TemplateProblem = k => k == Long ? "no model." : null },
-            () => [$"{Grid1}, food set 2 ({Long}): {Long} has no template: no model."]),
+            f => Day(f) with { TemplateProblem = k => k == Long ? "no model." : null },
+            f => [$"{f}: miniLevels[0].sets[1] ({Long}): {Long} has no template: no model."]),
         ["a kind without a placement preview"] = (
-            () => Sound with { PreviewProblem = k => k == Single ? "no model." : null },
-            () =>
+            f => Day(f) with { PreviewProblem = k => k == Single ? "no model." : null },
+            f =>
             [
-                $"{Grid1}, food set 1 ({Single}): {Single} has no placement preview: no model.",
-                $"{Day1}, mini level 3 (ThemedLevel, Classic box), food set 1 ({Single}): {Single} has no placement preview: no model.",
+                $"{f}: miniLevels[0].sets[0] ({Single}): {Single} has no placement preview: no model.",
+                $"{f}: miniLevels[2].sets[0] ({Single}): {Single} has no placement preview: no model.",
             ]),
         ["more single items than one-by-one placements"] = (
-            () => WithLevels(Grid((Single, ClassicPlacements(PlacementType.one_one) + 1)), MiniLevelRecipe.Special),
-            () => [$"{Grid1}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Single} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
+            f => WithLevels(f, Grid((Single, ClassicPlacements(PlacementType.one_one) + 1)), Special),
+            f => [$"{Grid1(f)}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Single} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
         ["stacking food past its stacks' height"] = (
-            () => WithLevels(Grid((Stacking.Kind, ClassicPlacements(PlacementType.one_one) * ContentValidator.StackCapacity(Stacking.Scale) + 1)), MiniLevelRecipe.Special),
-            () => [$"{Grid1}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Stacking.Kind} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
+            f => WithLevels(f, Grid((Stacking.Kind, ClassicPlacements(PlacementType.one_one) * ContentValidator.StackCapacity(Stacking.Scale) + 1)), Special),
+            f => [$"{Grid1(f)}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Stacking.Kind} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
         ["a footprint the box has no placement for"] = (
-            () => WithLevels(Grid((Square, 1)), MiniLevelRecipe.Special),
-            () => [$"{Grid1}: the Classic box has no two_two placement, but the food sets need 1 ({Square} 1)."]),
+            f => WithLevels(f, Grid((Square, 1)), Special),
+            f => [$"{Grid1(f)}: the Classic box has no two_two placement, but the food sets need 1 ({Square} 1)."]),
         ["a tray packed with more than its floor holds"] = (
-            () => WithLevels(MiniLevelRecipe.Tray((Single, 60)), MiniLevelRecipe.Special),
-            () => [.. Check(WithLevels(MiniLevelRecipe.Tray((Single, 60)), MiniLevelRecipe.Special)).Where(p => p.Contains("more than the DividedTray box's floor", StringComparison.Ordinal))]),
+            f => WithLevels(f, Tray((Single, 60)), Special),
+            f => [.. Check(WithLevels(f, Tray((Single, 60)), Special)).Where(p =>
+                p.StartsWith($"{Level(f, 0, box: "DividedTray")}: the food sets cover up to ", StringComparison.Ordinal)
+                && p.EndsWith("more than the DividedTray box's floor of " + FloorOf(BoxDesign.DividedTray) + ".", StringComparison.Ordinal))]),
         ["a regular box without food sets"] = (
-            () => WithLevels(Grid(), MiniLevelRecipe.Special),
-            () => [$"{Grid1}: has no food sets, so nothing can be packed."]),
+            f => WithLevels(f, Grid(), Special),
+            f => [$"{Grid1(f)}: has no food sets, so nothing can be packed."]),
         ["a day without mini levels"] = (
-            () => WithLevels(),
-            () => [$"{Day1}: has no playable mini level (it needs at least one regular, special or themed box with something to pack)."]),
-        ["an unknown kind of mini level"] = (
-            () => WithLevels(new MiniLevelRecipe(MiniLevelType.none, BoxDesign.Classic), MiniLevelRecipe.Special),
-            () => [$"{Day1}, mini level 1: 'none' is not a kind of mini level."]),
-        ["a themed box without a theme"] = (
-            () => WithLevels(MiniLevelRecipe.Special, MiniLevelRecipe.Themed(ThemeLevelName.none, (Single, 1))),
-            () => [$"{Day1}, mini level 2 (ThemedLevel, Classic box): a themed mini level needs a theme, not 'none'."]),
+            f => WithLevels(f),
+            f => [NoPlayable(f)]),
+        ["a day whose only box has nothing to pack"] = (
+            f => WithLevels(f, Grid()),
+            f => [$"{Grid1(f)}: has no food sets, so nothing can be packed.", NoPlayable(f)]),
         ["a special level in a grid box"] = (
-            () => WithLevels(new MiniLevelRecipe(MiniLevelType.SpecialLevel, BoxDesign.Classic), Grid((Single, 1))),
-            () => [$"{Day1}, mini level 1 (SpecialLevel, Classic box): a special mini level needs a box with placement targets; the Classic box has none."]),
+            f => WithLevels(f, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Grid((Single, 1))),
+            f => [$"{Level(f, 0, "SpecialLevel")}: a special mini level needs a box with placement targets; the Classic box has none."]),
         ["food sets in the special box"] = (
-            () => WithLevels(new MiniLevelRecipe(MiniLevelType.RegularLevel, BoxDesign.FruitSandwich, Sets: [(Single, 1)]), Grid((Single, 1))),
-            () => [$"{Day1}, mini level 1 (RegularLevel, FruitSandwich box): the FruitSandwich box is a special box; food sets cannot be packed into it."]),
+            f => WithLevels(f, Level(BoxJson("FruitSandwich", [(Single, 1)])), Grid((Single, 1))),
+            f => [$"{Level(f, 0, box: "FruitSandwich")}: the FruitSandwich box is a special box; food sets cannot be packed into it."]),
         ["an unlock past the day's last mini level"] = (
-            () => WithUnlocks(UnlockRecipe.Progress("Tin", Badge, UnlockableItemType.LunchBox, 1, 4)),
-            () => [$"{Day1}, unlock 'Tin': unlocks at mini level 4, outside the day's mini levels 1 to 3."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 4 }""")),
+            f => [$"{f}: unlocks[0] ('Tin'): unlocks at mini level 4, outside the day's mini levels 1 to 3."]),
         ["an unlock shown before the first mini level"] = (
-            () => WithUnlocks(UnlockRecipe.Progress("Tin", Badge, UnlockableItemType.LunchBox, 0, 2)),
-            () => [$"{Day1}, unlock 'Tin': shows from mini level 0, outside the day's mini levels 1 to 3."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 0, "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Tin'): shows from mini level 0, outside the day's mini levels 1 to 3."]),
         ["an unlock that comes before it is shown"] = (
-            () => WithUnlocks(UnlockRecipe.Progress("Tin", Badge, UnlockableItemType.LunchBox, 3, 2)),
-            () => [$"{Day1}, unlock 'Tin': unlocks at mini level 2, before it is first shown (mini level 3)."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 3, "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Tin'): unlocks at mini level 2, before it is first shown (mini level 3)."]),
+        ["an unlock without a name"] = (
+            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": " ", "badge": "UiSky", "type": "LunchBox", "at": 2 }""")),
+            f => [$"{f}: unlocks[0]: has no name."]),
         ["a themed offer not followed by a themed box"] = (
-            () => WithUnlocks(UnlockRecipe.ThemeOffer(ThemeLevelName.Valentine, 1)),
-            () => [$"{Day1}, unlock 'Valentine offer': offers a themed mini level after mini level 1, but mini level 2 is not themed."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "themeOffer", "theme": "Valentine", "at": 1 }""")),
+            f => [$"{f}: unlocks[0] ('Valentine offer'): offers a themed mini level after mini level 1, but mini level 2 is not themed."]),
+
+        // ---- the special layout ----
         ["a special target whose layer code no item has"] = (
-            () => WithLayout(l => l with { Items = [.. l.Items.Where(i => i.Code != 2)] }),
-            () => [$"{Sandwich}: target {Targets(2)} has layer code 2, but no special item has that code."]),
+            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Code != 2)] }),
+            f => [$"{Sandwich}: target {Targets(2)} has layer code 2, but no special item has that code."]),
         ["fewer special items than targets of a code"] = (
-            () => WithLayout(l => l with { Items = [.. l.Items.Where(i => i.Code != 3), l.Items.First(i => i.Code == 3)] }),
-            () => [$"{Sandwich}: layer code 3 has {Shipped.SpecialLayouts![0].Targets.Count(t => t.Code == 3)} targets ({Targets(3)}) but only 1 special items."]),
+            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Code != 3), l.Items.First(i => i.Code == 3)] }),
+            f => [$"{Sandwich}: layer code 3 has {SandwichLayout.Targets.Count(t => t.Code == 3)} targets ({Targets(3)}) but only 1 special items."]),
         ["a target coded for another layer"] = (
-            () => WithLayout(l => l with { Targets = [l.Targets[0] with { LayerCode = 9 }, .. l.Targets.Skip(1)] }),
-            () => [$"{Sandwich}: target '{Shipped.SpecialLayouts![0].Targets[0].Name}': its layer code {Shipped.SpecialLayouts![0].Targets[0].Code} differs from its layer's code 9."]),
+            f => WithLayout(f, l => l with { Targets = [l.Targets[0] with { LayerCode = 9 }, .. l.Targets.Skip(1)] }),
+            f => [$"{Sandwich}: target '{SandwichLayout.Targets[0].Name}': its layer code {SandwichLayout.Targets[0].Code} differs from its layer's code 9."]),
         ["an unknown kind of special item"] = (
-            () => WithLayout(l => l with { Items = [l.Items[0] with { Kind = SpecialItemType.none }, .. l.Items.Skip(1)] }),
-            () => [$"{Sandwich}: item '{Shipped.SpecialLayouts![0].Items[0].Name}': 'none' is not a kind of special item."]),
+            f => WithLayout(f, l => l with { Items = [l.Items[0] with { Kind = SpecialItemType.none }, .. l.Items.Skip(1)] }),
+            f => [$"{Sandwich}: item '{SandwichLayout.Items[0].Name}': 'none' is not a kind of special item."]),
         ["a special layout without targets"] = (
-            () => WithLayout(l => l with { Targets = [] }),
-            () => [$"{Sandwich}: has no placement targets, so nothing can be placed."]),
+            f => WithLayout(f, l => l with { Targets = [] }),
+            f => [$"{Sandwich}: has no placement targets, so nothing can be placed."]),
     };
 
     public static TheoryData<string> Cases => [.. s_cases.Keys];
 
+    private static string FloorOf(BoxDesign design) =>
+        (Shipped.Boxes![design].FreeArea!.Value.X * Shipped.Boxes[design].FreeArea!.Value.Y).ToString("0.##", CultureInfo.InvariantCulture);
+
     private static JsonArray Doc() => JsonNode.Parse(File.ReadAllText(FoodCatalogue.DefaultPath))!.AsArray();
 
-    private static string Targets(int code) => string.Join(", ", Shipped.SpecialLayouts![0].Targets.Where(t => t.Code == code).Select(t => $"'{t.Name}'"));
+    private static string Targets(int code) => string.Join(", ", SandwichLayout.Targets.Where(t => t.Code == code).Select(t => $"'{t.Name}'"));
 
     private static IReadOnlyList<string> Check(ContentUnderCheck content) => ContentValidator.Check(content);
 
-    // What the loader itself says about a broken file: the check passes its message on as one line.
-    private static IReadOnlyList<string> Check(Func<FoodCatalogue> load)
+    // What a loader itself says about a broken file: the check passes its message on as one line.
+    private static IReadOnlyList<string> Check<T>(Func<T> load)
     {
         var e = Assert.Throws<InvalidDataException>(() => load());
         return [e.Message.ReplaceLineEndings(" ")];
@@ -200,20 +314,31 @@ public sealed class ContentValidatorTests
     }
 
     [Fact]
+    public void The_shipped_days_are_the_ten_day_files()
+    {
+        Assert.Empty(Shipped.DayFileProblems);
+        Assert.Equal(
+            Enumerable.Range(1, 10).Select(d => Path.Combine(DayFiles.DefaultFolder, DayFiles.FileName(d))),
+            Shipped.Days.Select(d => d.Source));
+        Assert.Equal(10, DayRecipes.Count);
+        Assert.Same(DayRecipes.For(1), DayRecipes.For(11));
+    }
+
+    [Fact]
     public void The_shipped_boxes_and_special_layout_are_read_from_the_built_prefabs()
     {
         var classic = Shipped.Boxes![BoxDesign.Classic].Placements!;
         Assert.True(classic.GetValueOrDefault(PlacementType.one_one) > 0 && classic.GetValueOrDefault(PlacementType.one_two) > 0);
         Assert.NotNull(Shipped.Boxes[BoxDesign.DividedTray].FreeArea);
-        var layout = Assert.Single(Shipped.SpecialLayouts!);
-        Assert.NotEmpty(layout.Targets);
-        Assert.All(layout.Targets, t => Assert.Contains(layout.Items, i => i.Code == t.Code));
+        Assert.Contains(SandwichLayout, Shipped.SpecialLayouts!);
+        Assert.NotEmpty(SandwichLayout.Targets);
+        Assert.All(SandwichLayout.Targets, t => Assert.Contains(SandwichLayout.Items, i => i.Code == t.Code));
     }
 
     [Fact]
     public void The_sound_test_day_passes_so_each_case_below_breaks_one_thing()
     {
-        Assert.Empty(Check(Sound));
+        Assert.Empty(Check(Day(DayFile)));
     }
 
     [Theory]
@@ -222,12 +347,48 @@ public sealed class ContentValidatorTests
     {
         var (content, expected) = s_cases[name];
 
-        var problems = Check(content());
+        var problems = Check(content(DayFile));
 
-        var lines = expected();
+        var lines = expected(DayFile);
         Assert.NotEmpty(lines);
         Assert.Equal(lines, problems);
         Assert.All(problems, p => Assert.DoesNotContain('\n', p));
+    }
+
+    [Fact]
+    public void The_quick_start_up_checks_catch_a_box_of_the_wrong_kind_without_building_the_boxes()
+    {
+        var content = WithLevels(DayFile, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Level(BoxJson("FruitSandwich", [(Single, 1)])))
+            with { Boxes = null, SpecialLayouts = null };
+
+        Assert.Equal(
+            [
+                $"{Level(DayFile, 0, "SpecialLevel")}: a special mini level needs a box with placement targets; the Classic box has none.",
+                $"{Level(DayFile, 1, box: "FruitSandwich")}: the FruitSandwich box is a special box; food sets cannot be packed into it.",
+                NoPlayable(DayFile),
+            ],
+            Check(content));
+    }
+
+    [Fact]
+    public void Every_broken_day_file_gets_its_line_and_the_sound_days_are_still_checked()
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(1)), """{ "description": "x" }""");
+        var second = SoundDay();
+        second["unlocks"]![0]!["at"] = 9;
+        File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(2)), second.ToJsonString());
+        File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(4)), SoundDay().ToJsonString());
+
+        var problems = Check(Shipped.WithDaysFrom(_folder.FullName));
+
+        var day = (int d) => Path.Combine(_folder.FullName, DayFiles.FileName(d));
+        Assert.Equal(
+            [
+                $"{day(3)}: missing: the days are numbered from day01.json on without gaps, and day04.json exists.",
+                $"{day(1)}: field 'environment': missing.",
+                $"{day(2)}: unlocks[0] ('Onigiri'): unlocks at mini level 9, outside the day's mini levels 1 to 3.",
+            ],
+            problems);
     }
 
     [Theory]
@@ -245,6 +406,6 @@ public sealed class ContentValidatorTests
     {
         var full = ClassicPlacements(PlacementType.one_one) * ContentValidator.StackCapacity(Stacking.Scale);
 
-        Assert.Empty(Check(WithLevels(Grid((Stacking.Kind, full)))));
+        Assert.Empty(Check(WithLevels(DayFile, Grid((Stacking.Kind, full)))));
     }
 }
