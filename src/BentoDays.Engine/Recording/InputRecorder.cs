@@ -27,6 +27,8 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     private readonly bool[] _keysHeld = new bool[(int)s_keys.Max() + 1];
     private TextWriter? _writer;
     private float? _fixedFrameDelta;
+    private string? _build;
+    private IReadOnlyDictionary<string, string>? _options;
     private bool _finished;
     private bool _pointerHeld;
     private bool _positioned;
@@ -39,7 +41,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// <summary>The frames recorded so far.</summary>
     public long FramesRecorded { get; private set; }
 
-    /// <summary>True from <see cref="Start(GameLoop, TextWriter, float?)"/> until the end line is written.</summary>
+    /// <summary>True from <see cref="Start(GameLoop, TextWriter, float?, string?, IEnumerable{KeyValuePair{string, string}}?)"/> until the end line is written.</summary>
     public bool IsRecording => _writer is not null;
 
     /// <summary>
@@ -48,24 +50,33 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// when frames take real time (a window).
     /// </summary>
     /// <exception cref="InvalidOperationException">The loop already ran a frame or is already recorded.</exception>
-    public static InputRecorder Start(GameLoop loop, TextWriter writer, float? fixedFrameDelta)
+    /// <remarks>
+    /// <paramref name="build"/> names the application build that records, and <paramref name="options"/> are
+    /// the run's options (names are letters, digits, '-' and '_'), both written to the header for the
+    /// application to check when it replays.
+    /// </remarks>
+    public static InputRecorder Start(GameLoop loop, TextWriter writer, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
+        var checkedOptions = InputRecordingHeader.CheckOptions(options);
         var recorder = Prepare(loop, fixedFrameDelta);
         recorder._writer = writer;
         recorder._fixedFrameDelta = fixedFrameDelta;
+        recorder._build = build;
+        recorder._options = checkedOptions;
         return recorder;
     }
 
     /// <summary>Records <paramref name="loop"/> to a new file at <paramref name="path"/> (its folder is created).</summary>
     /// <exception cref="IOException">The file cannot be created (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public static InputRecorder Start(GameLoop loop, string path, float? fixedFrameDelta)
+    public static InputRecorder Start(GameLoop loop, string path, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var checkedOptions = InputRecordingHeader.CheckOptions(options);
         Prepare(loop, fixedFrameDelta);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        return Start(loop, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta);
+        return Start(loop, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta, build, checkedOptions);
     }
 
     private static InputRecorder Prepare(GameLoop loop, float? fixedFrameDelta)
@@ -116,7 +127,11 @@ public sealed class InputRecorder : EngineSystem, IDisposable
         // Written with the first frame, not at start: a window knows its size only once it is open.
         var screen = Loop.Screen;
         _screen = (screen.Width, screen.Height, screen.Dpi);
-        Header = new InputRecordingHeader(InputRecording.FormatVersion, Loop.Random.Seed, screen.Width, screen.Height, screen.Dpi, _fixedFrameDelta);
+        Header = new InputRecordingHeader(InputRecording.FormatVersion, Loop.Random.Seed, screen.Width, screen.Height, screen.Dpi, _fixedFrameDelta)
+        {
+            Build = _build,
+            Options = _options ?? InputRecordingHeader.CheckOptions(null),
+        };
         Write(Header.Format());
     }
 

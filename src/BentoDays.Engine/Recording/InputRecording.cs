@@ -11,7 +11,9 @@ namespace BentoDays.Engine.Recording;
 /// size and density and the frame time policy, e.g.
 /// <c>bento-days-input 1 seed=7 screen=540x960 dpi=96 delta=0.016666668</c>. A number after
 /// <c>delta=</c> is the real time of every frame that has no line of its own; <c>delta=real</c> means
-/// the frame times varied (a window run) and every frame has a line.</para>
+/// the frame times varied (a window run) and every frame has a line. Two optional kinds of fields follow:
+/// <c>build=B</c>, the application build that recorded the run, and <c>opt.NAME=VALUE</c>, one for each
+/// option of the recorded run, in order (values are percent-encoded, so they hold no spaces).</para>
 /// <para>Then one line per frame whose input or frame time is worth recording, frames increasing:
 /// <c>FRAME DELTA [fields]</c>, e.g. <c>42 0.016666668 at=120,300 ptr=d key.Space=du</c>. Fields:
 /// <c>at=X,Y</c> the pointer moved there; <c>move=DX,DY</c> the frame's pointer movement where it cannot

@@ -5,7 +5,8 @@ namespace BentoDays.Game.Autoplay;
 /// <summary>
 /// A built-in player for <c>--autoplay</c>: it asks its skills, in order, what to do and makes the
 /// answer's gesture through the real input path (the host's input source), at a calm pace between
-/// gestures. Advertisement cards come first: while one is up, nothing else is tried.
+/// gestures. Advertisement cards come first: while one is up, nothing else is tried. Rewarded offers are
+/// answered as <see cref="AutoplayChoices"/> says.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -16,9 +17,18 @@ public sealed class AutoPlayer
     private int _step;
     private double _nextGesture;
 
-    /// <summary>The player with the game's skills.</summary>
+    /// <summary>The player with the game's skills, answering rewarded offers at even odds.</summary>
     public AutoPlayer(GameLoop loop, double secondsBetweenGestures = 0.4)
-        : this(loop, secondsBetweenGestures, [new AdCardSkill(), new ScreensSkill(), new SpecialLevelSkill(), new RegularLevelSkill()])
+        : this(loop, AutoplayChoices.Mixed, secondsBetweenGestures)
+    {
+    }
+
+    /// <summary>
+    /// The player with the game's skills, answering rewarded offers with <paramref name="choices"/>; mixed
+    /// answers are seeded by the loop's seed (the player draws from a source of its own, never the game's).
+    /// </summary>
+    public AutoPlayer(GameLoop loop, AutoplayChoices choices, double secondsBetweenGestures = 0.4)
+        : this(loop, secondsBetweenGestures, Skills(new RewardedOffers(choices, loop.Random.Seed)))
     {
     }
 
@@ -29,6 +39,9 @@ public sealed class AutoPlayer
         _secondsBetweenGestures = secondsBetweenGestures;
         _skills = skills;
     }
+
+    /// <summary>How the rewarded offers are answered (null when no skill answers them).</summary>
+    public RewardedOffers? Offers => _skills.OfType<ScreensSkill>().FirstOrDefault()?.Offers;
 
     /// <summary>Gestures begun so far.</summary>
     public int Gestures { get; private set; }
@@ -81,6 +94,9 @@ public sealed class AutoPlayer
         input.SetPointerDown(false);
         _gesture = null;
     }
+
+    private static IReadOnlyList<IAutoplaySkill> Skills(RewardedOffers offers) =>
+        [new AdCardSkill(), new ScreensSkill(offers), new SpecialLevelSkill(), new RegularLevelSkill()];
 
     private Gesture? NextGesture()
     {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using BentoDays.Engine.Ads;
+using BentoDays.Game.Autoplay;
 
 namespace BentoDays.Hosting;
 
@@ -54,6 +55,7 @@ public static class GameCommandLine
     {
         private static readonly string[] s_onOff = ["on", "off"];
         private static readonly string[] s_devices = ["phone", "tablet", "auto"];
+        private static readonly string[] s_choices = ["watch", "skip", "mixed"];
 
         private readonly Option<string?> _dataDir = new("--data-dir")
         {
@@ -65,6 +67,11 @@ public static class GameCommandLine
         private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source [default: 1 headless, from the clock in a window]", HelpName = "N" };
         private readonly Option<bool> _headless = new("--headless") { Description = "No window: run on the fixed clock as fast as possible" };
         private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the game through the real input path" };
+        private readonly Option<AutoplayChoices> _autoplayChoices = new("--autoplay-choices")
+        {
+            Description = "How the built-in player answers rewarded offers; mixed is seeded by the run's seed [default: mixed]",
+            HelpName = "watch|skip|mixed",
+        };
         private readonly Option<int?> _days = new("--days") { Description = "Stop after N completed days (with --autoplay)", HelpName = "N" };
         // Text rather than bool: the parser only hands a bool option the words "true" and "false".
         private readonly Option<string?> _interstitials = new("--interstitials")
@@ -128,6 +135,12 @@ public static class GameCommandLine
                     v = s switch { "phone" => DeviceChoice.Phone, "tablet" => DeviceChoice.Tablet, _ => DeviceChoice.Auto };
                     return s_devices.Contains(s, StringComparer.Ordinal);
                 });
+            _autoplayChoices.CustomParser = Parse("--autoplay-choices", OneOf(s_choices),
+                (string s, out AutoplayChoices v) =>
+                {
+                    v = s switch { "watch" => AutoplayChoices.Watch, "skip" => AutoplayChoices.Skip, _ => AutoplayChoices.Mixed };
+                    return s_choices.Contains(s, StringComparer.Ordinal);
+                });
             _demo.CustomParser = Parse<string?>("--demo", OneOf(DemoCatalog.Names),
                 (string s, out string? v) => { v = s; return DemoCatalog.IsKnown(s); });
             _record.Validators.Add(r =>
@@ -144,7 +157,7 @@ public static class GameCommandLine
             Root = new RootCommand("Bento Days: a casual 3D puzzle game about packing lunch boxes.");
             foreach (var option in new Option[]
             {
-                _dataDir, _reset, _seed, _headless, _autoplay, _days, _interstitials, _ads, _record, _replay,
+                _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _replay,
                 _window, _fullscreen, _device, _quitAfter, _demo,
             })
             {
@@ -175,6 +188,7 @@ public static class GameCommandLine
             Seed = r.GetValue(_seed),
             Headless = r.GetValue(_headless),
             Autoplay = r.GetValue(_autoplay),
+            AutoplayChoices = r.GetValue(_autoplayChoices),
             Days = r.GetValue(_days),
             Interstitials = r.GetValue(_interstitials) == "on",
             Ads = r.GetValue(_ads),

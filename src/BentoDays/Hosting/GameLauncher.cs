@@ -61,6 +61,13 @@ public static class GameLauncher
                 error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {(e is InputRecordingException ? e.Message : $"cannot read '{replayFile}': {e.Message}")}");
                 return ExitCodes.BadOptions;
             }
+            // The recording decides how the game behaves: its build must be this one, its options win.
+            if (ReplayProblem(replay, replayFile, options) is { } replayProblem)
+            {
+                error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {replayProblem}");
+                return ExitCodes.BadOptions;
+            }
+            options = options.WithRecordedOptions(replay.Header.Options, out _)!;
         }
 
         // Malformed authored content stops the run before anything is built from it: one line per problem.
@@ -150,7 +157,7 @@ public static class GameLauncher
         {
             try
             {
-                recorder = InputRecorder.Start(loop, recordFile, options.Headless ? HeadlessFrameDelta : null);
+                recorder = InputRecorder.Start(loop, recordFile, options.Headless ? HeadlessFrameDelta : null, GameBuild.Version, options.ToRecordedOptions());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -170,6 +177,8 @@ public static class GameLauncher
             _ => null,
         }));
         if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
+        // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
+        var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
             output.WriteLine("Running headless until interrupted (Ctrl+C); --quit-after, --days or --replay end a run by themselves.");
         IHost host = options.Headless ? CreateHeadlessHost(loop, options, replay) : CreateWindowHost(loop, options, dataDir, replay);
@@ -187,7 +196,9 @@ public static class GameLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             var status = host.Run();
+            if (autoplaySummary is not null) output.WriteLine(autoplaySummary.Line(wall.Elapsed.TotalSeconds));
             if (replay is not null)
             {
                 log.Info(loop.FrameCount >= replay.FrameCount
@@ -214,11 +225,25 @@ public static class GameLauncher
         }
     }
 
+    private static string? ReplayProblem(InputReplay replay, string file, GameOptions options)
+    {
+        var build = replay.Header.Build;
+        if (build != GameBuild.Version)
+        {
+            return build is null
+                ? $"{file}, line 1: the recording does not say which build of Bento Days made it (this is {GameBuild.Version}); a recording replays only in the build that made it."
+                : $"{file}, line 1: the recording was made by Bento Days {build}, and this is {GameBuild.Version}; a recording replays only in the build that made it.";
+        }
+        options.WithRecordedOptions(replay.Header.Options, out var problem);
+        return problem is null ? null : $"{file}, line 1: {problem}.";
+    }
+
     private static void LogReplay(Log log, InputReplay replay, GameOptions options)
     {
         var header = replay.Header;
         log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Replaying {options.ReplayFile}: {replay.FrameCount} frames, seed {header.Seed}, screen {header.ScreenWidth}x{header.ScreenHeight} at {header.Dpi:0} dpi, {(header.FixedFrameDelta is { } d ? $"frames of {d:0.######} s" : "recorded real frame times")}."));
+        log.Info($"The recording's options are used: {options.DescribeRecordedOptions()}.");
         if (options.Seed is { } asked && asked != header.Seed)
             log.Info(string.Create(CultureInfo.InvariantCulture, $"--seed {asked} is ignored: the recording's seed {header.Seed} is used."));
         foreach (var warning in replay.Warnings) log.Warning(warning);
@@ -231,7 +256,7 @@ public static class GameLauncher
         var host = new HeadlessHost(loop, HeadlessFrameDelta) { QuitAfterSeconds = options.QuitAfterSeconds };
         // Before the boot scene is built: it lays out for the recorded screen.
         replay?.Drive(host);
-        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
         Boot(loop);
         return host;
     }
@@ -254,7 +279,7 @@ public static class GameLauncher
         host.Overlays.Add(new AdOverlayRenderer(fonts));
         host.Overlays.Add(new NoticeOverlayRenderer(fonts));
         host.Overlays.Add(new FrameTimeReadout());
-        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop).Fill;
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
         if (replay is not null)
         {
             // The window keeps the size the player gives it (it opens at the recorded one); the input and
@@ -316,6 +341,5 @@ public static class GameLauncher
 
     private static int NewSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 
-    private static string Version =>
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "dev";
+    private static string Version => GameBuild.VersionNumber;
 }

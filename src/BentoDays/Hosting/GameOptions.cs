@@ -1,4 +1,5 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Game.Autoplay;
 
 namespace BentoDays.Hosting;
 
@@ -22,6 +23,9 @@ public sealed record GameOptions
 
     /// <summary>A built-in player plays through the real input path (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How the built-in player answers rewarded offers (<c>--autoplay-choices</c>, mixed by default).</summary>
+    public AutoplayChoices AutoplayChoices { get; init; } = AutoplayChoices.Mixed;
 
     /// <summary>Stop after this many completed days (<c>--days</c>, at least 1); null: no limit.</summary>
     public int? Days { get; init; }
@@ -52,6 +56,99 @@ public sealed record GameOptions
 
     /// <summary>A demonstration scene to open instead of the game (<c>--demo</c>).</summary>
     public string? Demo { get; init; }
+
+    /// <summary>
+    /// The options that change how the game behaves, as an input recording's header carries them (the seed
+    /// and the screen have fields of their own): a replay takes them from the recording, so a run recorded in
+    /// a window behaves the same when replayed headless.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, string>> ToRecordedOptions()
+    {
+        var pairs = new List<KeyValuePair<string, string>>
+        {
+            new(AdsName, AdModes.Name(AdsOrDefault)),
+            new(InterstitialsName, Interstitials ? "on" : "off"),
+            new(AutoplayName, Autoplay ? "on" : "off"),
+            new(AutoplayChoicesName, ChoiceName(AutoplayChoices)),
+            new(DeviceName, Device.ToString().ToLowerInvariant()),
+        };
+        if (Days is { } days) pairs.Add(new(DaysName, days.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (Demo is { } demo) pairs.Add(new(DemoName, demo));
+        return pairs;
+    }
+
+    /// <summary>
+    /// These options with the behaviour options of a recording (<see cref="ToRecordedOptions"/>) in place of
+    /// the command line's (a recording without options, written by hand, leaves them as they are); null, with
+    /// the reason in <paramref name="problem"/>, when a recorded option is missing, unknown or not valid.
+    /// </summary>
+    public GameOptions? WithRecordedOptions(IReadOnlyDictionary<string, string> recorded, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(recorded);
+        problem = null;
+        if (recorded.Count == 0) return this;
+        problem = recorded.Keys.FirstOrDefault(k => !s_recordedNames.Contains(k)) is { } unknown ? $"the recorded option '{unknown}' is not known" : null;
+        if (problem is not null) return null;
+        string? missing = null;
+        string? Value(string name, bool required)
+        {
+            if (recorded.TryGetValue(name, out var v)) return v;
+            if (required) missing ??= $"the recording does not say its option '{name}'";
+            return null;
+        }
+
+        var ads = Value(AdsName, true);
+        var interstitials = Value(InterstitialsName, true);
+        var autoplay = Value(AutoplayName, true);
+        var choices = Value(AutoplayChoicesName, true);
+        var device = Value(DeviceName, true);
+        var days = Value(DaysName, false);
+        var demo = Value(DemoName, false);
+        problem = missing;
+        if (problem is not null) return null;
+
+        AdMode mode = default;
+        int dayLimit = 0;
+        if (!AdModes.TryParse(ads!, out mode) || AdModes.Name(mode) != ads) problem = Bad(AdsName, ads!);
+        else if (interstitials is not ("on" or "off")) problem = Bad(InterstitialsName, interstitials!);
+        else if (autoplay is not ("on" or "off")) problem = Bad(AutoplayName, autoplay!);
+        else if (ParseChoice(choices!) is not { } choice) problem = Bad(AutoplayChoicesName, choices!);
+        else if (ParseDevice(device!) is not { } deviceChoice) problem = Bad(DeviceName, device!);
+        else if (days is not null && !(int.TryParse(days, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out dayLimit) && dayLimit >= 1)) problem = Bad(DaysName, days);
+        else
+        {
+            return this with
+            {
+                Ads = mode,
+                Interstitials = interstitials == "on",
+                Autoplay = autoplay == "on",
+                AutoplayChoices = choice,
+                Device = deviceChoice,
+                Days = days is null ? null : dayLimit,
+                Demo = demo,
+            };
+        }
+        return null;
+    }
+
+    /// <summary>The recorded options in words for the log: <c>ads instant, interstitials off, ...</c>.</summary>
+    public string DescribeRecordedOptions() => string.Join(", ", ToRecordedOptions().Select(p => $"{p.Key} {p.Value}"));
+
+    private const string AdsName = "ads", InterstitialsName = "interstitials", AutoplayName = "autoplay", AutoplayChoicesName = "autoplay-choices",
+        DeviceName = "device", DaysName = "days", DemoName = "demo";
+
+    private static readonly HashSet<string> s_recordedNames = [AdsName, InterstitialsName, AutoplayName, AutoplayChoicesName, DeviceName, DaysName, DemoName];
+
+    private static string Bad(string name, string value) => $"the recorded option '{name}={value}' is not valid";
+
+    /// <summary>The command line's word for <paramref name="choices"/>.</summary>
+    public static string ChoiceName(AutoplayChoices choices) => choices.ToString().ToLowerInvariant();
+
+    private static AutoplayChoices? ParseChoice(string text) =>
+        Enum.GetValues<AutoplayChoices>().Cast<AutoplayChoices?>().FirstOrDefault(c => ChoiceName(c!.Value) == text);
+
+    private static DeviceChoice? ParseDevice(string text) =>
+        Enum.GetValues<DeviceChoice>().Cast<DeviceChoice?>().FirstOrDefault(c => c!.Value.ToString().ToLowerInvariant() == text);
 
     /// <summary>The window size this run uses.</summary>
     public WindowSize WindowOrDefault => Window ?? WindowSize.Default;

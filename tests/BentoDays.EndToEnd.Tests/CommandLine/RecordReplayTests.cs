@@ -38,7 +38,7 @@ public sealed class RecordReplayTests
     {
         using var folder = new TempFolder();
         var recording = folder.File("window.rec");
-        var text = new StringBuilder("bento-days-input 1 seed=2 screen=540x960 dpi=96 delta=real\n");
+        var text = new StringBuilder($"bento-days-input 1 seed=2 screen=540x960 dpi=96 delta=real build={GameBuild.Version}\n");
         for (var frame = 1; frame <= 40; frame++) text.Append(frame).Append(" 0.05\n");
         text.Append("41 0.0");
         File.WriteAllText(recording, text.ToString());

@@ -104,22 +104,59 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_built_in_player_plays_day_1_in_the_window_and_the_next_day_loads()
+    public void The_built_in_player_plays_day_1_in_the_window_the_next_day_loads_and_the_recording_replays_the_same_headless()
     {
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
-        using var game = ChildProcess.StartGame(["--window", "540x960", "--autoplay", "--quit-after", "120", "--data-dir", folder.Path], name);
+        var recording = folder.File("window.rec");
+        var dataDir = Path.Combine(folder.Path, "window");
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--autoplay", "--quit-after", "120", "--data-dir", dataDir, "--record", recording], name);
         display.FindGameWindow(game, FindLimit);
-        var logFile = folder.File(DataFolder.LogFileName);
+        var logFile = Path.Combine(dataDir, DataFolder.LogFileName);
+        var analytics = Path.Combine(dataDir, DataFolder.AnalyticsFileName);
         LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
 
+        // The first box starts opening when its mission starts; the celebration reports its offer when it opens.
+        LogWatch.WaitFor(analytics, "\"kind\":\"missionStarted\"", game, TimeSpan.FromSeconds(30));
+        display.HoldKey("F12", game);
+        var opening = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 1, game, FindLimit));
         // Day 1's boxes are packed, its popups and celebration tapped through the window's own input.
-        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, TimeSpan.FromSeconds(100));
+        LogWatch.WaitFor(analytics, "\"location\":\"CoinsMultiply\"", game, TimeSpan.FromSeconds(100));
+        display.HoldKey("F12", game);
+        var celebration = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, FindLimit));
+        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, TimeSpan.FromSeconds(30));
         display.HoldKey("Escape", game);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
         var log = File.ReadAllText(logFile);
         Assert.Contains("Day 1 finished (scene 1)", log, StringComparison.Ordinal);
-        Assert.Contains("\"DayNumber\": 2", File.ReadAllText(folder.File(DataFolder.PreferencesFileName)), StringComparison.Ordinal);
+        Assert.Contains("\"DayNumber\": 2", File.ReadAllText(Path.Combine(dataDir, DataFolder.PreferencesFileName)), StringComparison.Ordinal);
+        foreach (var (shot, what) in new[] { (opening, "box opening"), (celebration, "celebration") })
+        {
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            Assert.True(CountNotClear(shot, shot.Width, shot.Height) > shot.Width * shot.Height / 2, $"The {what} screenshot is mostly the clear colour.");
+        }
+        // The celebration covers the day with its own screen.
+        Assert.True(CountDifferent(opening, celebration, 540, 960) > 540 * 960 / 5, "The box opening and the celebration look alike.");
+
+        // The window's recording carries its options (simulated ads, the player) and its real frame times:
+        // replayed headless, with none of the options given, it ends the same.
+        var replayed = Path.Combine(folder.Path, "replayed");
+        var replay = GameProcessRun.Headless(replayed, "--replay", recording);
+        Assert.True(replay.ExitCode == ExitCodes.Ok, replay.Error);
+        Assert.Contains("starting headless: seed ", File.ReadAllText(Path.Combine(replayed, DataFolder.LogFileName)), StringComparison.Ordinal);
+        var same = File.ReadAllText(Path.Combine(dataDir, DataFolder.PreferencesFileName)) == File.ReadAllText(Path.Combine(replayed, DataFolder.PreferencesFileName))
+            && AnalyticsFile.Read(dataDir).SequenceEqual(AnalyticsFile.Read(replayed));
+        if (!same)
+        {
+            // Kept for a look: the recording and both runs' logs and analytics.
+            var kept = Path.Combine(Path.GetTempPath(), "bentodays-window-replay-" + Guid.NewGuid().ToString("N")[..8]);
+            Directory.CreateDirectory(kept);
+            File.Copy(recording, Path.Combine(kept, "window.rec"));
+            foreach (var (from, prefix) in new[] { (dataDir, "window-"), (replayed, "replay-") })
+                foreach (var file in Directory.GetFiles(from).Where(f => !f.EndsWith(".png", StringComparison.Ordinal) && !f.EndsWith(".lock", StringComparison.Ordinal)))
+                    File.Copy(file, Path.Combine(kept, prefix + Path.GetFileName(file)));
+            Assert.Fail($"The headless replay of the window's recording ended otherwise (kept in {kept}).\nwindow:\n{string.Join('\n', GameProcessRun.ReadLogLines(dataDir))}\nreplay:\n{string.Join('\n', replay.LogLines)}");
+        }
     }
 }

@@ -73,6 +73,57 @@ public sealed class AutoPlayerTests : IDisposable
         loop.Shutdown();
     }
 
+    [Theory]
+    [InlineData(AutoplayChoices.Watch, 2, 0)]
+    [InlineData(AutoplayChoices.Skip, 0, 2)]
+    public void Rewarded_offers_are_answered_as_the_choices_say_and_a_watched_theme_is_played(AutoplayChoices choices, int watched, int skipped)
+    {
+        // Day 1 answers two offers: the themed box after its third mini level, and the celebration's triple.
+        var loop = new GameLoop(new GameLoopOptions { BuildSettings = BentoDaysGame.CreateBuildSettings(new GameSettings()), Seed = 3 });
+        LocalAdService.Install(loop, AdMode.Simulated);
+        var player = new AutoPlayer(loop, choices);
+        var host = new HeadlessHost(loop) { InputSource = player.Fill };
+        var completed = new List<MiniLevelType>();
+        void OnMiniLevel(MiniLevelState state, MiniLevelType type)
+        {
+            if (state == MiniLevelState.Completed) completed.Add(type);
+        }
+        MiniLevel.s_OnStateChanged_event += OnMiniLevel;
+        try
+        {
+            loop.Scenes.LoadImmediately(0);
+            loop.GetSystem<CompletedDaysLimit>().Limit = 1;
+            host.StepUntil(() => loop.QuitRequested, maxFrames: 60 * 60 * 3);
+        }
+        finally
+        {
+            MiniLevel.s_OnStateChanged_event -= OnMiniLevel;
+            loop.Shutdown();
+        }
+        Assert.Equal((watched, skipped), (player.Offers!.Watched, player.Offers.Skipped));
+        Assert.Equal(choices == AutoplayChoices.Watch, completed.Contains(MiniLevelType.ThemedLevel));
+    }
+
+    [Fact]
+    public void Mixed_answers_follow_the_seed_go_both_ways_and_never_draw_from_the_game_s_random_source()
+    {
+        var loop = new GameLoop(new GameLoopOptions { Seed = 11 });
+        var untouched = new Engine.Mathematics.RandomSource(11);
+        var player = new AutoPlayer(loop, AutoplayChoices.Mixed);
+        var offers = player.Offers!;
+        var first = Enumerable.Range(0, 40).Select(_ => offers.WantsToWatch()).ToArray();
+        var again = new RewardedOffers(AutoplayChoices.Mixed, 11);
+        var other = new RewardedOffers(AutoplayChoices.Mixed, 12);
+
+        Assert.Equal(first, Enumerable.Range(0, 40).Select(_ => again.WantsToWatch()));
+        Assert.NotEqual(first, Enumerable.Range(0, 40).Select(_ => other.WantsToWatch()));
+        Assert.Contains(true, first);
+        Assert.Contains(false, first);
+        // The game's source is where the day's reward and the emojis come from: the player must leave it alone.
+        Assert.Equal(untouched.Value, loop.Random.Value);
+        loop.Shutdown();
+    }
+
     private sealed class OneGesture(Gesture gesture) : IAutoplaySkill
     {
         public int Asked;
