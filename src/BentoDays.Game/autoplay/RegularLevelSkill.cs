@@ -16,8 +16,9 @@ namespace BentoDays.Game.Autoplay;
 /// bar that still has food (dragging along the bar first when that set is out of view), then presses over
 /// the box: in a grid box it drags across one free placement of the food's footprint after another (or
 /// onto a stack the food may join); in a free-placement box it drags along a row of its compartments, or
-/// taps a spot for food that is placed by tapping. Now and then it undoes its last item. It only reads the
-/// scene's public state and the screen positions of what it sees.
+/// taps a spot for food that is placed by tapping. A box with a pop button gets the button tapped once.
+/// Now and then (rarely, by the run's seed) it undoes its last item. It only reads the scene's public state
+/// and the screen positions of what it sees.
 /// </summary>
 public sealed class RegularLevelSkill : IAutoplaySkill
 {
@@ -30,8 +31,9 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     /// <summary>How often, after packing, the last item is undone (at most once per box).</summary>
     public float UndoChance { get; init; } = 0.15f;
 
-    // Its own seeded source, so that its choices leave the game's random sequence as it would be without it.
-    private readonly RandomSource _random = new(16);
+    // Its own source, seeded from the run's seed on first use, so that its choices vary with --seed and still
+    // leave the game's random sequence as it would be without it.
+    private RandomSource? _random;
     // The box being packed, weakly: a finished day's scene must not stay reachable through the player.
     private WeakReference<LunchBox>? _box;
     private readonly HashSet<Vector3> _usedSpots = [];
@@ -46,6 +48,7 @@ public sealed class RegularLevelSkill : IAutoplaySkill
             l.LunchBox is { State: LunchBoxState.Opened, SceneObject.ActiveInHierarchy: true });
         if (level?.LunchBox is not { } box || Camera.GetMain(loop) is not { } camera) return null;
         if (loop.Scenes.FindFirst<FoodPlacer>() is not { } placer || loop.Scenes.FindFirst<FoodPlacerRaycast>() is not { } raycast) return null;
+        _random ??= new RandomSource(unchecked(loop.Random.Seed * 31 + 16));
         if (_box is null || !_box.TryGetTarget(out var packing) || !ReferenceEquals(box, packing))
         {
             _box = new WeakReference<LunchBox>(box);
@@ -61,6 +64,10 @@ public sealed class RegularLevelSkill : IAutoplaySkill
             .OrderBy(s => s.Transform.Position.X)
             .ToList();
         if (sets.Count == 0) return null;
+
+        // The pop button answers a press held on it; it pops once, so once popped it is left alone.
+        if (box.SceneObject.GetComponentInChildren<PoperPop>() is { isPopped: false } button && PopPoint(camera, button) is { } pop)
+            return Tap(pop);
 
         if (_packedSinceUndo && !_undone && _random.Chance(UndoChance) && Pressable(placer.undoUIGobj) is { } undo)
         {
@@ -101,6 +108,16 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     }
 
     private static Gesture Tap(Vector2 point) => new([point], HoldFrames: 4);
+
+    // Where the pointer finds the pop button: its top, if the lunch box ray through it hits the button first.
+    private static Vector2? PopPoint(Camera camera, PoperPop button)
+    {
+        if (button.GetComponent<Collider>()?.Bounds is not { } bounds) return null;
+        var at = Screen(camera, bounds.Center with { Y = bounds.Max.Y - 0.01f });
+        if (!camera.ViewportContains(at)) return null;
+        var mask = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer));
+        return camera.Raycast(at, 15f, mask, out var hit) && hit.SceneObject.GetComponent<PoperPop>() == button ? at : null;
+    }
 
     // ---- grid boxes ----
 
@@ -178,7 +195,7 @@ public sealed class RegularLevelSkill : IAutoplaySkill
                 var run = new List<Vector2>();
                 foreach (var spot in row)
                 {
-                    var ok = !_usedSpots.Contains(spot) && Reachable(camera, raycast, spot, out _);
+                    var ok = !_usedSpots.Contains(spot) && Reachable(camera, raycast, spot, out _) && OnFloor(box, spot, footprint * 0.5f + 0.02f);
                     if (ok)
                     {
                         run.Add(FreeScreen(camera, raycast, spot));
@@ -209,10 +226,17 @@ public sealed class RegularLevelSkill : IAutoplaySkill
         var alongX = zone.Size.X >= zone.Size.Z;
         var (lo, hi) = alongX ? (min.Z, max.Z) : (min.X, max.X);
         var (from, to) = alongX ? (min.X, max.X) : (min.Z, max.Z);
-        // The middle row first, then rows out from it at the food's spacing.
+        // The middle row first, then rows out from it at the food's spacing, then rows between those (on a
+        // deep floor only a band can be reached, and it need not hold the rows of the first choice).
         var rows = Math.Max(1, (int)((hi - lo) / spacing) + 1);
         var acrossValues = new List<float> { (lo + hi) * 0.5f };
         for (var r = 0; r < rows; r++) acrossValues.Add((lo + hi - (rows - 1) * spacing) * 0.5f + r * spacing);
+        var middle = (lo + hi) * 0.5f;
+        for (var k = 1; middle + k * spacing * 0.5f <= hi + 1e-4f || middle - k * spacing * 0.5f >= lo - 1e-4f; k++)
+        {
+            if (middle - k * spacing * 0.5f >= lo - 1e-4f) acrossValues.Add(middle - k * spacing * 0.5f);
+            if (middle + k * spacing * 0.5f <= hi + 1e-4f) acrossValues.Add(middle + k * spacing * 0.5f);
+        }
         foreach (var across in acrossValues.Distinct())
         {
             var count = Math.Max(1, (int)((to - from) / spacing) + 1);
@@ -239,6 +263,24 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     }
 
     private static Vector2 FreeScreen(Camera camera, FoodPlacerRaycast raycast, Vector3 spot) => Screen(camera, PlanePoint(camera, raycast, spot));
+
+    // Food of this half-width at the spot lies on the floor clear of the walls and dividers: straight down
+    // from above its middle and its four sides, the first part of the box met is the inside floor (a round or curved wall
+    // cuts corners that the compartment's rectangle still holds).
+    private static bool OnFloor(LunchBox box, Vector3 spot, float half)
+    {
+        var physics = box.Loop.GetSystem<PhysicsWorld>();
+        var mask = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer)).With(TagsAndLayers.Layer(TagsAndLayers.LunchBoxDivider_layer));
+        ReadOnlySpan<Vector2> around = [Vector2.Zero, new(half, 0f), new(-half, 0f), new(0f, half), new(0f, -half)];
+        foreach (var d in around)
+        {
+            var from = new Vector3(spot.X + d.X, 2f, spot.Z + d.Y);
+            if (!physics.Raycast(from, -Vector3.UnitY, 3f, mask, out var hit, hitTriggers: false)
+                || hit.SceneObject.GetComponent<LunchBoxPart>() is not { Part: LunchBoxParts.BoxInsideGround })
+                return false;
+        }
+        return true;
+    }
 
     // The pointer over the spot must look down onto the box's floor, not onto a wall.
     private static bool Reachable(Camera camera, FoodPlacerRaycast raycast, Vector3 spot, out Vector2 screen)

@@ -10,8 +10,10 @@ namespace BentoDays.Game.Autoplay;
 
 /// <summary>
 /// Plays a special mini level as a player would: once the box is open and nothing is held or flying, it
-/// presses on a standing item whose layer code matches a target still waiting in the current layer and
-/// drags it until the carrier hangs over that target, where the item is taken.
+/// presses on a standing item whose layer code matches a target still waiting in the current layer (at a
+/// point where the pick ray meets that item and no other) and drags it until the carrier hangs over that
+/// target, where the item is taken. It works the same for every special box: it reads the layers, the
+/// targets and the items, never the layout they came from.
 /// </summary>
 public sealed class SpecialLevelSkill : IAutoplaySkill
 {
@@ -20,6 +22,9 @@ public sealed class SpecialLevelSkill : IAutoplaySkill
 
     /// <summary>Frames to stay down over the target, while the carrier settles under the pointer.</summary>
     public int HoldFrames { get; init; } = 16;
+
+    // As far as the pick ray looks.
+    private const float RayDistance = 15f;
 
     /// <summary>True while a special box on screen is not finished: the day is not to be ended before it.</summary>
     public static bool BoxInPlay(GameLoop loop) =>
@@ -37,6 +42,7 @@ public sealed class SpecialLevelSkill : IAutoplaySkill
         if (targets.currentIndex >= targets.itemLayers.Count) return null;
 
         var items = loop.Scenes.FindAll<SpecialItem>();
+        var pickMask = placer.GetComponent<SpecialItemPlacerRaycast>()?.specialItem_Layer ?? LayerMask.Everything;
         foreach (var target in targets.itemLayers[targets.currentIndex].PlacementColliders)
         {
             if (!target.SceneObject.ActiveInHierarchy || target.State == PlacementColliderState.ItemPlaced) continue;
@@ -45,12 +51,26 @@ public sealed class SpecialLevelSkill : IAutoplaySkill
                 i.State == SpecialItemState.Unpicked && i.GetComponent<PlacementCollider>() is null &&
                 i.GetComponent<PlacementLayerCode>()?.LayerCode is { } c && c.Matches(code));
             if (item is null) continue;
-            var grab = item.GetComponent<Collider>()?.Bounds.Center ?? item.Transform.Position;
             var over = target.Transform.Position with { Y = placer.Transform.Position.Y };
-            var from = Screen(camera, grab);
+            var from = PressPoint(camera, item, pickMask);
             var to = Screen(camera, over);
             if (from is null || to is null) continue;
             return Gesture.Drag(from.Value, to.Value, DragSteps, HoldFrames);
+        }
+        return null;
+    }
+
+    // Where a press picks this item and no other: the middle of its collider or, when something stands in
+    // front of that, a point higher up on it; null when the pointer cannot reach it.
+    private static Vector2? PressPoint(Camera camera, SpecialItem item, LayerMask mask)
+    {
+        if (item.GetComponent<Collider>() is not { } collider) return Screen(camera, item.Transform.Position);
+        var bounds = collider.Bounds;
+        foreach (var lift in (ReadOnlySpan<float>)[0f, 0.6f, -0.6f])
+        {
+            var world = bounds.Center + new Vector3(0f, bounds.Extents.Y * lift, 0f);
+            if (Screen(camera, world) is not { } point) continue;
+            if (camera.Raycast(point, RayDistance, mask, out var hit) && hit.SceneObject == item.SceneObject) return point;
         }
         return null;
     }

@@ -1,4 +1,8 @@
+using System.Numerics;
 using BentoDays.Game.Autoplay;
+using BentoDays.Game.Box;
+using BentoDays.Game.Content.Prefabs;
+using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 
@@ -47,4 +51,75 @@ public sealed class RegularDayAutoplayTests : IDisposable
     }
 
     private string Dump() => string.Join("\n", _t.Log.Entries.TakeLast(30).Select(e => e.ToString()));
+}
+
+/// <summary>
+/// The built-in player packs a level of each box design standing alone on the table, through the pointer
+/// alone: grid boxes of several footprints with stacks, the round tin freely, and the rainbow box's pop button.
+/// </summary>
+public sealed class NewBoxAutoplayTests : IDisposable
+{
+    private readonly GameTest _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    public static TheoryData<BoxDesign, MiniLevelType> NewBoxes => new()
+    {
+        { BoxDesign.LargeGrid, MiniLevelType.RegularLevel },
+        { BoxDesign.RoundTin, MiniLevelType.RegularLevel },
+        { BoxDesign.HeartBox, MiniLevelType.ThemedLevel },
+        { BoxDesign.RainbowBox, MiniLevelType.ThemedLevel },
+    };
+
+    // Sets like the days give each box: stacking food, several footprints, tap-only food in the tin.
+    private static (FoodItemType, int)[] SetsFor(BoxDesign design) => design switch
+    {
+        BoxDesign.LargeGrid => [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Tomato, 3)],
+        BoxDesign.RoundTin => [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Blueberry, 3), (FoodItemType.Apple, 2)],
+        BoxDesign.HeartBox => [(FoodItemType.Cookie_HeartPink, 1), (FoodItemType.Cookie_HeartRed, 1), (FoodItemType.Strawberry, 2), (FoodItemType.Banana, 1)],
+        _ => [(FoodItemType.RainbowBread, 2), (FoodItemType.Candies, 4), (FoodItemType.GranolaBar, 1)],
+    };
+
+    [Theory]
+    [MemberData(nameof(NewBoxes))]
+    public void The_player_packs_each_new_box_through_the_pointer_until_it_closes(BoxDesign design, MiniLevelType type)
+    {
+        var t = _t;
+        t.Host.Step();
+        var scene = t.Loop.Scenes.ActiveScene;
+        var level = RegularLevelBuilder.Standalone(scene, SetsFor(design), design);
+        var mini = scene.CreateObject("MiniLevel").AddComponent<MiniLevel>(m =>
+        {
+            m.m_MiniLevelType = type;
+            m.LunchBox = level.Box;
+        });
+        mini.ChangeState(MiniLevelState.Playing);
+        var player = new AutoPlayer(t.Loop, 0.2, [new RegularLevelSkill()]);
+        t.Host.InputSource = player.Fill;
+
+        var frames = 0;
+        while (level.Box.State != LunchBoxState.FinishClosed && frames++ < 60 * 60 * 3) t.Host.Step();
+
+        Assert.True(level.Box.State == LunchBoxState.FinishClosed,
+            $"after {player.Gestures} gestures the box is {level.Box.State} with {level.Box.foodItems.Count} items; left on the bar: "
+            + string.Join(", ", level.Sets.Select(s => $"{s.MyFoodItem?.Data.Type} {s.numOfElements - s.itemIndex}")));
+
+        Assert.Equal(LunchBoxState.FinishClosed, level.Box.State);
+        Assert.All(level.Sets, s => Assert.True(s.IsEmpty, $"{s.SceneObject.Name} is not empty"));
+        Assert.Equal(level.Sets.Sum(s => s.numOfElements), level.Box.foodItems.Count);
+        // Every item lies inside the box: in a grid box in a placement of its footprint, in the tin within its wall.
+        foreach (var item in level.Box.foodItems)
+        {
+            var p = item.Transform.Position;
+            Assert.InRange(p.Y, LunchBoxPrefabs.FloorTop - 0.02f, LunchBoxPrefabs.WallHeight);
+            if (design.PacksFreely())
+                Assert.True(new Vector2(p.X, p.Z).Length() < TrayBoxPrefabs.TinRadius, $"{item} lies at {p}, outside the tin");
+            else
+                Assert.Equal(item.Data.RequiredPlacementType, item.MyPlacement!.Type);
+        }
+        if (level.Box.SceneObject.GetComponentInChildren<PoperPop>(includeInactive: true) is { } button)
+            Assert.True(button.isPopped, "the pop button was never pressed");
+        Assert.Equal(design == BoxDesign.RainbowBox, level.Box.SceneObject.GetComponentInChildren<PoperPop>(includeInactive: true) is not null);
+    }
+
 }

@@ -47,6 +47,7 @@ public sealed class CameraSwitcherTests : IDisposable
     public void An_opened_box_plays_the_packing_view_of_the_mini_level_type_and_device_and_the_camera_ends_there(
         MiniLevelType type, DeviceType device, string expected)
     {
+        _rig.Director.Enabled = false;                              // the switcher alone: the director glides earlier
         Device(device);
         _level.m_MiniLevelType = type;
         _level.ChangeState(MiniLevelState.WaitingForInput);
@@ -101,5 +102,70 @@ public sealed class CameraSwitcherTests : IDisposable
         _t.Host.StepUntil(() => GameManager.Instance.State == GameState.ShowCaseLunchBoxes, 10);
         Assert.False(day.ActiveSelf);
         Assert.True(school.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_starting_mini_level_carries_the_box_views_to_its_box_and_the_packing_view_has_arrived_when_the_lid_is_open()
+    {
+        Device(DeviceType.Phone);
+        var special = _t.Loop.CreateObject("Special box");
+        special.Transform.Position = new Vector3(0.3f, 0f, -0.45f);
+        var specialBox = special.AddComponent<LunchBox>();
+        _level.m_MiniLevelType = MiniLevelType.SpecialLevel;
+        _level.LunchBox = specialBox;
+        _level.ChangeState(MiniLevelState.WaitingForInput);
+        Assert.Equal(special.Transform.Position, _rig.BoxAnchor.Transform.Position);
+        Assert.Equal(DayCameras.IntroState, State);
+
+        specialBox.ChangeState(LunchBoxState.Open, 0f);
+        _t.Host.Step();
+        Assert.Equal("PlaceFoodSpecial", State);                    // already on the way while the lid opens
+        _t.Host.StepSeconds(DayCameras.BlendSeconds + 0.02);
+        Assert.True(DayCameras.BlendSeconds < Content.Prefabs.LunchBoxLid.OpenSeconds);
+        var view = _rig.Views["PlaceFoodSpecial"].Transform;
+        Assert.Equal(view.Position, _rig.Camera.Transform.Position);
+        specialBox.ChangeState(LunchBoxState.Opened, 0f);
+        _t.Host.Step();
+        Assert.Equal("PlaceFoodSpecial", State);
+        Assert.False(_rig.CameraRig.IsBlending);
+
+        // The closing view of this box, then back to the overview of the next box, elsewhere.
+        BoxBecomes(LunchBoxState.Close);
+        Assert.Equal("WinBoxClose", State);
+        _level.ChangeState(MiniLevelState.Completed);
+        _level.m_MiniLevelType = MiniLevelType.RegularLevel;
+        _level.LunchBox = _box;
+        _level.ChangeState(MiniLevelState.WaitingForInput);
+        Assert.Equal(_box.Transform.Position, _rig.BoxAnchor.Transform.Position);
+        Assert.Equal(DayCameras.IntroState, State);
+    }
+
+    [Fact]
+    public void A_box_opening_outside_a_starting_mini_level_leaves_the_view()
+    {
+        Device(DeviceType.Phone);
+        BoxBecomes(LunchBoxState.Open);                             // as at a showcase place point
+        Assert.Equal(DayCameras.IntroState, State);
+        _level.ChangeState(MiniLevelState.Playing);
+        BoxBecomes(LunchBoxState.Close);
+        BoxBecomes(LunchBoxState.Open);
+        Assert.Equal("WinBoxClose", State);
+    }
+
+    [Fact]
+    public void A_window_that_changes_shape_while_packing_takes_the_packing_view_of_its_new_device_type()
+    {
+        _t.Loop.Screen.Set(270, 480);                               // a small phone-shaped window
+        _level.m_MiniLevelType = MiniLevelType.RegularLevel;
+        _level.ChangeState(MiniLevelState.WaitingForInput);
+        BoxBecomes(LunchBoxState.Opened);
+        Assert.Equal("PlaceFood", State);
+        _t.Loop.Screen.Set(1536, 2048);                             // a tablet's
+        _t.Host.Step();
+        Assert.Equal("PlaceFoodIpad", State);
+        BoxBecomes(LunchBoxState.Close);
+        _t.Loop.Screen.Set(270, 480);
+        _t.Host.Step();
+        Assert.Equal("WinBoxClose", State);                         // other views stay
     }
 }

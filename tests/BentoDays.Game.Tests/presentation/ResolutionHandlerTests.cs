@@ -71,11 +71,12 @@ public sealed class ResolutionHandlerTests
     }
 
     [Theory]
-    [InlineData(540, 1170, 44f)]   // tall phone
-    [InlineData(540, 960, 40f)]
-    [InlineData(1536, 2048, 35f)]  // 3:4 tablet
-    [InlineData(900, 900, 31f)]
-    [InlineData(1280, 720, 30f)]
+    [InlineData(540, 1170, 52f)]   // tall phone: a wider lens, so the width shows what 9:16 shows
+    [InlineData(540, 1080, 47.1f)] // 9:18
+    [InlineData(540, 960, 40f)]    // 9:16, as framed
+    [InlineData(1536, 2048, 36f)]  // 3:4 tablet: zoomed in as far as the room above and below allows
+    [InlineData(900, 900, 36f)]
+    [InlineData(1280, 720, 36f)]
     public void The_day_rig_covers_portrait_square_and_landscape_windows_and_its_views_keep_the_lens(int width, int height, float fov)
     {
         using var t = new GameTest();
@@ -84,8 +85,33 @@ public sealed class ResolutionHandlerTests
         using (t.Loop.DeferWakeUp()) rig = DayCameras.Build(t.Loop.Scenes.ActiveScene);
         t.Host.StepFrames(2);
         Assert.NotNull(rig.Resolution.Applied);
-        Assert.Equal(fov, rig.Camera.FieldOfView);
-        Assert.All(rig.Views.Values, v => Assert.Equal(fov, v.FieldOfView));
+        Assert.Equal(fov, rig.Camera.FieldOfView, 3);
+        Assert.All(rig.Views.Values, v => Assert.Equal(fov, v.FieldOfView, 3));
         Assert.Equal(rig.Resolution.Applied!.objectPos, rig.Framing.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Following_the_aspect_a_resized_window_in_another_row_is_adapted_again_and_one_in_the_same_row_changes_nothing()
+    {
+        var (t, cam, light, moved) = Stage(540, 960, m => [Row(0f, 0.7f, 40f, 6f, m, new Vector3(0f, 1f, 0f), true), Row(0.7f, 100f, 30f, 5f, m, new Vector3(0f, 2f, 0f), true)]);
+        using var _ = t;
+        var handler = t.Loop.Scenes.FindFirst<ResolutionHandler>()!;
+        Assert.Equal(40f, cam.FieldOfView);
+        handler.followAspectChanges = true;
+
+        t.Loop.Screen.Set(1280, 720);
+        t.Host.Step();
+        Assert.Equal(30f, cam.FieldOfView);
+        Assert.Equal(5f, light.Transform.LocalPosition.Y);
+        Assert.Equal(2f, moved.Transform.LocalPosition.Y);
+        Assert.Equal(1, t.Log.Count("------Movement---------2222--"));   // the start's line only
+
+        cam.FieldOfView = 33f;                                          // within the row nothing is applied again
+        t.Loop.Screen.Set(1600, 900);
+        t.Host.Step();
+        Assert.Equal(33f, cam.FieldOfView);
+        t.Loop.Screen.Set(600, 1000);
+        t.Host.Step();
+        Assert.Equal(40f, cam.FieldOfView);
     }
 }

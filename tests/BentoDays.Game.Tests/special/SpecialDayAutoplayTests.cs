@@ -1,6 +1,8 @@
+using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 
@@ -49,5 +51,55 @@ public sealed class SpecialDayAutoplayTests
         Assert.Equal(LunchBoxState.FinishClosed, boxWhenDayEnded);
         Assert.Equal(6, placed);
         Assert.Equal(6, picks);                 // one press per item: no miss, no drop
+    }
+
+    /// <summary>Every special box, on the smallest window, the reference phone shape and a wide desktop window.</summary>
+    public static TheoryData<BoxDesign, int, int> BoxesAndScreens
+    {
+        get
+        {
+            var data = new TheoryData<BoxDesign, int, int>();
+            foreach (var design in Enum.GetValues<BoxDesign>().Where(d => d.IsSpecial()))
+                foreach (var (w, h) in new[] { (270, 480), (540, 960), (2560, 1600) })
+                    data.Add(design, w, h);
+            return data;
+        }
+    }
+
+    [Theory, MemberData(nameof(BoxesAndScreens))]
+    public void The_built_in_player_fills_every_special_box_through_the_pointer_one_press_per_item(BoxDesign design, int width, int height)
+    {
+        using var f = new SpecialLevelFixture(design, (width, height));
+        var player = new AutoPlayer(f.T.Loop, 0.4, [new SpecialLevelSkill()]);
+        f.T.Host.InputSource = player.Fill;
+        var picks = 0;
+        var layersDone = 0;
+        void OnPicked() => picks++;
+        void OnLayer() => layersDone++;
+        SpecialItemPlacer.s_SpecialItemPicked_event += OnPicked;
+        InsideBoxPlacementColliders.s_layerCompleted_event += OnLayer;
+        try
+        {
+            f.T.Host.StepUntil(() => f.Box.State == LunchBoxState.FinishClosed, 60 * 120);
+        }
+        finally
+        {
+            SpecialItemPlacer.s_SpecialItemPicked_event -= OnPicked;
+            InsideBoxPlacementColliders.s_layerCompleted_event -= OnLayer;
+        }
+
+        var targets = f.Targets.itemLayers.SelectMany(l => l.PlacementColliders).ToList();
+        Assert.Equal(LunchBoxState.FinishClosed, f.Box.State);
+        Assert.Equal(f.Targets.itemLayers.Count, layersDone);
+        Assert.Equal(targets.Count, picks);                                  // no press missed its item, none was dropped
+        Assert.Equal(targets.Count, f.Targets.placedItems.Count);
+        Assert.Equal(targets.Count, f.Targets.placedItems.Select(i => i.PlacementCollider).Distinct().Count());
+        foreach (var item in f.Targets.placedItems)
+        {
+            var target = item.PlacementCollider!;
+            Assert.Equal(target.GetComponent<SpecialItem>()!.Type, item.Type);  // each item ended where its kind belongs
+            Assert.True(Vector3.Distance(target.Transform.Position, item.Transform.Position) < 1e-3f, $"{item.SceneObject.Name} is off its target");
+            Assert.Same(f.Targets.specialItemsHolder, item.Transform.Parent);
+        }
     }
 }

@@ -8,12 +8,13 @@ using BentoDays.Game.Special;
 
 namespace BentoDays.Game.Tests.Special;
 
-/// <summary>The special day's level (box, items, carrier, camera, input), stepped until the box is open.</summary>
+/// <summary>A special level standing alone (box, items, carrier, camera, input), stepped until the box is open.</summary>
 internal sealed class SpecialLevelFixture : IDisposable
 {
-    public SpecialLevelFixture()
+    public SpecialLevelFixture(BoxDesign design = BoxDesign.FruitSandwich, (int Width, int Height)? screen = null)
     {
-        using (T.Loop.DeferWakeUp()) SpecialDayScene.Build(T.Loop.Scenes.ActiveScene, 2);
+        if (screen is { } size) T.Loop.Screen.Set(size.Width, size.Height);
+        using (T.Loop.DeferWakeUp()) SpecialDayScene.Build(T.Loop.Scenes.ActiveScene, 2, design);
         T.Host.StepUntil(() => Box.State == LunchBoxState.Opened, 60 * 10);
         T.Host.Step();
     }

@@ -8,10 +8,12 @@ public static class DemoScenes
     private static readonly Dictionary<string, Func<SceneRecipe>> s_recipes = new(StringComparer.Ordinal)
     {
         ["ads"] = AdsDemo.Recipe,
+        ["boxes"] = BoxesDemo.Recipe,
         ["gallery"] = GalleryDemo.Recipe,
         ["render"] = () => RenderDemo.Recipe(),
         ["screens"] = ScreensDemo.Recipe,
         ["showcase"] = ShowcaseDemo.Recipe,
+        ["special"] = SpecialDemo.Recipe,
     };
 
     /// <summary>The names of the demonstrations that exist.</summary>

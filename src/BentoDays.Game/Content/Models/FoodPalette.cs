@@ -19,6 +19,47 @@ public static class FoodPalette
     public static readonly ColorRgba BoxFloor = new(255, 232, 226);
     public static readonly ColorRgba Divider = new(166, 220, 194);
     public static readonly ColorRgba Wood = new(214, 160, 112);
+    /// <summary>The classic box's lid, and the cream band across it.</summary>
+    public static readonly ColorRgba BoxLid = new(250, 176, 168);
+    public static readonly ColorRgba BoxLidBand = new(255, 244, 232);
+    /// <summary>The glow over a compartment the selected food may go into (translucent).</summary>
+    public static readonly ColorRgba PlacementHighlight = new(120, 214, 170, 110);
+    /// <summary>The red sheet over a box's rim while food sticks out of it (translucent), and its warning text.</summary>
+    public static readonly ColorRgba OverflowRed = new(232, 72, 60, 110);
+    public static readonly ColorRgba OverflowText = new(214, 52, 44);
+    /// <summary>The large grid box: a soft sky-blue shell, its lid and the butter rings round its stacking slots.</summary>
+    public static readonly ColorRgba LargeBoxWall = new(150, 196, 236);
+    public static readonly ColorRgba LargeBoxFloor = new(236, 246, 255);
+    public static readonly ColorRgba LargeBoxLid = new(170, 210, 244);
+    public static readonly ColorRgba StackSlotRing = new(255, 222, 130);
+    /// <summary>The round tin: butter yellow, with a cream floor and a coral knob on its lid.</summary>
+    public static readonly ColorRgba TinWall = new(255, 214, 120);
+    public static readonly ColorRgba TinFloor = new(255, 248, 226);
+    public static readonly ColorRgba TinLid = new(255, 226, 150);
+    public static readonly ColorRgba TinKnob = new(244, 128, 108);
+    /// <summary>The heart box: coral-pink walls and lid, a blush floor and cream compartment rims.</summary>
+    public static readonly ColorRgba HeartWall = new(250, 120, 146);
+    public static readonly ColorRgba HeartFloor = new(255, 226, 232);
+    public static readonly ColorRgba HeartLid = new(255, 146, 168);
+    public static readonly ColorRgba HeartRim = new(255, 246, 240);
+    /// <summary>The rainbow box's cream floor and lid (its walls take the rainbow bands below) and its pop button.</summary>
+    public static readonly ColorRgba RainbowBoxFloor = new(255, 250, 242);
+    public static readonly ColorRgba RainbowBoxLid = new(255, 246, 236);
+    public static readonly ColorRgba PopButtonBase = new(255, 252, 246);
+    public static readonly ColorRgba PopBubble = new(186, 150, 236);
+    /// <summary>The rice ball box: a mint shell with a pale mint floor, so the white rice stands out.</summary>
+    public static readonly ColorRgba RiceBoxWall = new(120, 198, 166);
+    public static readonly ColorRgba RiceBoxFloor = new(232, 248, 238);
+    public static readonly ColorRgba RiceBoxLid = new(146, 214, 186);
+    /// <summary>The fruit cup box: a soft lilac shell and a lavender-white floor.</summary>
+    public static readonly ColorRgba FruitBoxWall = new(190, 160, 230);
+    public static readonly ColorRgba FruitBoxFloor = new(246, 240, 255);
+    public static readonly ColorRgba FruitBoxLid = new(206, 182, 238);
+    /// <summary>A knot and the darker grain in the wood of a cutting board.</summary>
+    public static readonly ColorRgba WoodKnot = new(190, 136, 92);
+    // The food picks of the special boxes: a coral ball and a cream stick.
+    public static readonly ColorRgba FoodPickBall = new(250, 146, 112);
+    public static readonly ColorRgba FoodPickStick = new(252, 236, 200);
 
     // ----- Shared by many foods -----
 
@@ -93,6 +134,8 @@ public static class FoodPalette
 
     public static readonly ColorRgba Rice = new(253, 252, 246);
     public static readonly ColorRgba Nori = new(52, 70, 60);
+    /// <summary>The crinkled sheen that runs across a sheet of seaweed.</summary>
+    public static readonly ColorRgba NoriSheen = new(74, 96, 82);
     /// <summary>Black sesame, on rice.</summary>
     public static readonly ColorRgba BlackSesame = new(58, 50, 48);
     public static readonly ColorRgba Salmon = new(250, 146, 112);
@@ -312,4 +355,73 @@ public static class FoodPalette
     public static readonly ColorRgba UiFade = new(255, 226, 206);
     /// <summary>The dimming behind a popup card.</summary>
     public static readonly ColorRgba UiDim = new(60, 40, 36, 150);
+
+    // ----- The day settings: the surface each day's box stands on, and what lies around it -----
+
+    // Day 1, a kitchen counter in the morning: pale stone, a patch of sunlight, a tiled wall behind.
+    public static readonly ColorRgba CounterStone = new(250, 242, 230);
+    public static readonly ColorRgba CounterEdge = new(226, 204, 178);
+    public static readonly ColorRgba MorningSun = new(255, 249, 226);
+    public static readonly ColorRgba WallTile = new(222, 238, 228);
+    public static readonly ColorRgba TileGrout = new(246, 246, 238);
+    public static readonly ColorRgba Terracotta = new(222, 136, 100);
+    public static readonly ColorRgba Herb = new(126, 190, 110);
+    public static readonly ColorRgba UtensilJar = new(176, 208, 226);
+    public static readonly ColorRgba MorningLight = new(255, 238, 206);
+    // Day 2, a school desk: light wood with its grain, a pencil and a notebook.
+    public static readonly ColorRgba DeskWood = new(240, 214, 176);
+    public static readonly ColorRgba DeskGrain = new(232, 202, 162);
+    public static readonly ColorRgba PencilYellow = new(255, 206, 92);
+    public static readonly ColorRgba PencilEraser = new(244, 150, 160);
+    public static readonly ColorRgba NotebookCover = new(150, 170, 226);
+    public static readonly ColorRgba Chalkboard = new(112, 150, 128);
+    // Day 3, a picnic blanket on the grass.
+    public static readonly ColorRgba Grass = new(168, 210, 134);
+    public static readonly ColorRgba GinghamRed = new(246, 186, 182);
+    public static readonly ColorRgba GinghamPink = new(252, 220, 214);
+    public static readonly ColorRgba GinghamWhite = new(255, 249, 244);
+    public static readonly ColorRgba Wicker = new(214, 166, 108);
+    public static readonly ColorRgba Daisy = new(255, 252, 246);
+    // Day 4, a sushi bar counter of pale wood, with a dark ledge behind and a tea cup.
+    public static readonly ColorRgba Hinoki = new(244, 222, 186);
+    public static readonly ColorRgba HinokiGrain = new(232, 206, 166);
+    public static readonly ColorRgba DarkWood = new(150, 104, 78);
+    public static readonly ColorRgba TeaCup = new(168, 204, 184);
+    public static readonly ColorRgba SoyDish = new(92, 70, 66);
+    public static readonly ColorRgba Chopstick = new(196, 84, 76);
+    // Day 5, a bakery window: a marble counter, the window behind it.
+    public static readonly ColorRgba Marble = new(248, 244, 242);
+    public static readonly ColorRgba MarbleVein = new(228, 222, 226);
+    public static readonly ColorRgba WindowFrame = new(255, 252, 248);
+    public static readonly ColorRgba WindowSky = new(200, 228, 242);
+    public static readonly ColorRgba CakeStand = new(236, 240, 246);
+    // Day 6, a garden table: white slats over the lawn, a flower pot and a watering can.
+    public static readonly ColorRgba GardenSlat = new(252, 252, 246);
+    public static readonly ColorRgba SlatGap = new(222, 234, 212);
+    public static readonly ColorRgba Tulip = new(246, 138, 150);
+    public static readonly ColorRgba WateringCan = new(132, 196, 206);
+    // Day 7, a breakfast tray on a bed sheet.
+    public static readonly ColorRgba BedSheet = new(236, 242, 250);
+    public static readonly ColorRgba TrayWood = new(228, 184, 136);
+    public static readonly ColorRgba CoffeeCup = new(255, 250, 244);
+    public static readonly ColorRgba Coffee = new(150, 100, 74);
+    // Day 8, a party table: a pink cloth with confetti, balloons and a party hat (in the screens' colours).
+    public static readonly ColorRgba PartyCloth = new(252, 232, 238);
+    // Day 9, a rainy window seat: a grey-blue cushion, a window with rain, a mug of cocoa, a knitted throw.
+    public static readonly ColorRgba Cushion = new(216, 222, 234);
+    public static readonly ColorRgba CushionTuft = new(200, 208, 224);
+    public static readonly ColorRgba RainWall = new(196, 204, 220);
+    public static readonly ColorRgba RainGlass = new(166, 186, 210);
+    public static readonly ColorRgba Raindrop = new(222, 234, 246);
+    public static readonly ColorRgba CocoaMug = new(240, 164, 146);
+    public static readonly ColorRgba Knit = new(236, 204, 172);
+    public static readonly ColorRgba RainLight = new(228, 234, 255);
+    // Day 10, a festival stall: a wooden counter under a striped awning, paper lanterns.
+    public static readonly ColorRgba StallWood = new(238, 196, 152);
+    public static readonly ColorRgba StallGrain = new(226, 182, 138);
+    public static readonly ColorRgba StallRed = new(232, 104, 96);
+    public static readonly ColorRgba StallWhite = new(255, 244, 236);
+    public static readonly ColorRgba Lantern = new(240, 96, 84);
+    public static readonly ColorRgba LanternCap = new(70, 54, 50);
+    public static readonly ColorRgba EveningLight = new(255, 226, 196);
 }

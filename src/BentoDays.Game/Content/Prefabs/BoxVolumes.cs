@@ -5,6 +5,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Models;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Content.Prefabs;
@@ -18,20 +19,27 @@ internal static class BoxVolumes
     /// <summary>How tall the overflow volume is, from the rim up.</summary>
     public const float OverflowHeight = 0.14f;
 
-    private static readonly ColorRgba OverflowRed = new(232, 72, 60, 110);
+    /// <summary>
+    /// How far above the rim the volume starts: food that comes up level with the rim (a standing loaf, a
+    /// full stack of macarons) settles a hair above it and is not sticking out.
+    /// </summary>
+    public const float RimAllowance = 0.025f;
 
     /// <summary>
     /// A trigger over the whole opening, from the rim up, with a red translucent sheet and a 3D warning
     /// above it; both stay hidden until food settles in the volume.
+    /// The sheet is a rounded rectangle a little larger than the opening, or the shape of
+    /// <paramref name="sheetOutline"/> (x, z) for a box that is not a rectangle; the volume always covers
+    /// the rectangle <paramref name="inside"/> round the opening.
     /// </summary>
-    public static OverFlowCollider Overflow(SceneObject root, Vector2 inside, float rim)
+    public static OverFlowCollider Overflow(SceneObject root, Vector2 inside, float rim, IReadOnlyList<Vector2>? sheetOutline = null)
     {
         var scene = root.Scene;
         var volume = scene.CreateObject("OverflowCollider", root);
         volume.Tag = TagsAndLayers.OverflowCollider_tag;
         // The pointer's rays never take the volume for the box or a set.
         volume.Layer = TagsAndLayers.Layer(TagsAndLayers.IgnoreRaycast_layer);
-        volume.Transform.LocalPosition = new Vector3(0f, rim + OverflowHeight * 0.5f, 0f);
+        volume.Transform.LocalPosition = new Vector3(0f, rim + RimAllowance + OverflowHeight * 0.5f, 0f);
         volume.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -39,9 +47,11 @@ internal static class BoxVolumes
         });
         volume.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Shapes.RoundedBox(new Vector3(inside.X + 0.12f, 0.03f, inside.Y + 0.12f), 0.02f, 1, ColorRgba.White)
-                .Transformed(Matrix4x4.CreateTranslation(0f, -OverflowHeight * 0.5f + 0.02f, 0f), "overflow sheet");
-            r.BaseColor = OverflowRed;
+            var sheet = sheetOutline is null
+                ? Shapes.RoundedBox(new Vector3(inside.X + 0.12f, 0.03f, inside.Y + 0.12f), 0.02f, 1, ColorRgba.White)
+                : ShapedShells.Plate(sheetOutline, 0.03f, ColorRgba.White, "overflow sheet").Transformed(Matrix4x4.CreateTranslation(0f, -0.015f, 0f));
+            r.Mesh = sheet.Transformed(Matrix4x4.CreateTranslation(0f, -OverflowHeight * 0.5f + 0.02f, 0f), "overflow sheet");
+            r.BaseColor = FoodPalette.OverflowRed;
             r.CastShadows = false;
         });
         var text = scene.CreateObject("OverflowText", volume);
@@ -50,7 +60,7 @@ internal static class BoxVolumes
         {
             t.Text = "Too full!";
             t.Size = 0.26f;
-            t.Color = new ColorRgba(214, 52, 44);
+            t.Color = FoodPalette.OverflowText;
         });
         return volume.AddComponent<OverFlowCollider>(o => o.overflowText_Gobj = text);
     }

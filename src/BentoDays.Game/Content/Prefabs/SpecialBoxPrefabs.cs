@@ -7,8 +7,8 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
-using BentoDays.Game.Food;
 using BentoDays.Game.Special;
 
 namespace BentoDays.Game.Content.Prefabs;
@@ -20,12 +20,6 @@ namespace BentoDays.Game.Content.Prefabs;
 /// </summary>
 public static class SpecialBoxPrefabs
 {
-    /// <summary>The inside of the fruit sandwich box.</summary>
-    public static readonly Vector2 SandwichInside = new(1.5f, 0.9f);
-
-    /// <summary>The height of a bread slice.</summary>
-    public const float BreadThickness = 0.1f;
-
     /// <summary>How high above its parent's origin the carrier holds items.</summary>
     public const float CarrierHeight = 0.75f;
 
@@ -33,38 +27,54 @@ public static class SpecialBoxPrefabs
     public const float PickedScale = 1.15f;
 
     private static readonly ColorRgba GhostColor = new(120, 214, 170, 120);
-    private static readonly ColorRgba PickColor = new(250, 146, 112);
-    private static readonly ColorRgba PickStick = new(252, 236, 200);
 
     private static readonly SoundEffect PickSound = new("SpecialPick", new SoundRecipe(SoundKind.Blip, 1.1f), 0.7f);
     private static readonly SoundEffect PlaceSound = new("SpecialPlace", new SoundRecipe(SoundKind.Pop, 0.9f), 0.8f);
     private static readonly SoundEffect DoneSound = new("SpecialDone", new SoundRecipe(SoundKind.Sparkle), 0.8f);
 
-    // Where the targets of the fruit sandwich sit inside the box (box space, floor at y = 0): two bread
-    // slices, a strawberry on each, and a food pick beside each strawberry.
-    private static readonly float[] Columns = [-0.36f, 0.36f];
-
-    /// <summary>The layers of the fruit sandwich, first to last: kind, layer code and the targets' places.</summary>
-    public static IReadOnlyList<(SpecialItemType Kind, int Code, Vector3[] Places)> SandwichLayers { get; } =
-    [
-        (SpecialItemType.Sandwich, 1, [.. Columns.Select(x => new Vector3(x, LunchBoxPrefabs.FloorTop, 0f))]),
-        (SpecialItemType.Strawberry, 2, [.. Columns.Select(x => new Vector3(x - 0.06f, LunchBoxPrefabs.FloorTop + BreadThickness, 0.04f))]),
-        (SpecialItemType.FoodPick, 3, [.. Columns.Select(x => new Vector3(x + 0.13f, LunchBoxPrefabs.FloorTop + BreadThickness, -0.1f))]),
-    ];
-
     /// <summary>A box for a fruit sandwich: bread first, then strawberries, then the food picks on top.</summary>
-    public static Prefab FruitSandwich { get; } = new("LunchBox_FruitSandwich", root =>
+    public static Prefab FruitSandwich { get; } = Layered(SpecialBoxLayouts.FruitSandwich);
+
+    /// <summary>A box of two rice balls to dress: seaweed, egg halves, carrot flowers, then food picks.</summary>
+    public static Prefab OnigiriDressUp { get; } = Layered(SpecialBoxLayouts.OnigiriDressUp);
+
+    /// <summary>A box of two yoghurt cups to top: strawberries, blueberries, then cherries.</summary>
+    public static Prefab FruitCup { get; } = Layered(SpecialBoxLayouts.FruitCup);
+
+    /// <summary>The prefab of the special design <paramref name="design"/>.</summary>
+    public static Prefab For(BoxDesign design) => design switch
     {
-        LunchBoxPrefabs.Shelled(root, SandwichInside);
+        BoxDesign.FruitSandwich => FruitSandwich,
+        BoxDesign.OnigiriDressUp => OnigiriDressUp,
+        BoxDesign.FruitCup => FruitCup,
+        _ => throw new ArgumentException($"The {design} box is not a special level's box.", nameof(design)),
+    };
+
+    // Each special box has its own colours, so the days are told apart at a glance; the sandwich keeps the classic coral.
+    private static LunchBoxPrefabs.BoxLook LookOf(BoxDesign design) => design switch
+    {
+        BoxDesign.OnigiriDressUp => new([FoodPalette.RiceBoxWall], FoodPalette.RiceBoxFloor, FoodPalette.RiceBoxLid, [FoodPalette.BoxLidBand]),
+        BoxDesign.FruitCup => new([FoodPalette.FruitBoxWall], FoodPalette.FruitBoxFloor, FoodPalette.FruitBoxLid, [FoodPalette.BoxLidBand]),
+        _ => new([FoodPalette.BoxWall], FoodPalette.BoxFloor, FoodPalette.BoxLid, [FoodPalette.BoxLidBand]),
+    };
+
+    /// <summary>The model of a special item of <paramref name="kind"/>, standing on y = 0.</summary>
+    public static Mesh ItemMesh(SpecialItemType kind) => SpecialItemModels.ItemMesh(kind);
+
+    // The shell, what is fixed inside, and one target per spot of every layer, all hidden until the box opens.
+    private static Prefab Layered(SpecialBoxLayout layout) => new($"LunchBox_{layout.Design}", root =>
+    {
+        LunchBoxPrefabs.Shelled(root, layout.Inside, LookOf(layout.Design));
         var scene = root.Scene;
+        if (layout.Dress is { } dress) dress(scene.CreateObject("Dressing", root));
         var holder = scene.CreateObject("SpecialItems", root);
         var targets = scene.CreateObject("PlacementTargets", root);
         var layers = new List<SIPLayer>();
-        foreach (var (kind, code, places) in SandwichLayers)
+        foreach (var plan in layout.Layers)
         {
-            var layer = new SIPLayer { LayerCode = new SIPLayerCode(code) };
-            for (var i = 0; i < places.Length; i++)
-                layer.PlacementColliders.Add(Target(targets, $"Target {kind} {i + 1}", kind, code, places[i]));
+            var layer = new SIPLayer { LayerCode = new SIPLayerCode(plan.Code) };
+            for (var i = 0; i < plan.Spots.Count; i++)
+                layer.PlacementColliders.Add(Target(targets, $"Target {plan.Kind} {i + 1}", plan.Kind, plan.Code, plan.Spots[i]));
             layers.Add(layer);
         }
         var done = targets.AddComponent<FeedbackPlayer>();
@@ -72,28 +82,12 @@ public static class SpecialBoxPrefabs
         done.Add(new ScalePunchFeedback { Target = root.Transform, Punch = new Vector3(0.06f, 0.1f, 0.06f), Duration = 0.4f });
         targets.AddComponent<InsideBoxPlacementColliders>(c =>
         {
-            c.Description = "Fruit sandwich: bread, strawberries, food picks";
+            c.Description = layout.Description;
             c.itemLayers = layers;
             c.specialItemsHolder = holder.Transform;
             c.placementsCompleted_FB = done;
         });
     });
-
-    /// <summary>The model of a special item of <paramref name="kind"/>, standing on y = 0.</summary>
-    public static Mesh ItemMesh(SpecialItemType kind) => kind switch
-    {
-        SpecialItemType.Sandwich => s_bread.Value,
-        SpecialItemType.FoodPick => s_pick.Value,
-        SpecialItemType.Strawberry => s_strawberry.Value,
-        SpecialItemType.Blueberry => FoodModels.Get(FoodItemType.Blueberry),
-        SpecialItemType.Cherry => FoodModels.Get(FoodItemType.Cherry),
-        SpecialItemType.Apple => FoodModels.Get(FoodItemType.Apple),
-        SpecialItemType.EggHalf => FoodModels.Get(FoodItemType.EggHalf),
-        SpecialItemType.Carrot => FoodModels.Get(FoodItemType.Carrot),
-        SpecialItemType.Croissant => FoodModels.Get(FoodItemType.Croissant),
-        SpecialItemType.Blackberry => FoodModels.Get(FoodItemType.Blackberry),
-        _ => s_bread.Value,
-    };
 
     /// <summary>
     /// A special item standing at <paramref name="localPosition"/> under <paramref name="parent"/>: its model,
@@ -104,7 +98,7 @@ public static class SpecialBoxPrefabs
         var obj = parent.Scene.CreateObject(name, parent);
         obj.Layer = TagsAndLayers.Layer(TagsAndLayers.SpecialItem_layer);
         obj.Transform.LocalPosition = localPosition;
-        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        obj.Transform.LocalRotation = Yaw(yawDegrees);
         var mesh = ItemMesh(kind);
         obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
         var bounds = mesh.Bounds;
@@ -190,11 +184,12 @@ public static class SpecialBoxPrefabs
     public static LayerMask TargetMask => LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.PlacementPoint_layer));
 
     // A target: a thin trigger the carrier's downward ray finds, and a see-through ghost of what goes there.
-    private static PlacementCollider Target(SceneObject parent, string name, SpecialItemType kind, int code, Vector3 localPosition)
+    private static PlacementCollider Target(SceneObject parent, string name, SpecialItemType kind, int code, SpecialSpot spot)
     {
         var obj = parent.Scene.CreateObject(name, parent);
         obj.Layer = TagsAndLayers.Layer(TagsAndLayers.PlacementPoint_layer);
-        obj.Transform.LocalPosition = localPosition;
+        obj.Transform.LocalPosition = spot.Place;
+        obj.Transform.LocalRotation = Yaw(spot.Yaw);
         var mesh = ItemMesh(kind);
         var size = mesh.Bounds.Size;
         obj.AddComponent<BoxCollider>(c =>
@@ -215,30 +210,6 @@ public static class SpecialBoxPrefabs
         return obj.AddComponent<PlacementCollider>();
     }
 
-    // A slice of white bread: a golden crust around a soft crumb, with the rounded top of a loaf at the back.
-    private static readonly Lazy<Mesh> s_bread = new(() =>
-    {
-        var outline = BreadOutline(0.56f, 0.5f);
-        var inner = BreadOutline(0.49f, 0.43f);
-        var b = new MeshBuilder("bread slice");
-        b.Append(Shapes.Extrude(outline, BreadThickness - 0.004f, 0.015f, FoodPalette.Crust).Transformed(Matrix4x4.CreateRotationX(-MathF.PI / 2)));
-        b.Append(Shapes.Extrude(inner, 0.006f, 0.002f, FoodPalette.Crumb).Transformed(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, BreadThickness - 0.006f, 0f)));
-        return b.Build();
-    });
-
-    // A food pick: a thin cream stick with a coral ball and a little leaf flag at the top.
-    private static readonly Lazy<Mesh> s_pick = new(() =>
-    {
-        var b = new MeshBuilder("food pick");
-        b.Append(Shapes.Cylinder(0.012f, 0.34f, 8, PickStick));
-        b.Append(Shapes.Sphere(0.045f, 6, 12, PickColor), new Vector3(0f, 0.34f, 0f));
-        b.Append(Shapes.RoundedBox(new Vector3(0.1f, 0.06f, 0.012f), 0.01f, 1, FoodPalette.Leaf), new Vector3(0.06f, 0.27f, 0f));
-        return b.Build();
-    });
-
-    private static readonly Lazy<Mesh> s_strawberry = new(() =>
-        FoodModels.Get(FoodItemType.Strawberry).Transformed(Matrix4x4.CreateScale(1.7f), "big strawberry"));
-
     // The aim: a column of dots from just under the held item down to the box floor.
     private static readonly Lazy<Mesh> s_dots = new(() =>
     {
@@ -248,20 +219,5 @@ public static class SpecialBoxPrefabs
         return b.Build();
     });
 
-    // A slice in plan view: straight sides and bottom, a domed top (y away from the viewer).
-    private static List<Vector2> BreadOutline(float width, float depth)
-    {
-        var hw = width * 0.5f;
-        var bottom = -depth * 0.5f;
-        var shoulder = depth * 0.18f;
-        var points = new List<Vector2> { new(-hw + 0.03f, bottom), new(hw - 0.03f, bottom), new(hw, bottom + 0.03f) };
-        const int Arc = 10;
-        for (var i = 0; i <= Arc; i++)
-        {
-            var a = MathF.PI * i / Arc;
-            points.Add(new Vector2(hw * MathF.Cos(a), shoulder + (depth * 0.5f - shoulder) * MathF.Sin(a) * 1.05f));
-        }
-        points.Add(new Vector2(-hw, bottom + 0.03f));
-        return points;
-    }
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

@@ -6,54 +6,55 @@ using BentoDays.Game.UI;
 namespace BentoDays.Game.Content.Presentation;
 
 /// <summary>
-/// The tutorial hints of the day scenes, in the world above the table: a hand that presses on the scroll
-/// bar and drags along an arrow into a compartment of the box (the Taco, PinkJuice and Yogart hints, each
-/// to another compartment), a hand that taps a pulsing ring in the box (the Blackberry hint, a tap-only
-/// kind), and for special mini levels a hand that lifts an item from the board into the box.
+/// The tutorial hints of the day scenes, in the world above the table. A regular-level hint shows, after a
+/// set of its kind has been picked on the scroll bar, what to do next in the classic box: the hand comes over
+/// from the bar, presses in the box and drags along an arrow across the compartments that kind fills (the
+/// Taco along the long middle one, the two PinkJuice boxes down the left column, the Yogart down the right),
+/// or taps a pulsing ring (the Blackberry, a tap-only kind, in the back right corner). The special-level
+/// hint lifts the first item from the board and carries it onto its target in the box.
 /// </summary>
 public static class TutorialHints
 {
     public const string IdleState = "Idle";
 
-    /// <summary>Seconds of one press, drag and lift of the hand.</summary>
-    public const float GestureSeconds = 1.6f;
+    /// <summary>Seconds of one round of a gesture.</summary>
+    public const float GestureSeconds = 2.2f;
 
-    /// <summary>Where the scroll bar's sets stand by default.</summary>
-    public static readonly Vector3 DefaultBarPoint = new(0f, 0.35f, 1.35f);
+    /// <summary>Where the hand comes from by default: over the middle of the scroll bar, in front of a box at the origin.</summary>
+    public static readonly Vector3 DefaultBarPoint = new(0f, 0.35f, 1.45f);
 
     private const float HoverHeight = 0.35f;
 
-    /// <summary>The regular-level tutorial, its four hidden hint groups and their animations.</summary>
+    /// <summary>The press of each regular hint in a classic box at the origin: from, to, and whether it is a tap.</summary>
+    public static IReadOnlyList<(string State, Vector3 From, Vector3 To, bool Tap)> RegularHints { get; } =
+    [
+        (TutorialRegularLvl.FIS1State, new Vector3(0f, 0.1f, 0.32f), new Vector3(0f, 0.1f, -0.3f), false),
+        (TutorialRegularLvl.FIS2State, new Vector3(-0.5f, 0.1f, 0.32f), new Vector3(-0.5f, 0.1f, -0.3f), false),
+        (TutorialRegularLvl.FIS3State, new Vector3(0.5f, 0.1f, 0.32f), new Vector3(0.5f, 0.1f, -0.3f), false),
+        (TutorialRegularLvl.FIS4State, new Vector3(0.5f, 0.1f, -0.25f), new Vector3(0.5f, 0.1f, -0.25f), true),
+    ];
+
+    /// <summary>The regular-level tutorial for a classic box at <paramref name="boxPosition"/>, its four hidden hint groups and their animations.</summary>
     public static TutorialRegularLvl BuildRegular(Scene scene, Vector3? boxPosition = null, Vector3? barPoint = null)
     {
-        var box = boxPosition ?? DayCameras.DefaultBoxPosition;
-        var bar = barPoint ?? DefaultBarPoint;
+        var box = boxPosition ?? Vector3.Zero;
+        var bar = barPoint ?? box + DefaultBarPoint;
         var root = scene.CreateObject("TutorialRegularLvl");
-        var groups = new SceneObject[4];
+        var groups = new SceneObject[RegularHints.Count];
         var definition = new AnimatorDefinition("TutorialRegularLvl");
         definition.AddState(IdleState);
-        (string State, Vector3 Target, bool Tap)[] hints =
-        [
-            (TutorialRegularLvl.FIS1State, box + new Vector3(-0.5f, 0.1f, -0.25f), false),
-            (TutorialRegularLvl.FIS2State, box + new Vector3(0f, 0.1f, 0f), false),
-            (TutorialRegularLvl.FIS3State, box + new Vector3(0.5f, 0.1f, 0.25f), false),
-            (TutorialRegularLvl.FIS4State, box + new Vector3(0.5f, 0.1f, -0.25f), true),
-        ];
-        for (var i = 0; i < hints.Length; i++)
+        for (var i = 0; i < groups.Length; i++)
         {
-            var (state, target, tap) = hints[i];
+            var (state, from, to, tap) = RegularHints[i];
             var name = $"FoodItemSet{i + 1}";
             var group = scene.CreateObject(name, root);
             var hand = HintArt.Hand(group);
-            hand.Transform.LocalPosition = (tap ? target : bar) + new Vector3(0, HoverHeight, 0);
-            var ring = HintArt.TapRing(group, (tap ? target : bar) with { Y = (tap ? target : bar).Y + 0.01f });
+            hand.Transform.LocalPosition = bar + new Vector3(0, HoverHeight, 0);
+            HintArt.TapRing(group, (box + from) with { Y = box.Y + from.Y - 0.03f });
+            if (!tap) HintArt.DragArrow(group, (box + from) with { Y = box.Y + 0.07f }, (box + to) with { Y = box.Y + 0.07f });
             var clip = new AnimationClip(state, GestureSeconds, loop: true);
-            if (tap) TapGesture(clip, name, target);
-            else
-            {
-                HintArt.DragArrow(group, bar with { Y = 0.02f } + new Vector3(0, 0, -0.2f), target with { Y = 0.02f } + new Vector3(0, 0, 0.2f));
-                DragGesture(clip, name, bar, target);
-            }
+            if (tap) TapGesture(clip, name, bar, box + from);
+            else DragGesture(clip, name, bar, box + from, box + to);
             definition.AddState(state, clip);
             group.SetActive(false);
             groups[i] = group;
@@ -64,50 +65,60 @@ public static class TutorialHints
             (t.FoodItemSet1, t.FoodItemSet2, t.FoodItemSet3, t.FoodItemSet4) = (groups[0], groups[1], groups[2], groups[3]));
     }
 
-    /// <summary>The special-level tutorial: one hint that lifts an item at <paramref name="itemPoint"/> into the box.</summary>
-    public static TutorialSpecialLvl BuildSpecial(Scene scene, Vector3? boxPosition = null, Vector3? itemPoint = null)
+    /// <summary>
+    /// The special-level tutorial: one hint that lifts an item at <paramref name="itemPoint"/> and carries it
+    /// onto <paramref name="targetPoint"/> (by default the middle of the box at <paramref name="boxPosition"/>).
+    /// </summary>
+    public static TutorialSpecialLvl BuildSpecial(Scene scene, Vector3? boxPosition = null, Vector3? itemPoint = null, Vector3? targetPoint = null)
     {
         var box = boxPosition ?? DayCameras.DefaultBoxPosition;
         var start = itemPoint ?? new Vector3(0f, 0.15f, 1.02f);
+        var end = targetPoint ?? box + new Vector3(0f, 0.1f, 0f);
         var root = scene.CreateObject("TutorialSpecialLvl");
         var hint = scene.CreateObject("SpecialHint", root);
         var hand = HintArt.Hand(hint);
         hand.Transform.LocalPosition = start + new Vector3(0, HoverHeight, 0);
-        HintArt.TapRing(hint, start with { Y = 0.02f });
-        HintArt.DragArrow(hint, start with { Y = 0.02f } + new Vector3(0, 0, -0.2f), box with { Y = 0.02f } + new Vector3(0, 0, 0.45f));
+        HintArt.TapRing(hint, start with { Y = start.Y + 0.02f });
+        HintArt.DragArrow(hint, start with { Y = start.Y + 0.03f }, end with { Y = end.Y + 0.03f });
         var clip = new AnimationClip("SpecialHint", GestureSeconds, loop: true);
-        DragGesture(clip, "Hand", start, box + new Vector3(0f, 0.1f, 0f));
+        DragGesture(clip, "", start, start, end);
         var definition = new AnimatorDefinition("SpecialHint");
         definition.AddState("Hint", clip);
         hint.AddComponent<AnimationController>(a => a.Definition = definition);
+        // Hidden from the start (not only from the tutorial's first frame), so it never flashes up.
+        hint.SetActive(false);
         return root.AddComponent<TutorialSpecialLvl>(t => t.specialItemsTuts.Add(hint));
     }
 
-    // Hover over the start, press down, drag across at pressing height, lift off over the target.
-    private static void DragGesture(AnimationClip clip, string group, Vector3 from, Vector3 to)
+    // From over the bar, glide over the start, press down, drag across at pressing height, lift off over the
+    // end and glide back; the ring swells under the press.
+    private static void DragGesture(AnimationClip clip, string group, Vector3 bar, Vector3 from, Vector3 to)
     {
-        var hand = group == "Hand" ? "Hand" : group + "/Hand";
+        var prefix = group.Length == 0 ? "" : group + "/";
         var up = new Vector3(0, HoverHeight, 0);
         var press = new Vector3(0, 0.08f, 0);
         var t = GestureSeconds;
-        clip.AnimatePosition(hand, CurveInterpolation.EaseInOut,
-            (0f, from + up), (0.15f * t, from + press), (0.25f * t, from + press), (0.75f * t, to + press), (0.85f * t, to + up), (t, from + up));
-        clip.AnimateScale(hand, CurveInterpolation.EaseInOut,
-            (0f, Vector3.One), (0.15f * t, new Vector3(0.9f)), (0.75f * t, new Vector3(0.9f)), (0.85f * t, Vector3.One), (t, Vector3.One));
-        var ring = group == "Hand" ? "Ring" : group + "/Ring";
-        clip.AnimateScale(ring, CurveInterpolation.Linear,
-            (0f, new Vector3(0.3f)), (0.15f * t, new Vector3(0.6f)), (0.35f * t, new Vector3(1.2f)), (0.5f * t, new Vector3(0.01f)), (t, new Vector3(0.01f)));
+        clip.AnimatePosition(prefix + "Hand", CurveInterpolation.EaseInOut,
+            (0f, bar + up), (0.25f * t, from + up), (0.35f * t, from + press), (0.42f * t, from + press),
+            (0.72f * t, to + press), (0.8f * t, to + up), (t, bar + up));
+        clip.AnimateScale(prefix + "Hand", CurveInterpolation.EaseInOut,
+            (0f, Vector3.One), (0.35f * t, new Vector3(0.9f)), (0.72f * t, new Vector3(0.9f)), (0.8f * t, Vector3.One), (t, Vector3.One));
+        clip.AnimateScale(prefix + "Ring", CurveInterpolation.Linear,
+            (0f, new Vector3(0.01f)), (0.3f * t, new Vector3(0.3f)), (0.35f * t, new Vector3(0.6f)), (0.5f * t, new Vector3(1.2f)),
+            (0.6f * t, new Vector3(0.01f)), (t, new Vector3(0.01f)));
     }
 
-    // Two taps on the ring, the ring swelling with each.
-    private static void TapGesture(AnimationClip clip, string group, Vector3 at)
+    // From over the bar, glide over the spot, tap twice with the ring swelling at each, and glide back.
+    private static void TapGesture(AnimationClip clip, string group, Vector3 bar, Vector3 at)
     {
-        var up = at + new Vector3(0, HoverHeight, 0);
+        var over = at + new Vector3(0, HoverHeight, 0);
         var down = at + new Vector3(0, 0.08f, 0);
         var t = GestureSeconds;
         clip.AnimatePosition(group + "/Hand", CurveInterpolation.EaseInOut,
-            (0f, up), (0.15f * t, down), (0.3f * t, up), (0.45f * t, down), (0.6f * t, up), (t, up));
+            (0f, bar + new Vector3(0, HoverHeight, 0)), (0.25f * t, over), (0.35f * t, down), (0.45f * t, over), (0.55f * t, down),
+            (0.65f * t, over), (0.8f * t, over), (t, bar + new Vector3(0, HoverHeight, 0)));
         clip.AnimateScale(group + "/Ring", CurveInterpolation.Linear,
-            (0f, new Vector3(0.4f)), (0.15f * t, new Vector3(0.5f)), (0.3f * t, new Vector3(1.1f)), (0.45f * t, new Vector3(0.5f)), (0.6f * t, new Vector3(1.2f)), (t, new Vector3(0.4f)));
+            (0f, new Vector3(0.4f)), (0.35f * t, new Vector3(0.5f)), (0.45f * t, new Vector3(1.1f)), (0.55f * t, new Vector3(0.5f)),
+            (0.65f * t, new Vector3(1.2f)), (0.8f * t, new Vector3(0.4f)), (t, new Vector3(0.4f)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Content.Prefabs;
+using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Content.Scenes;
 
@@ -13,6 +14,18 @@ public enum BoxDesign
     FruitSandwich,
     /// <summary>The divided tray, packed freely.</summary>
     DividedTray,
+    /// <summary>Two rice balls in a box, dressed in layers: seaweed, egg halves, carrot flowers, food picks.</summary>
+    OnigiriDressUp,
+    /// <summary>Two yoghurt cups in a box, topped in layers: strawberries, blueberries, cherries.</summary>
+    FruitCup,
+    /// <summary>The large grid box: a two-by-two, a long compartment and six stacking slots.</summary>
+    LargeGrid,
+    /// <summary>The round tin, packed freely, with dividers.</summary>
+    RoundTin,
+    /// <summary>The heart box of the "Valentine" theme.</summary>
+    HeartBox,
+    /// <summary>The rainbow box of the "RainbowPoper" theme, with its pop button.</summary>
+    RainbowBox,
 }
 
 /// <summary>
@@ -23,15 +36,16 @@ public enum BoxDesign
 public static class BoxDesigns
 {
     /// <summary>Whether the design is a special level's box (items carried onto layered targets).</summary>
-    public static bool IsSpecial(this BoxDesign design) => design is BoxDesign.FruitSandwich;
+    public static bool IsSpecial(this BoxDesign design) => design is BoxDesign.FruitSandwich or BoxDesign.OnigiriDressUp or BoxDesign.FruitCup;
 
     /// <summary>Whether food goes anywhere on the design's floor (free previews), rather than into grid placements.</summary>
-    public static bool PacksFreely(this BoxDesign design) => design is BoxDesign.DividedTray;
+    public static bool PacksFreely(this BoxDesign design) => design is BoxDesign.DividedTray or BoxDesign.RoundTin;
 
-    /// <summary>The inside floor (x by z) of a design packed freely.</summary>
+    /// <summary>The inside floor (x by z) of a design packed freely; for a round floor, the square of the same area.</summary>
     public static Vector2 FreeArea(this BoxDesign design) => design switch
     {
         BoxDesign.DividedTray => TrayBoxPrefabs.TrayInside,
+        BoxDesign.RoundTin => TrayBoxPrefabs.TinAreaSquare,
         _ => throw new ArgumentException($"The {design} box is not packed freely.", nameof(design)),
     };
 
@@ -40,6 +54,21 @@ public static class BoxDesigns
     {
         BoxDesign.Classic => LunchBoxPrefabs.Classic,
         BoxDesign.DividedTray => TrayBoxPrefabs.DividedTray,
+        BoxDesign.LargeGrid => LunchBoxPrefabs.LargeGrid,
+        BoxDesign.RoundTin => TrayBoxPrefabs.RoundTin,
+        BoxDesign.HeartBox => LunchBoxPrefabs.HeartBox,
+        BoxDesign.RainbowBox => LunchBoxPrefabs.RainbowBox,
         _ => throw new ArgumentException($"The {design} box is not a regular box.", nameof(design)),
+    };
+
+    /// <summary>
+    /// The box a themed mini level is played in: the heart box for "Valentine", the rainbow box for
+    /// "RainbowPoper"; <paramref name="fallback"/> for a level without a theme.
+    /// </summary>
+    public static BoxDesign ForTheme(ThemeLevelName theme, BoxDesign fallback = BoxDesign.Classic) => theme switch
+    {
+        ThemeLevelName.Valentine => BoxDesign.HeartBox,
+        ThemeLevelName.RainbowPoper => BoxDesign.RainbowBox,
+        _ => fallback,
     };
 }

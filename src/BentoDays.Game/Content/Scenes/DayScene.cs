@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Prefabs;
+using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
@@ -24,7 +25,7 @@ public static class DayScene
     {
         var recipe = DayRecipes.For(sceneIndex);
         var root = scene.CreateObject(NameOf(sceneIndex));
-        DayStage.Build(scene);
+        DayStage.Build(scene, sceneIndex);
 
         var canvas = ScreenWidgets.Canvas(root, "DayCanvas", 10);
         NarrativeBarPanel.Build(canvas);
@@ -36,6 +37,8 @@ public static class DayScene
         // Entry 0 is never played: the day starts at 1.
         var levels = new List<MiniLevel?> { scene.CreateObject("MiniLevel 0", root).AddComponent<MiniLevel>() };
         for (var i = 0; i < recipe.MiniLevels.Count; i++) levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
+        // The cameras follow whichever box is played; the first day adds the first-time hints.
+        DayPresentation.Build(scene, sceneIndex, levels);
 
         var popups = PopupPanels.PopupCanvas(root);
         var entries = recipe.Unlocks
@@ -63,7 +66,7 @@ public static class DayScene
         }
         else
         {
-            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Box).Box;
+            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Type == MiniLevelType.ThemedLevel ? BoxDesigns.ForTheme(recipe.Theme, recipe.Box) : recipe.Box).Box;
             if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
         }
         box.SceneObject.Name += $" ({index})";

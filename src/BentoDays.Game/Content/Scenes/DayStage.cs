@@ -1,18 +1,30 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Content.Scenes;
 
-/// <summary>The 3D setting of a day: a camera looking down at the box spot, a warm light and the table.</summary>
+/// <summary>
+/// The 3D setting of a day: a camera looking down at the box spot, the light of the day's moment, and the
+/// table with the day's surroundings (<see cref="DayEnvironments"/>); the camera rig of the day scene
+/// moves the camera from there.
+/// </summary>
 public static class DayStage
 {
-    /// <summary>Builds the camera, the light and a table whose top face is at y = 0 around the origin.</summary>
-    public static void Build(Scene scene)
+    /// <summary>The size of the table's collider, whose top face is at y = 0 around the origin.</summary>
+    public static readonly Vector2 TableSize = new(8f, 14f);
+
+    /// <summary>
+    /// Builds the camera, the light and the table of <paramref name="sceneIndex"/>'s day (0: the plain
+    /// cream table of the demonstrations, which bring their own scenery). A day's table has an environment
+    /// manager that would put the day's surroundings away if the showcase were entered.
+    /// </summary>
+    public static void Build(Scene scene, int sceneIndex = 0)
     {
+        var look = DayEnvironments.LookOf(sceneIndex);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0f, 5.6f, 4.4f);
@@ -20,25 +32,22 @@ public static class DayStage
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
-            c.BackgroundColor = FoodPalette.Background;
+            c.BackgroundColor = look.Background;
         });
 
         var light = scene.CreateObject("Sun");
         light.Transform.Forward = RenderSettings.DefaultLightDirection;
-        light.AddComponent<DirectionalLight>();
+        light.AddComponent<DirectionalLight>(l => (l.Color, l.Intensity) = (look.Light, look.LightIntensity));
         scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
 
-        var size = new Vector2(8f, 14f);
         var table = scene.CreateObject("Table");
-        table.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Shapes.RoundedBox(new Vector3(size.X, 0.5f, size.Y), 0.18f, 2, FoodPalette.Table).Transformed(Matrix4x4.CreateTranslation(0f, -0.25f, 0f), "table");
-            r.CastShadows = false;
-        });
+        var environment = DayEnvironments.Build(scene, sceneIndex);
+        environment.Transform.SetParent(table.Transform, worldPositionStays: false);
         table.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(size.X, 0.5f, size.Y);
+            c.Size = new Vector3(TableSize.X, 0.5f, TableSize.Y);
             c.Center = new Vector3(0f, -0.25f, 0f);
         });
+        if (sceneIndex > 0) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
     }
 }

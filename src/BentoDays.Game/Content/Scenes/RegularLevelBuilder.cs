@@ -44,6 +44,13 @@ public static class RegularLevelBuilder
     /// <summary>Where the free previews' plane passes, from the box.</summary>
     public static readonly Vector3 FreePlaneOffset = new(0f, 0.12f, 0.1f);
 
+    /// <summary>
+    /// Where the free previews' plane passes, from a box of <paramref name="design"/>: a preview lands where
+    /// the pointer's ray meets the plane, so the plane crosses the floor where the visible floor's middle
+    /// is (the front wall hides the front strip of a deep floor such as the round tin's).
+    /// </summary>
+    public static Vector3 FreePlaneOffsetFor(BoxDesign design) => design == BoxDesign.RoundTin ? new Vector3(0f, 0.06f, 0.1f) : FreePlaneOffset;
+
     /// <summary>The distance between two sets on the bar.</summary>
     public const float SetSpacing = 0.8f;
 
@@ -150,7 +157,7 @@ public static class RegularLevelBuilder
         var raycastObj = scene.CreateObject("FoodPlacerRaycast", itemSetting);
         // Free previews follow the pointer on the plane through this point that faces the camera: a little
         // above and in front of the tray's middle, it keeps them under the pointer across the tray's depth.
-        raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffset : BoxPosition;
+        raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffsetFor(design) : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
 
         // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
@@ -182,13 +189,13 @@ public static class RegularLevelBuilder
     }
 
     /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>
-    public static RegularLevel Standalone(Scene scene, IReadOnlyList<(FoodItemType Kind, int Count)> sets)
+    public static RegularLevel Standalone(Scene scene, IReadOnlyList<(FoodItemType Kind, int Count)> sets, BoxDesign design = BoxDesign.Classic)
     {
         DayStage.Build(scene);
         scene.CreateObject("PlayerInput").AddComponent<PlayerInput>();
         Placer(scene);
         var itemSetting = scene.CreateObject("ItemSetting");
-        return Level(scene, itemSetting, sets);
+        return Level(scene, itemSetting, sets, design: design);
     }
 
     // A set: its display items in two rows on its element, and a box collider around them on the layer

@@ -18,24 +18,30 @@ internal sealed class SpecialDayProgress : Component
     public SceneObject? m_HintPanel;
     public SceneObject? m_Joystick;
 
-    private static readonly string[] LayerHints = ["Bread first: drag a slice in!", "A strawberry on each slice", "Top them with food picks"];
+    /// <summary>The line shown while the box opens.</summary>
+    public string m_Title = "";
+
+    /// <summary>The line shown while each layer is filled, first to last.</summary>
+    public string[] m_LayerHints = [];
 
     protected override void OnUpdate()
     {
         if (m_Box is null) return;
         if (m_Box.State == LunchBoxState.FinishClosed && m_Joystick is { ActiveSelf: true }) m_Joystick.SetActive(false);
         if (m_Hint is null) return;
-        var text = HintFor(m_Box.State, m_Targets);
+        var text = HintFor(m_Box.State, m_Targets, m_Title, m_LayerHints);
         m_HintPanel?.SetActive(text.Length > 0);
         m_Hint.Text = text;
     }
 
-    private static string HintFor(LunchBoxState state, InsideBoxPlacementColliders? targets)
+    /// <summary>The guide's line for a box in <paramref name="state"/> whose targets are <paramref name="targets"/>.</summary>
+    private static string HintFor(LunchBoxState state, InsideBoxPlacementColliders? targets, string title, IReadOnlyList<string> layerHints)
     {
-        if (state is LunchBoxState.none or LunchBoxState.StartClosed or LunchBoxState.Open) return "Fruit sandwich time!";
+        if (state is LunchBoxState.none or LunchBoxState.StartClosed or LunchBoxState.Open) return title;
         if (state is LunchBoxState.Close or LunchBoxState.FinishClosed) return "Yummy! All packed";
         if (targets is null) return "";
         if (targets.currentIndex >= targets.itemLayers.Count) return "Yummy! All packed";
-        return LayerHints[Math.Min(targets.currentIndex, LayerHints.Length - 1)];
+        if (layerHints.Count == 0) return "";
+        return layerHints[Math.Min(targets.currentIndex, layerHints.Count - 1)];
     }
 }

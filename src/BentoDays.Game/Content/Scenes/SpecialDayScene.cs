@@ -1,11 +1,9 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
-using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Input;
 using BentoDays.Game.Special;
@@ -13,9 +11,9 @@ using BentoDays.Game.Special;
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
-/// A special mini level: a fruit sandwich box opens on the table, the bread, strawberries and food picks
-/// stand on a cutting board in front of it, and the player carries them in layer by layer with the
-/// pointer (and the joystick at the bottom of the screen).
+/// A special mini level: a special box (a fruit sandwich, rice balls to dress, fruit cups) opens on the
+/// table, its items stand on a cutting board in front of it, and the player carries them in layer by
+/// layer with the pointer (and the joystick at the bottom of the screen).
 /// </summary>
 internal static class SpecialDayScene
 {
@@ -25,49 +23,40 @@ internal static class SpecialDayScene
     private static readonly Vector3 BoardCenter = new(0f, 0f, 1.02f);
     private const float BoardTop = 0.05f;
 
-    // The items on the board (world x, z): the bread and a strawberry in front, picks and a strawberry behind.
-    private static readonly (SpecialItemType Kind, int Code, float X, float Z, float Yaw)[] Pantry =
-    [
-        (SpecialItemType.Sandwich, 1, -0.8f, 0.78f, 8f),
-        (SpecialItemType.Strawberry, 2, 0f, 0.74f, 0f),
-        (SpecialItemType.Sandwich, 1, 0.8f, 0.78f, -8f),
-        (SpecialItemType.FoodPick, 3, -0.62f, 1.28f, 0f),
-        (SpecialItemType.Strawberry, 2, 0f, 1.26f, 30f),
-        (SpecialItemType.FoodPick, 3, 0.62f, 1.28f, 0f),
-    ];
-
     /// <summary>A special level standing alone on the table, everything active (for tests and trying it out).</summary>
-    public static void Build(Scene scene, int sceneIndex)
+    public static void Build(Scene scene, int sceneIndex, BoxDesign design = BoxDesign.FruitSandwich)
     {
         var root = scene.CreateObject(DayScene.NameOf(sceneIndex));
         DayStage.Build(scene);
         var setting = scene.CreateObject("ItemSetting");
-        var (_, joystick) = BuildLevel(scene, setting);
+        var (_, joystick) = BuildLevel(scene, setting, design);
         root.AddComponent<PlayerInput>(p => p.m_Joystick = joystick);
     }
 
     /// <summary>
-    /// The fruit sandwich box on the table, and under <paramref name="itemSetting"/> what is played with it:
-    /// the cutting board with the items, the carrier, and the level's hint and joystick.
+    /// The special box of <paramref name="design"/> on the table, and under <paramref name="itemSetting"/>
+    /// what is played with it: the cutting board with the box's items, the carrier, and the level's hint
+    /// and joystick.
     /// </summary>
     public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting, BoxDesign design = BoxDesign.FruitSandwich)
     {
         if (!design.IsSpecial()) throw new ArgumentException($"The {design} box is not a special level's box.", nameof(design));
-        var box = SpecialBoxPrefabs.FruitSandwich.Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+        var layout = SpecialBoxLayouts.For(design);
+        var box = SpecialBoxPrefabs.For(design).Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var board = scene.CreateObject("CuttingBoard", itemSetting);
         board.Transform.Position = BoardCenter;
-        board.AddComponent<MeshRenderer>(r => r.Mesh = BoardMesh());
+        board.AddComponent<MeshRenderer>(r => r.Mesh = SpecialItemModels.Board(BoardTop));
 
         var setting = scene.CreateObject("SpecialItemsSetting", itemSetting);
         setting.AddComponent<SpecialItemsSetting>();
-        var set = scene.CreateObject("FruitSandwichItems", setting);
+        var set = scene.CreateObject($"{design}Items", setting);
         set.AddComponent<SpecialItemsSet>();
         var counts = new Dictionary<SpecialItemType, int>();
-        foreach (var (kind, code, x, z, yaw) in Pantry)
+        foreach (var item in layout.Pantry)
         {
-            counts[kind] = counts.GetValueOrDefault(kind) + 1;
-            SpecialBoxPrefabs.Item(set, $"{kind} {counts[kind]}", kind, code, new Vector3(x, BoardTop, z), yaw);
+            counts[item.Kind] = counts.GetValueOrDefault(item.Kind) + 1;
+            SpecialBoxPrefabs.Item(set, $"{item.Kind} {counts[item.Kind]}", item.Kind, layout.CodeOf(item.Kind), new Vector3(item.X, BoardTop, item.Z), item.Yaw);
         }
         // The joystick may carry an item from the board's front edge to just behind the box.
         var carrier = SpecialBoxPrefabs.Carrier(scene, BoxPosition, xClamp: 1.25f, zClampAway: 0.8f, zClampNear: 2.1f);
@@ -85,6 +74,8 @@ internal static class SpecialDayScene
             p.m_Hint = hint;
             p.m_HintPanel = hintBack;
             p.m_Joystick = joystick.SceneObject;
+            p.m_Title = layout.Title;
+            p.m_LayerHints = [.. layout.Layers.Select(l => l.Hint)];
         });
         return (box, joystick);
     }
@@ -99,13 +90,5 @@ internal static class SpecialDayScene
             j.BackgroundColor = new ColorRgba(74, 58, 51, 70);
             j.HandleColor = new ColorRgba(250, 146, 112, 235);
         });
-    }
-
-    private static Mesh BoardMesh()
-    {
-        var b = new MeshBuilder("cutting board");
-        b.Append(Shapes.RoundedBox(new Vector3(2.5f, BoardTop, 1.15f), 0.04f, 2, FoodPalette.Wood), new Vector3(0f, BoardTop * 0.5f, 0f));
-        b.Append(Shapes.Cylinder(0.06f, 0.004f, 16, new ColorRgba(190, 136, 92)), new Vector3(1.12f, BoardTop, -0.42f));
-        return b.Build();
     }
 }

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Engine.UI;
+using BentoDays.Game.Box;
+using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.Content.Demos;
+
+/// <summary>
+/// The lunch box demonstration (<c>--demo boxes</c>): every regular box design on the day's table, one to
+/// a page, opened and packed by the food placer with food of each of its footprints (all but one item,
+/// so that it stays open), so that whether the food fits its compartments can be seen. Right or Space shows the next box, Left the previous one;
+/// O turns the overflow warning on and off, P pops a pop button, C closes the lid and V opens it again.
+/// </summary>
+public static class BoxesDemo
+{
+    public const string Name = "BoxesDemo";
+
+    /// <summary>The pages: each design with sets that fill it.</summary>
+    internal static readonly IReadOnlyList<(BoxDesign Design, (FoodItemType Kind, int Count)[] Sets)> Pages =
+    [
+        (BoxDesign.Classic, [(FoodItemType.Tomato, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Banana, 1)]),
+        (BoxDesign.LargeGrid, [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Tomato, 2)]),
+        (BoxDesign.HeartBox, [(FoodItemType.Cookie_HeartPink, 2), (FoodItemType.Strawberry, 2), (FoodItemType.Apple, 2), (FoodItemType.Chocolate, 1)]),
+        (BoxDesign.RainbowBox, [(FoodItemType.RainbowBread, 2), (FoodItemType.Candies, 2), (FoodItemType.Macron5, 3), (FoodItemType.GranolaBar, 2)]),
+        (BoxDesign.DividedTray, [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)]),
+        (BoxDesign.RoundTin, [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)]),
+    ];
+
+    /// <summary>The page the next load shows.</summary>
+    internal static int Page { get; set; }
+
+    public static SceneRecipe Recipe() => new(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var (design, sets) = Pages[Page];
+        var level = RegularLevelBuilder.Standalone(scene, sets, design);
+        var canvas = PlaceholderUI.Canvas(scene, "DemoCanvas", 6);
+        PlaceholderUI.Label(canvas, "Title", $"{design}  {Page + 1} / {Pages.Count}", 64f, PlaceholderUI.Ink, new Vector2(0f, -860f), new Vector2(1000f, 120f));
+        scene.CreateObject("BoxesDemo").AddComponent<BoxesDemoPacker>(p => p.Level = level);
+    }
+}
+
+/// <summary>Packs the demonstration's box once it has opened and answers the page keys.</summary>
+internal sealed class BoxesDemoPacker : Component
+{
+    public RegularLevel? Level;
+    private bool _overflow;
+
+    protected override void OnStart() => StartRoutine(Pack());
+
+    protected override void OnUpdate()
+    {
+        if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.Space)) Turn(1);
+        else if (Input.IsKeyPressed(Key.Left)) Turn(-1);
+        if (Level is not { } level) return;
+        if (Input.IsKeyPressed(Key.O)) ShowOverflow(level.Box, _overflow = !_overflow);
+        if (Input.IsKeyPressed(Key.P)) level.Box.GetComponentInChildren<PoperPop>()?.Pop();
+        if (Input.IsKeyPressed(Key.C)) level.Box.ChangeState(LunchBoxState.Close, 0f);
+        if (Input.IsKeyPressed(Key.V)) level.Box.ChangeState(LunchBoxState.Open, 0f);
+    }
+
+    private void Turn(int by)
+    {
+        BoxesDemo.Page = (BoxesDemo.Page + by + BoxesDemo.Pages.Count) % BoxesDemo.Pages.Count;
+        Loop.Scenes.LoadSceneAsync(0);
+    }
+
+    private static void ShowOverflow(LunchBox box, bool on)
+    {
+        if (box.GetComponentInChildren<OverFlowCollider>(includeInactive: true) is not { } volume) return;
+        if (volume.GetComponent<MeshRenderer>() is { } sheet) sheet.Enabled = on;
+        volume.overflowText_Gobj?.SetActive(on);
+    }
+
+    private IEnumerator Pack()
+    {
+        if (Level is not { } level || SceneObject.Scene.FindFirst<FoodPlacer>() is not { } placer) yield break;
+        yield return Wait.Until(() => level.Box.State == LunchBoxState.Opened);
+        var box = level.Box;
+        var zones = box.SceneObject.GetComponentsInChildren<PerfectionChecker>()
+            .Select(z => z.GetComponent<Collider>()!.Bounds).ToList();
+        var spot = 0;
+        foreach (var set in level.Sets)
+        {
+            set.SelectFoodItemSet();
+            placer.Set_Selected_FoodItemSet(set);
+            yield return Wait.Seconds(0.2f);
+            // The last item of the last set stays on the bar, so the box stays open to be looked at.
+            var keep = set == level.Sets[^1] ? 1 : 0;
+            while (set.numOfElements - set.itemIndex > keep)
+            {
+                if (level.FreePreviews is not null)
+                {
+                    // Free boxes: round the compartments, a little apart.
+                    var zone = zones[spot % zones.Count];
+                    var ring = spot / zones.Count;
+                    var offset = new Vector3((ring % 3 - 1) * 0.22f, 0f, (ring / 3 % 2 - 0.5f) * 0.2f);
+                    placer.SpawnAndPlace(zone.Center with { Y = 0f } + offset, Quaternion.Identity);
+                    spot++;
+                }
+                else
+                {
+                    var data = set.MyFoodItem!.Data;
+                    var placement = box.SceneObject.GetComponentsInChildren<Placement>()
+                        .Where(p => p.Type == data.RequiredPlacementType)
+                        .FirstOrDefault(p => p.State is PlacementState.none or PlacementState.NotUsed
+                            || (data.CanStack && p.State == PlacementState.Used && p.CanBeStacked && p.stackableFoodItems.Count > 0 && p.stackableFoodItems[0].Data.Type == data.Type));
+                    if (placement is null) break;
+                    placer.SpawnAndPlace(placement, Quaternion.Identity);
+                }
+                yield return Wait.Seconds(0.35f);
+            }
+        }
+    }
+}

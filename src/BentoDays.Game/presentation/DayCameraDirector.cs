@@ -1,0 +1,82 @@
+using BentoDays.Engine.Animation;
+using BentoDays.Engine.Core;
+using BentoDays.Game.Box;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Presentation;
+
+/// <summary>
+/// Keeps the day's camera rig on the box being played, beside the <see cref="CameraSwitcher"/>: when a mini
+/// level starts, the views that frame a box are carried to its box and the rig returns to the overview;
+/// while the lid opens the rig already glides to the packing view, so the camera has arrived when the box is
+/// opened and the player starts; and when the window changes shape during packing, the packing view of the
+/// new device type is taken.
+/// </summary>
+public sealed class DayCameraDirector : Component
+{
+    /// <summary>
+    /// The parent of the views that frame a box (authored); it is moved onto the box being played. Its own
+    /// parent may carry a shift of every view (the aspect's), so the box's place is given in that parent's
+    /// space: the rig stands at the origin unturned.
+    /// </summary>
+    public SceneObject? boxAnchor;
+
+    /// <summary>The rig's state before a box opens (authored).</summary>
+    public string overviewState = "Intro";
+
+    /// <summary>The rig's switcher, whose mini level type it follows (on the same object when not set).</summary>
+    public CameraSwitcher? switcher;
+
+    private AnimationController? _animator;
+    private MiniLevelState _levelState = MiniLevelState.none;
+    private (int Width, int Height) _screen;
+
+    protected override void OnEnable()
+    {
+        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
+        LunchBox.s_OnStateChanged_event += OnLunchBoxStateChanged;
+        _screen = (Loop.Screen.Width, Loop.Screen.Height);
+    }
+
+    protected override void OnDisable()
+    {
+        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
+        LunchBox.s_OnStateChanged_event -= OnLunchBoxStateChanged;
+    }
+
+    protected override void OnUpdate()
+    {
+        var screen = (Loop.Screen.Width, Loop.Screen.Height);
+        if (screen == _screen) return;
+        _screen = screen;
+        // A packing view of the other device type fits the new shape better; other views keep theirs.
+        if (Animator?.CurrentStateName is not { } current || Switcher is not { } s) return;
+        if (current != CameraSwitcher.PackingState(s.currentMiniLvlType, false) && current != CameraSwitcher.PackingState(s.currentMiniLvlType, true)) return;
+        Animator.Play(CameraSwitcher.PackingState(s.currentMiniLvlType, DeviceInfo.For(Loop).IsTablet));
+    }
+
+    private AnimationController? Animator => _animator ??= GetComponent<AnimationController>();
+
+    private CameraSwitcher? Switcher => switcher ??= GetComponent<CameraSwitcher>();
+
+    private void OnMiniLevelStateChanged(MiniLevelState state, MiniLevelType type)
+    {
+        _levelState = state;
+        if (state != MiniLevelState.WaitingForInput) return;
+        // The mini level that has just started is the one waiting for input with its box out.
+        foreach (var level in Loop.Scenes.FindAll<MiniLevel>())
+        {
+            if (level.State != MiniLevelState.WaitingForInput || level.LunchBox is not { IsDestroyed: false } box || !box.SceneObject.ActiveInHierarchy) continue;
+            if (boxAnchor is { IsDestroyed: false } anchor) anchor.Transform.LocalPosition = box.Transform.Position;
+            break;
+        }
+        Animator?.Play(overviewState);
+    }
+
+    private void OnLunchBoxStateChanged(LunchBoxState state)
+    {
+        // Only a mini level's box that starts to open (not a box opening elsewhere, as in the showcase).
+        if (state != LunchBoxState.Open || _levelState != MiniLevelState.WaitingForInput || Switcher is not { } s) return;
+        Animator?.Play(CameraSwitcher.PackingState(s.currentMiniLvlType, DeviceInfo.For(Loop).IsTablet));
+    }
+}
