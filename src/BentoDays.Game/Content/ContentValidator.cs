@@ -120,6 +120,8 @@ public static class ContentValidator
         where = $"{entry} (mini level {index + 1}, {level.Type}, {level.Box} box)";
         if (level.Type == MiniLevelType.ThemedLevel && (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none))
             problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
+        else if (level.Type == MiniLevelType.ThemedLevel && BoxDesigns.ForTheme(level.Theme, level.Box) != level.Box)
+            problems.Add($"{where}: the {level.Theme} theme is packed in the {BoxDesigns.ForTheme(level.Theme)} box.");
 
         BoxLayout? box = null;
         if (content.Boxes is { } boxes)

@@ -44,8 +44,8 @@ public sealed class ContentValidationTests
     public static TheoryData<string, string, string?, string?, string> BrokenDays => new()
     {
         // what breaks the days, the day file, the text replaced in it (or nothing: the file is removed), the line it must say
-        { "an unknown food", "day03.json", "\"food\": \"HotDog\"", "\"food\": \"Tomatoe\"", "miniLevels[0].sets[0]: field 'food': 'Tomatoe' is not a kind of food." },
-        { "an unlock past the day", "day04.json", "\"from\": 1, \"at\": 3", "\"from\": 1, \"at\": 7", "unlocks[0] ('Salmon sushi'): unlocks at mini level 7, outside the day's mini levels 1 to 3." },
+        { "an unknown food", "day03.json", "\"food\": \"HotDog\"", "\"food\": \"Tomatoe\"", "miniLevels[0].sets[1]: field 'food': 'Tomatoe' is not a kind of food." },
+        { "an unlock past the day", "day04.json", "\"from\": 1, \"at\": 3", "\"from\": 1, \"at\": 7", "unlocks[0] ('Salmon sushi'): unlocks at mini level 7, outside the day's mini levels 1 to 4." },
         { "a missing day", "day05.json", null, null, "missing: the days are numbered from day01.json on without gaps, and day10.json exists." },
     };
 

@@ -23,7 +23,7 @@ public sealed class QuickClickSmokeTests(XvfbDisplay display)
         using var folder = new TempFolder();
         // Day 2 resumed at its last mini level: a regular box whose popups announce a new food.
         File.WriteAllText(folder.File(DataFolder.PreferencesFileName),
-            "{\"GlobalLevelNumber\": 5, \"DayNumber\": 2, \"SceneIndex\": 2, \"Coins\": 0, \"MiniLevelNumber\": 3}\n");
+            "{\"GlobalLevelNumber\": 6, \"DayNumber\": 2, \"SceneIndex\": 2, \"Coins\": 0, \"MiniLevelNumber\": 4}\n");
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "90", "--data-dir", folder.Path], name);
         var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);

@@ -2,6 +2,7 @@ using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Engine.Core;
 
@@ -31,9 +32,10 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key));
         Assert.Equal(4, _loop.Preferences.GetInt(SimpleSaveSystem.s_SceneIndex_Key));
         Assert.Equal(3, _loop.GetSystem<CompletedDaysLimit>().CompletedDays);
-        // The mission number grows once per regular or special box played (3, 3 and 3 of them, whatever
-        // became of the themed offers): one for each next box of a day, one at each day's end.
-        Assert.Equal(1 + 3 + 3 + 3, _loop.Preferences.GetInt(SimpleSaveSystem.s_GlobalLvlNumber_Key));
+        // The mission number grows once per regular or special box played, whatever became of the themed
+        // offers: one for each next box of a day, one at each day's end.
+        var played = Enumerable.Range(1, 3).Sum(day => DayRecipes.For(day).MiniLevels.Count(l => l.Type != MiniLevelType.ThemedLevel));
+        Assert.Equal(1 + played, _loop.Preferences.GetInt(SimpleSaveSystem.s_GlobalLvlNumber_Key));
     }
 
     [Fact]

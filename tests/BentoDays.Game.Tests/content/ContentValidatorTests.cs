@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
@@ -47,11 +48,11 @@ public sealed class ContentValidatorTests : IDisposable
     private static JsonObject SoundDay() => JsonNode.Parse($$"""
         {
           "description": "test day",
-          "environment": "test-table",
+          "environment": "kitchen-counter",
           "miniLevels": [
             { "type": "RegularLevel", "box": "Classic", "sets": [ { "food": "{{Single}}", "count": 1 }, { "food": "{{Long}}", "count": 1 } ] },
             { "type": "SpecialLevel", "box": "FruitSandwich" },
-            { "type": "ThemedLevel", "theme": "Valentine", "box": "Classic", "sets": [ { "food": "{{Single}}", "count": 2 } ] }
+            { "type": "ThemedLevel", "theme": "Valentine", "box": "HeartBox", "sets": [ { "food": "{{Single}}", "count": 2 } ] }
           ],
           "unlocks": [
             { "kind": "progress", "name": "Onigiri", "badge": "UiSky", "type": "FoodItem", "from": 1, "at": 3 },
@@ -195,6 +196,12 @@ public sealed class ContentValidatorTests : IDisposable
         ["food sets given to the special level"] = (
             f => Day(f, d => d["miniLevels"]![1]!["sets"] = new JsonArray()),
             f => [$"{f}: miniLevels[1]: field 'sets': a SpecialLevel has no food sets: its items come with its box."]),
+        ["a setting no table has"] = (
+            f => Day(f, d => d["environment"] = "moon-base"),
+            f => [$"{f}: field 'environment': 'moon-base' is not a table setting ({string.Join(", ", DayEnvironments.Names)})."]),
+        ["a themed level in another theme's box"] = (
+            f => Day(f, d => d["miniLevels"]![2]!["box"] = "RainbowBox"),
+            f => [$"{f}: miniLevels[2] (mini level 3, ThemedLevel, RainbowBox box): the Valentine theme is packed in the HeartBox box."]),
         ["a day without its environment"] = (
             f => Day(f, d => d.Remove("environment")),
             f => [$"{f}: field 'environment': missing."]),

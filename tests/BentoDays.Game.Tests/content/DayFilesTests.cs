@@ -16,7 +16,7 @@ public sealed class DayFilesTests : IDisposable
     private const string SoundDay = """
         {
           "description": "a day",
-          "environment": "test-table",
+          "environment": "kitchen-counter",
           "miniLevels": [ { "type": "SpecialLevel", "box": "FruitSandwich" } ],
           "unlocks": []
         }

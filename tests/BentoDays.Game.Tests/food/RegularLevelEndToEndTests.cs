@@ -77,7 +77,7 @@ public sealed class RegularLevelEndToEndTests : IDisposable
 
         var (tomatoes, apples, tacos) = (level.Sets[0], level.Sets[1], level.Sets[2]);
         Select(tomatoes);
-        Drag(PointOf("Back left"), PointOf("Front left"));
+        Drag(PointOf("Front left"), PointOf("Front middle"));
         Assert.True(tomatoes.IsEmpty);
         Assert.Equal(2, box.foodItems.Count);
         Assert.True(placer.undoUIGobj!.ActiveSelf);                // the buttons came with the first item
@@ -87,18 +87,18 @@ public sealed class RegularLevelEndToEndTests : IDisposable
         Assert.True(apples.IsEmpty);
 
         Select(tacos);
-        Drag(PointOf("Middle"), PointOf("Middle", "Point 0,1"));   // one taco however far the press slides in its placement
+        Drag(PointOf("Back long"), PointOf("Back long", "Point 1,0"));   // one taco however far the press slides in its placement
         Assert.True(tacos.IsEmpty);
         Assert.False(finished);
 
         var packed = box.foodItems.ToDictionary(i => i.MyPlacement!.SceneObject.Name, i => i.Data.Type);
         Assert.Equal(new Dictionary<string, FoodItemType>
         {
-            ["Placement Back left"] = FoodItemType.Tomato,
             ["Placement Front left"] = FoodItemType.Tomato,
+            ["Placement Front middle"] = FoodItemType.Tomato,
             ["Placement Back right"] = FoodItemType.Apple,
             ["Placement Front right"] = FoodItemType.Apple,
-            ["Placement Middle"] = FoodItemType.Taco,
+            ["Placement Back long"] = FoodItemType.Taco,
         }, packed);
         Assert.All(box.foodItems, i =>
         {

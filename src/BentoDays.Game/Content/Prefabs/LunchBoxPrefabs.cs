@@ -55,8 +55,8 @@ public static class LunchBoxPrefabs
     private static readonly SoundEffect PopSound = new("PopButton", new SoundRecipe(SoundKind.Pop), 0.9f);
 
     /// <summary>
-    /// The classic box: two one-by-one compartments on each side and a long one-by-two compartment in the
-    /// middle, parted by mint dividers.
+    /// The classic box, three cells by two: a long compartment across the back left and four one-by-one
+    /// compartments (one at the back right, three in front), parted by mint dividers.
     /// </summary>
     public static Prefab Classic { get; } = new("LunchBox_Classic", root =>
     {
@@ -64,21 +64,22 @@ public static class LunchBoxPrefabs
         Shelled(root, inside, ClassicLook);
         var placements = root.Scene.CreateObject("Placements", root);
         placements.AddComponent<PlacementsHandler>();
-        // Columns from left to right; z grows towards the viewer, so row 0 is the back row.
-        AddPlacement(placements, "Back left", PlacementType.one_one, Cells(0, 0, 1, 1, inside));
-        AddPlacement(placements, "Front left", PlacementType.one_one, Cells(0, 1, 1, 1, inside));
-        AddPlacement(placements, "Middle", PlacementType.one_two, Cells(1, 0, 1, 2, inside));
+        // Columns from left to right; z grows towards the viewer, so row 0 is the back row. The long
+        // compartment lies across the box, as long food lies when it lands (along x).
+        AddPlacement(placements, "Back long", PlacementType.one_two, Cells(0, 0, 2, 1, inside));
         AddPlacement(placements, "Back right", PlacementType.one_one, Cells(2, 0, 1, 1, inside));
+        AddPlacement(placements, "Front left", PlacementType.one_one, Cells(0, 1, 1, 1, inside));
+        AddPlacement(placements, "Front middle", PlacementType.one_one, Cells(1, 1, 1, 1, inside));
         AddPlacement(placements, "Front right", PlacementType.one_one, Cells(2, 1, 1, 1, inside));
-        // Long dividers part the columns; short ones split the side columns into back and front cells.
-        AddDivider(root, new Vector3(-Cell * 0.5f, 0, 0), new Vector2(DividerThickness, inside.Y));
-        AddDivider(root, new Vector3(Cell * 0.5f, 0, 0), new Vector2(DividerThickness, inside.Y));
-        AddDivider(root, new Vector3(-Cell, 0, 0), new Vector2(Cell, DividerThickness));
-        AddDivider(root, new Vector3(Cell, 0, 0), new Vector2(Cell, DividerThickness));
+        // A long divider parts the rows; short ones part the cells of each row.
+        AddDivider(root, Vector3.Zero, new Vector2(inside.X, DividerThickness));
+        AddDivider(root, new Vector3(Cell * 0.5f, 0, -Cell * 0.5f), new Vector2(DividerThickness, Cell));
+        AddDivider(root, new Vector3(-Cell * 0.5f, 0, Cell * 0.5f), new Vector2(DividerThickness, Cell));
+        AddDivider(root, new Vector3(Cell * 0.5f, 0, Cell * 0.5f), new Vector2(DividerThickness, Cell));
         // A perfection zone over every compartment, and the overflow volume over the rim.
         foreach (var placement in placements.GetComponentsInChildren<Placement>(includeInactive: true))
         {
-            var area = placement.Type == PlacementType.one_two ? new Vector2(Cell, 2 * Cell) : new Vector2(Cell, Cell);
+            var area = placement.Type == PlacementType.one_two ? new Vector2(2 * Cell, Cell) : new Vector2(Cell, Cell);
             BoxVolumes.Zone(root, placement.SceneObject.Name["Placement ".Length..], placement.Transform.LocalPosition, area, WallHeight);
         }
         BoxVolumes.Overflow(root, inside, WallHeight);

@@ -26,6 +26,20 @@ public static class DayEnvironments
 
     private static readonly ColorRgba[] Confetti = [FoodPalette.UiCoral, FoodPalette.UiSky, FoodPalette.UiButter, FoodPalette.UiMint, FoodPalette.UiThemed];
 
+    /// <summary>The settings' names, as a day file's "environment" gives them: setting 1 first.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        "kitchen-counter", "school-desk", "picnic-blanket", "sushi-bar", "bakery-window",
+        "garden-table", "breakfast-tray", "party-table", "rainy-window-seat", "festival-stall",
+    ];
+
+    /// <summary>The setting named <paramref name="environment"/> (1 to <see cref="Count"/>), or null for a name no setting has.</summary>
+    public static int? SettingNamed(string environment)
+    {
+        var index = Names.ToList().IndexOf(environment);
+        return index < 0 ? null : index + 1;
+    }
+
     /// <summary>The day of <paramref name="sceneIndex"/>'s setting: 1 to <see cref="Count"/>, or 0 for the plain table.</summary>
     public static int DayOf(int sceneIndex) => sceneIndex <= 0 ? 0 : (sceneIndex - 1) % Count + 1;
 

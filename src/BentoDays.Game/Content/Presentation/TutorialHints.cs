@@ -9,8 +9,9 @@ namespace BentoDays.Game.Content.Presentation;
 /// The tutorial hints of the day scenes, in the world above the table. A regular-level hint shows, after a
 /// set of its kind has been picked on the scroll bar, what to do next in the classic box: the hand comes over
 /// from the bar, presses in the box and drags along an arrow across the compartments that kind fills (the
-/// Taco along the long middle one, the two PinkJuice boxes down the left column, the Yogart down the right),
-/// or taps a pulsing ring (the Blackberry, a tap-only kind, in the back right corner). The special-level
+/// Taco along the long one at the back, the two PinkJuice boxes across the front left and middle cells, the
+/// Yogart into the front right one), or taps a pulsing ring (the Blackberry, a tap-only kind, in the back
+/// right cell). The special-level
 /// hint lifts the first item from the board and carries it onto its target in the box.
 /// </summary>
 public static class TutorialHints
@@ -28,9 +29,9 @@ public static class TutorialHints
     /// <summary>The press of each regular hint in a classic box at the origin: from, to, and whether it is a tap.</summary>
     public static IReadOnlyList<(string State, Vector3 From, Vector3 To, bool Tap)> RegularHints { get; } =
     [
-        (TutorialRegularLvl.FIS1State, new Vector3(0f, 0.1f, 0.32f), new Vector3(0f, 0.1f, -0.3f), false),
-        (TutorialRegularLvl.FIS2State, new Vector3(-0.5f, 0.1f, 0.32f), new Vector3(-0.5f, 0.1f, -0.3f), false),
-        (TutorialRegularLvl.FIS3State, new Vector3(0.5f, 0.1f, 0.32f), new Vector3(0.5f, 0.1f, -0.3f), false),
+        (TutorialRegularLvl.FIS1State, new Vector3(-0.6f, 0.1f, -0.25f), new Vector3(0.05f, 0.1f, -0.25f), false),
+        (TutorialRegularLvl.FIS2State, new Vector3(-0.6f, 0.1f, 0.25f), new Vector3(0.05f, 0.1f, 0.25f), false),
+        (TutorialRegularLvl.FIS3State, new Vector3(0.5f, 0.1f, 0.36f), new Vector3(0.5f, 0.1f, 0.14f), false),
         (TutorialRegularLvl.FIS4State, new Vector3(0.5f, 0.1f, -0.25f), new Vector3(0.5f, 0.1f, -0.25f), true),
     ];
 

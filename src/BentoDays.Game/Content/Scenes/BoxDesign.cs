@@ -62,8 +62,8 @@ public static class BoxDesigns
     };
 
     /// <summary>
-    /// The box a themed mini level is played in: the heart box for "Valentine", the rainbow box for
-    /// "RainbowPoper"; <paramref name="fallback"/> for a level without a theme.
+    /// The box a themed mini level must be played in (the content check holds the day files to it): the heart
+    /// box for "Valentine", the rainbow box for "RainbowPoper"; <paramref name="fallback"/> for any other theme.
     /// </summary>
     public static BoxDesign ForTheme(ThemeLevelName theme, BoxDesign fallback = BoxDesign.Classic) => theme switch
     {

@@ -25,7 +25,7 @@ public static class DayScene
     {
         var recipe = DayRecipes.For(sceneIndex);
         var root = scene.CreateObject(NameOf(sceneIndex));
-        DayStage.Build(scene, sceneIndex);
+        DayStage.Build(scene, DayEnvironments.SettingNamed(recipe.Environment) ?? DayEnvironments.DayOf(sceneIndex));
 
         var canvas = ScreenWidgets.Canvas(root, "DayCanvas", 10);
         NarrativeBarPanel.Build(canvas);
@@ -66,7 +66,7 @@ public static class DayScene
         }
         else
         {
-            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Type == MiniLevelType.ThemedLevel ? BoxDesigns.ForTheme(recipe.Theme, recipe.Box) : recipe.Box).Box;
+            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Box).Box;
             if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
         }
         box.SceneObject.Name += $" ({index})";

@@ -18,13 +18,14 @@ public static class DayStage
     public static readonly Vector2 TableSize = new(8f, 14f);
 
     /// <summary>
-    /// Builds the camera, the light and the table of <paramref name="sceneIndex"/>'s day (0: the plain
-    /// cream table of the demonstrations, which bring their own scenery). A day's table has an environment
-    /// manager that would put the day's surroundings away if the showcase were entered.
+    /// Builds the camera, the light and the table of <paramref name="setting"/> (a day file's environment, 1 to
+    /// <see cref="DayEnvironments.Count"/>; 0: the plain cream table of the demonstrations, which bring their
+    /// own scenery). A day's table has an environment manager that would put the day's surroundings away if
+    /// the showcase were entered.
     /// </summary>
-    public static void Build(Scene scene, int sceneIndex = 0)
+    public static void Build(Scene scene, int setting = 0)
     {
-        var look = DayEnvironments.LookOf(sceneIndex);
+        var look = DayEnvironments.LookOf(setting);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0f, 5.6f, 4.4f);
@@ -41,13 +42,13 @@ public static class DayStage
         scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
 
         var table = scene.CreateObject("Table");
-        var environment = DayEnvironments.Build(scene, sceneIndex);
+        var environment = DayEnvironments.Build(scene, setting);
         environment.Transform.SetParent(table.Transform, worldPositionStays: false);
         table.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(TableSize.X, 0.5f, TableSize.Y);
             c.Center = new Vector3(0f, -0.25f, 0f);
         });
-        if (sceneIndex > 0) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
+        if (setting > 0) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
     }
 }

@@ -84,7 +84,7 @@ internal static class SpecialDayScene
     private static Joystick Joystick(SceneObject canvas)
     {
         var rt = RectTransform.Create(canvas, "Joystick");
-        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -790), new Vector2(250, 250));
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -720), new Vector2(250, 250));
         return rt.SceneObject.AddComponent<Joystick>(j =>
         {
             j.BackgroundColor = new ColorRgba(74, 58, 51, 70);
