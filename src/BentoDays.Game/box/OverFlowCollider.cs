@@ -50,15 +50,35 @@ public sealed class OverFlowCollider : Component, ITriggerListener
     /// <summary>True while the warning is shown.</summary>
     public bool FoodOverflow { get; private set; }
 
-    protected override void OnEnable() => LunchBox.s_FoodItemRemoved_event += RemoveItems;
+    private LunchBox? _box;
 
-    protected override void OnDisable() => LunchBox.s_FoodItemRemoved_event -= RemoveItems;
+    protected override void OnEnable()
+    {
+        LunchBox.s_FoodItemRemoved_event += RemoveItems;
+        LunchBox.s_OnStateChanged_event += OnBoxStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        LunchBox.s_FoodItemRemoved_event -= RemoveItems;
+        LunchBox.s_OnStateChanged_event -= OnBoxStateChanged;
+    }
 
     // The warning starts off: the highlight and the text follow FoodOverflow from the first frame.
     protected override void OnStart()
     {
         m_MeshRenderer = GetComponent<MeshRenderer>();
+        _box = GetComponentInParent<LunchBox>();
         ShowWarning(FoodOverflow);
+    }
+
+    // The sheet and its text belong to an open box: once the lid starts to close over the food (or before
+    // it has opened) they are put away, though the food is still counted.
+    private bool BoxIsOpen => _box is not { IsDestroyed: false } box || box.State is LunchBoxState.Open or LunchBoxState.Opened;
+
+    private void OnBoxStateChanged(LunchBoxState state)
+    {
+        if (FoodOverflow && !BoxIsOpen) ShowWarning(false);
     }
 
     // A reload destroys the packed food without announcing each item, and the physics world reports no
@@ -94,6 +114,7 @@ public sealed class OverFlowCollider : Component, ITriggerListener
 
     private void ShowWarning(bool on)
     {
+        on &= BoxIsOpen;
         if (m_MeshRenderer is { IsDestroyed: false } renderer) renderer.Enabled = on;
         FoodOverflow = on;
         if (!SceneObject.IsNullOrDestroyed(overflowText_Gobj)) overflowText_Gobj!.SetActive(on);

@@ -69,6 +69,38 @@ public sealed class OverFlowColliderTests : IDisposable
     }
 
     [Fact]
+    public void The_warning_of_a_box_shows_only_while_the_box_is_open_and_goes_when_its_lid_closes()
+    {
+        var boxObj = _t.Loop.CreateObject("Box");
+        var box = boxObj.AddComponent<LunchBox>();
+        var volume = _t.Loop.CreateObject("BoxOverflow", boxObj);
+        volume.Tag = TagsAndLayers.OverflowCollider_tag;
+        volume.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        volume.AddComponent<BoxCollider>(c => (c.IsTrigger, c.Size) = (true, new Vector3(2f, 1f, 2f)));
+        var text = _t.Loop.CreateObject("BoxOverflowText", volume);
+        var detector = volume.AddComponent<OverFlowCollider>(o => o.overflowText_Gobj = text);
+        _t.Host.Step();
+
+        // Overflowing before the box has opened: counted, not shown.
+        var item = Held(new Vector3(3f, 0.3f, 0f));
+        item.ChangeState(FoodItemState.Placed, 0f);
+        _t.Host.StepSeconds(0.5);
+        Assert.Contains(item, detector.FoodItems);
+        Assert.False(detector.FoodOverflow || text.ActiveSelf);
+
+        box.ChangeState(LunchBoxState.Opened, 0f);
+        var again = Held(new Vector3(3.4f, 0.3f, 0f));
+        again.ChangeState(FoodItemState.Placed, 0f);
+        _t.Host.StepSeconds(0.5);
+        Assert.True(detector.FoodOverflow && text.ActiveSelf);
+
+        box.ChangeState(LunchBoxState.Close, 0f);
+        _t.Host.Step();
+        Assert.False(detector.FoodOverflow || text.ActiveSelf);
+        Assert.Equal(2, detector.FoodItems.Count);
+    }
+
+    [Fact]
     public void Food_held_in_the_volume_is_counted_only_once_it_is_Placed_and_warns_a_quarter_second_later()
     {
         Assert.True(WarningHidden);

@@ -86,6 +86,6 @@ public static class DayScene
     {
         var canvas = ScreenWidgets.Canvas(setting, "LevelCanvas", 5);
         var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Models.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
-        PlaceholderUI.Label(banner, "Theme", UnlockRecipe.ThemeTitle(theme) + "!", 72, PlaceholderUI.Cream, Vector2.Zero, new Vector2(660, 120));
+        PlaceholderUI.Label(banner, "Theme", UnlockRecipe.ThemeTitle(theme) + "!", 72, Models.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
     }
 }

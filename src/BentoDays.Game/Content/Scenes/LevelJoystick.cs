@@ -44,7 +44,8 @@ public sealed class LevelJoystick : Component
             j.HandleColor = new ColorRgba(0, 0, 0, 0);
             j.KeyboardEnabled = false;
         });
-        PlaceholderUI.Panel(rt.SceneObject, "Track", new ColorRgba(255, 250, 240, 70), 60, Vector2.Zero, TrackSize);
+        // A thin rail under the sets: a sheet over the whole strip would be drawn over the food and pale it.
+        PlaceholderUI.Panel(rt.SceneObject, "Track", new ColorRgba(120, 90, 80, 55), 8, new Vector2(0f, -TrackSize.Y * 0.5f + 14f), new Vector2(TrackSize.X * 0.7f, 16f));
         rt.SceneObject.AddComponent<LevelJoystick>(b => b.m_WorldAnchor = worldAnchor);
         return stick;
     }

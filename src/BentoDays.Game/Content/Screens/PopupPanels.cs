@@ -88,7 +88,7 @@ internal static class PopupPanels
         var themedBg = Group(item, "BG_Elements_Themed", active: false);
         var themedCard = RaisedCard(themedBg, "Card", FoodPalette.UiThemed, new Vector2(0, 40), new Vector2(920, 1280)).SceneObject;
         Label(themedCard, "Title", "A special box!", 92, FoodPalette.UiCard, new Vector2(0, 520), new Vector2(800, 130)).OutlineWidth = 0;
-        Label(themedCard, "Caption", "Watch a short ad to pack it next", 52, FoodPalette.UiCard, new Vector2(0, -120), new Vector2(800, 80));
+        Label(themedCard, "Caption", "Watch a short ad to pack it next", 60, FoodPalette.UiCocoa, new Vector2(0, -130), new Vector2(840, 90));
 
         var themedItem = Group(item, "Item_Themed", active: false);
         Label(themedItem, "Name", content.ThemeName, 76, FoodPalette.UiCocoa, new Vector2(0, -20), new Vector2(760, 110));
