@@ -45,12 +45,6 @@ internal static partial class DayFiles
     /// <summary>The folder of the day files in <see cref="FoodCatalogue.ContentFolder"/>.</summary>
     public const string FolderName = "days";
 
-    private static readonly JsonDocumentOptions s_jsonOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-    };
-
     // The colours a badge may name: every colour of the palette, by its field name.
     private static readonly FrozenDictionary<string, ColorRgba> s_badges = typeof(FoodPalette)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -164,22 +158,12 @@ internal static partial class DayFiles
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentException.ThrowIfNullOrEmpty(source);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, s_jsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
-        }
-
-        using (document)
+        using (var document = StrictJson.Parse(json, source))
         {
             var root = document.RootElement;
             var where = new Where(source, "");
             if (root.ValueKind != JsonValueKind.Object)
-                throw where.Error(null, $"a day file must be an object with description, environment, miniLevels and unlocks, not {Describe(root)}");
+                throw where.Error(null, $"a day file must be an object with description, environment, miniLevels and unlocks, not {StrictJson.Describe(root)}");
             var fields = Fields(root, where, "a day", "description", "environment", "miniLevels", "unlocks");
             var description = ReadString(Required(fields, where, "description"), where, "description");
             var environment = ReadString(Required(fields, where, "environment"), where, "environment");
@@ -202,7 +186,7 @@ internal static partial class DayFiles
 
     private static MiniLevelRecipe ReadMiniLevel(JsonElement element, Where where)
     {
-        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a mini level must be an object, not {Describe(element)}");
+        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a mini level must be an object, not {StrictJson.Describe(element)}");
         var fields = Fields(element, where, "a mini level", "type", "box", "theme", "sets");
         var type = ReadEnum<MiniLevelType>(Required(fields, where, "type"), where, "type", "a kind of mini level");
         if (type == MiniLevelType.none) throw where.Error("type", $"'none' is not a kind of mini level ({Names<MiniLevelType>()})");
@@ -233,7 +217,7 @@ internal static partial class DayFiles
 
     private static (FoodItemType, int) ReadSet(JsonElement element, Where where)
     {
-        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a food set must be an object with food and count, not {Describe(element)}");
+        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a food set must be an object with food and count, not {StrictJson.Describe(element)}");
         var fields = Fields(element, where, "a food set", "food", "count");
         var food = ReadEnum<FoodItemType>(Required(fields, where, "food"), where, "food", "a kind of food");
         if (food == FoodItemType.none) throw where.Error("food", "'none' is not a kind of food");
@@ -244,9 +228,9 @@ internal static partial class DayFiles
 
     private static UnlockRecipe ReadUnlock(JsonElement element, Where where)
     {
-        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"an unlock must be an object, not {Describe(element)}");
+        if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"an unlock must be an object, not {StrictJson.Describe(element)}");
         if (!element.TryGetProperty("kind", out var kindValue)) throw where.Error("kind", "missing (progress, announce or themeOffer)");
-        if (kindValue.ValueKind != JsonValueKind.String) throw where.Error("kind", $"expected progress, announce or themeOffer, got {Describe(kindValue)}");
+        if (kindValue.ValueKind != JsonValueKind.String) throw where.Error("kind", $"expected progress, announce or themeOffer, got {StrictJson.Describe(kindValue)}");
         var kind = kindValue.GetString();
         switch (kind)
         {
@@ -306,19 +290,19 @@ internal static partial class DayFiles
         fields.TryGetValue(field, out var value) ? value : throw where.Error(field, why is null ? "missing" : $"missing ({why})");
 
     private static IEnumerable<JsonElement> ReadArray(JsonElement value, Where where, string field) =>
-        value.ValueKind == JsonValueKind.Array ? value.EnumerateArray() : throw where.Error(field, $"expected an array, got {Describe(value)}");
+        value.ValueKind == JsonValueKind.Array ? value.EnumerateArray() : throw where.Error(field, $"expected an array, got {StrictJson.Describe(value)}");
 
     private static string ReadString(JsonElement value, Where where, string field) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw where.Error(field, $"expected a text, got {Describe(value)}");
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw where.Error(field, $"expected a text, got {StrictJson.Describe(value)}");
 
     private static int ReadWhole(JsonElement value, Where where, string field) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
             ? number
-            : throw where.Error(field, $"expected a whole number, got {Describe(value)}");
+            : throw where.Error(field, $"expected a whole number, got {StrictJson.Describe(value)}");
 
     private static T ReadEnum<T>(JsonElement value, Where where, string field, string what) where T : struct, Enum
     {
-        if (value.ValueKind != JsonValueKind.String) throw where.Error(field, $"expected the name of {Article(what)}, got {Describe(value)}");
+        if (value.ValueKind != JsonValueKind.String) throw where.Error(field, $"expected the name of {Article(what)}, got {StrictJson.Describe(value)}");
         var text = value.GetString()!;
         // Enum.TryParse also takes numbers and comma lists; only an exact name is a valid value here.
         if (Enum.TryParse<T>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && parsed.ToString() == text)
@@ -334,17 +318,6 @@ internal static partial class DayFiles
 
     private static string Names<T>() where T : struct, Enum =>
         string.Join(", ", Enum.GetNames<T>().Where(n => n != "none"));
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => value.ValueKind.ToString(),
-    };
 
     [GeneratedRegex(@"^day(\d+)\.json$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex DayFileName();

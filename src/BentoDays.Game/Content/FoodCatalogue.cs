@@ -35,12 +35,6 @@ public sealed class FoodCatalogue
 
     private static readonly Lazy<FoodCatalogue> s_default = new(LoadDefault, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static readonly JsonDocumentOptions s_jsonOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-    };
-
     private static readonly FrozenSet<string> s_requiredFields = FrozenSet.ToFrozenSet(
     [
         nameof(FoodItemData.Type), "Scale", nameof(FoodItemData.RequiredPlacementType), nameof(FoodItemData.Calories),
@@ -102,21 +96,11 @@ public sealed class FoodCatalogue
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentException.ThrowIfNullOrEmpty(source);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, s_jsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
-        }
-
-        using (document)
+        using (var document = StrictJson.Parse(json, source))
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{source}: the file must be an array of food records, not {Describe(root)}.");
+                throw new InvalidDataException($"{source}: the file must be an array of food records, not {StrictJson.Describe(root)}.");
 
             var entries = new List<FoodEntry>();
             var firstIndex = new Dictionary<FoodItemType, int>();
@@ -141,7 +125,7 @@ public sealed class FoodCatalogue
     private static FoodEntry ReadEntry(JsonElement element, Where where)
     {
         if (element.ValueKind != JsonValueKind.Object)
-            throw where.Error(null, $"a record must be an object, not {Describe(element)}");
+            throw where.Error(null, $"a record must be an object, not {StrictJson.Describe(element)}");
 
         // The kind first, so that every later message can name it.
         if (!element.TryGetProperty(nameof(FoodItemData.Type), out var typeValue))
@@ -210,7 +194,7 @@ public sealed class FoodCatalogue
     private static T ReadEnum<T>(JsonElement value, Where where, string field) where T : struct, Enum
     {
         if (value.ValueKind != JsonValueKind.String)
-            throw where.Error(field, $"expected the name of a {typeof(T).Name} value, got {Describe(value)}");
+            throw where.Error(field, $"expected the name of a {typeof(T).Name} value, got {StrictJson.Describe(value)}");
         var text = value.GetString()!;
         // Enum.TryParse also takes numbers and comma lists; only an exact name is a valid value here.
         if (Enum.TryParse<T>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && parsed.ToString() == text)
@@ -222,7 +206,7 @@ public sealed class FoodCatalogue
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw where.Error(field, $"expected true or false, got {Describe(value)}"),
+        _ => throw where.Error(field, $"expected true or false, got {StrictJson.Describe(value)}"),
     };
 
     // A size in world units: more than 0 and at most MaxSize.
@@ -243,28 +227,17 @@ public sealed class FoodCatalogue
     private static float ReadNumber(JsonElement value, Where where, string field)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
-            throw where.Error(field, $"expected a number, got {Describe(value)}");
+            throw where.Error(field, $"expected a number, got {StrictJson.Describe(value)}");
         return number;
     }
 
     private static int ReadCalories(JsonElement value, Where where, string field)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-            throw where.Error(field, $"expected a whole number, got {Describe(value)}");
+            throw where.Error(field, $"expected a whole number, got {StrictJson.Describe(value)}");
         if (number < 0) throw where.Error(field, $"must not be negative, got {number}");
         return number;
     }
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => value.ValueKind.ToString(),
-    };
 
     public override string ToString() => $"FoodCatalogue {Source} ({Entries.Count} kinds)";
 
