@@ -62,26 +62,15 @@ public static class LunchBoxPrefabs
     {
         var inside = ClassicInside;
         Shelled(root, inside, ClassicLook);
-        var placements = root.Scene.CreateObject("Placements", root);
-        placements.AddComponent<PlacementsHandler>();
-        // Columns from left to right; z grows towards the viewer, so row 0 is the back row. The long
-        // compartment lies across the box, as long food lies when it lands (along x).
-        AddPlacement(placements, "Back long", PlacementType.one_two, Cells(0, 0, 2, 1, inside));
-        AddPlacement(placements, "Back right", PlacementType.one_one, Cells(2, 0, 1, 1, inside));
-        AddPlacement(placements, "Front left", PlacementType.one_one, Cells(0, 1, 1, 1, inside));
-        AddPlacement(placements, "Front middle", PlacementType.one_one, Cells(1, 1, 1, 1, inside));
-        AddPlacement(placements, "Front right", PlacementType.one_one, Cells(2, 1, 1, 1, inside));
-        // A long divider parts the rows; short ones part the cells of each row.
-        AddDivider(root, Vector3.Zero, new Vector2(inside.X, DividerThickness));
-        AddDivider(root, new Vector3(Cell * 0.5f, 0, -Cell * 0.5f), new Vector2(DividerThickness, Cell));
-        AddDivider(root, new Vector3(-Cell * 0.5f, 0, Cell * 0.5f), new Vector2(DividerThickness, Cell));
-        AddDivider(root, new Vector3(Cell * 0.5f, 0, Cell * 0.5f), new Vector2(DividerThickness, Cell));
-        // A perfection zone over every compartment, and the overflow volume over the rim.
-        foreach (var placement in placements.GetComponentsInChildren<Placement>(includeInactive: true))
-        {
-            var area = placement.Type == PlacementType.one_two ? new Vector2(2 * Cell, Cell) : new Vector2(Cell, Cell);
-            BoxVolumes.Zone(root, placement.SceneObject.Name["Placement ".Length..], placement.Transform.LocalPosition, area, WallHeight);
-        }
+        // Row 0 is the back row. The long compartment lies across the box, as long food lies when it lands (along x).
+        GridCompartments(root, inside,
+        [
+            new("Back long", PlacementType.one_two, 0, 0, 2, 1),
+            new("Back right", PlacementType.one_one, 2, 0, 1, 1),
+            new("Front left", PlacementType.one_one, 0, 1, 1, 1),
+            new("Front middle", PlacementType.one_one, 1, 1, 1, 1),
+            new("Front right", PlacementType.one_one, 2, 1, 1, 1),
+        ]);
         BoxVolumes.Overflow(root, inside, WallHeight);
     });
 
