@@ -1,0 +1,110 @@
+using BentoDays.Engine.Audio;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Raylib.Audio;
+using BentoDays.Engine.Raylib.Diagnostics;
+using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.Overlays;
+using BentoDays.Engine.Raylib.Rendering;
+using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Recording;
+using BentoDays.Game.Autoplay;
+
+namespace BentoDays.Hosting;
+
+/// <summary>
+/// The hosts that drive the loop: headless on the fixed clock, the game's window, and the window that
+/// only says the saved progress cannot be read. The window set-up (size, fullscreen, screenshots,
+/// fonts) is made in one place for both windows.
+/// </summary>
+internal static class GameHosts
+{
+    /// <summary>The frame time of headless runs (and of their recordings).</summary>
+    public const float HeadlessFrameDelta = 1f / 60f;
+
+    public static HeadlessHost CreateHeadless(GameLoop loop, GameOptions options, InputReplay? replay)
+    {
+        var size = options.WindowOrDefault;
+        loop.Screen.Set(size.Width, size.Height);
+        var host = new HeadlessHost(loop, HeadlessFrameDelta) { QuitAfterSeconds = options.QuitAfterSeconds };
+        // Before the boot scene is built: it lays out for the recorded screen.
+        replay?.Drive(host);
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
+        Boot(loop);
+        return host;
+    }
+
+    public static RaylibHost CreateWindow(GameLoop loop, GameOptions options, string dataDir, InputReplay? replay)
+    {
+        var size = replay is null ? options.WindowOrDefault : new WindowSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
+        var (host, fonts) = OpenWindow(loop, options, dataDir, size);
+        // The 3D scene goes under the interface.
+        host.Layers.Insert(0, new RaylibSceneRenderer(fonts));
+        host.Overlays.Insert(0, new AdOverlayRenderer(fonts));
+        host.Overlays.Add(new FrameTimeReadout());
+        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
+        if (replay is not null)
+        {
+            // The window keeps the size the player gives it (it opens at the recorded one); the input and
+            // the frame times are the recorded ones.
+            host.InputSource = input => replay.Fill(input, loop.FrameCount + 1);
+            host.FrameDeltaProvider = () => replay.FrameDelta(loop.FrameCount + 1);
+            host.MaxFrames = replay.FrameCount;
+        }
+        // The boot scene may create GPU-backed things, so it is built once the window exists.
+        host.Opened += () =>
+        {
+            var audio = RaylibAudioBackend.TryCreate(loop.Log);
+            loop.Services.Set<IAudioBackend>(audio);
+            loop.GetSystem<AudioSystem>(); // so M mutes before the first sound
+            host.Closed += audio.Dispose;
+            Boot(loop);
+        };
+        return host;
+    }
+
+    /// <summary>
+    /// The window for saved progress that cannot be read: no game, only a message saying what is wrong
+    /// and that the file was left alone; closing it (or the window) ends the run.
+    /// </summary>
+    public static int ShowUnreadableSave(GameLoop loop, GameOptions options, string dataDir, string path, string reason)
+    {
+        var (host, _) = OpenWindow(loop, options, dataDir, options.WindowOrDefault);
+        host.Opened += () => loop.GetSystem<NoticeBoard>().ShowMessage(
+            "Your saved progress cannot be read",
+            $"The file {path} is there, but the game cannot read it ({reason}). It has not been changed, and nothing will be saved over it. Fix or move it, then start the game again.",
+            "Close",
+            loop.RequestQuit);
+        try
+        {
+            host.Run();
+        }
+        catch (Exception e)
+        {
+            loop.Log.Error($"The window for the unreadable save stopped on an error: {e}");
+        }
+        return ExitCodes.SaveUnreadable;
+    }
+
+    /// <summary>A window host with the interface and the notices drawn; one font atlas serves every layer.</summary>
+    private static (RaylibHost Host, FontLibrary Fonts) OpenWindow(GameLoop loop, GameOptions options, string dataDir, WindowSize size)
+    {
+        var host = new RaylibHost(loop, new RaylibHostOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = options.Fullscreen,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotFolder = dataDir,
+        });
+        var fonts = new FontLibrary(loop.Log);
+        host.Layers.Add(new UIRenderer(fonts));
+        host.Overlays.Add(new NoticeOverlayRenderer(fonts));
+        return (host, fonts);
+    }
+
+    private static void Boot(GameLoop loop)
+    {
+        if (loop.Scenes.BuildSettings.Scenes.Count > 0) loop.Scenes.LoadImmediately(0);
+    }
+}
