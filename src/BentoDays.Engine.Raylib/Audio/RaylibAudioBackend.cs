@@ -14,7 +14,9 @@ namespace BentoDays.Engine.Raylib.Audio;
 /// <remarks>
 /// Each effect becomes one raylib sound plus a few aliases sharing its samples, so quick repeats of
 /// the same effect overlap instead of cutting each other off; when every voice is busy the oldest
-/// play is restarted.
+/// play is restarted. Music is a raylib audio stream fed from the track's loop in chunks of
+/// <see cref="MusicChunkFrames"/> samples by <see cref="Update"/>, reading round the loop with
+/// <see cref="SampleLoop"/>, so the loop's end runs straight into its start.
 /// </remarks>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
@@ -24,6 +26,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>How many plays of one effect can sound at the same time.</summary>
     public const int VoicesPerSound = 4;
 
+    /// <summary>
+    /// The samples handed to the music stream at a time (half its double buffer): about 0.19 s, so a
+    /// frame that takes that long still finds music queued.
+    /// </summary>
+    public const int MusicChunkFrames = 4096;
+
+    private readonly short[] _musicChunk = new short[MusicChunkFrames];
+    private AudioStream _music;
+    private bool _musicLoaded;
+    private ReadOnlyMemory<short> _musicSamples;
+    private MusicTrack? _musicTrack;
+    private Task? _musicRender;
+    private float _musicVolume = 1f;
+    private int _musicPosition;
     private readonly Dictionary<SoundEffect, int> _handles = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voices> _sounds = [];
     private readonly Log _log;
@@ -94,10 +110,74 @@ public sealed class RaylibAudioBackend : IAudioBackend
             foreach (var s in entry.Sounds) StopSound(s);
     }
 
-    /// <summary>Unloads every sound and closes the device.</summary>
+    public void PlayMusic(MusicTrack track, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        StopMusic();
+        if (!_deviceOpen) return;
+        _musicVolume = volume;
+        // Rendering a long loop takes a moment: it happens on a worker, and the stream opens once it is done.
+        _musicTrack = track;
+        _musicRender = track.IsRendered ? null : Task.Run(() => track.Samples);
+        if (_musicRender is null) OpenMusicStream();
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        _musicVolume = volume;
+        if (_musicLoaded) SetAudioStreamVolume(_music, volume);
+    }
+
+    public void StopMusic()
+    {
+        _musicTrack = null;
+        _musicRender = null;
+        if (!_musicLoaded) return;
+        StopAudioStream(_music);
+        UnloadAudioStream(_music);
+        _musicLoaded = false;
+        _musicSamples = default;
+    }
+
+    public unsafe void Update()
+    {
+        if (_musicRender is { IsCompleted: true })
+        {
+            _musicRender = null;
+            OpenMusicStream();
+        }
+        if (!_musicLoaded) return;
+        while (IsAudioStreamProcessed(_music))
+        {
+            _musicPosition = SampleLoop.Copy(_musicSamples.Span, _musicPosition, _musicChunk);
+            fixed (short* chunk = _musicChunk) UpdateAudioStream(_music, chunk, _musicChunk.Length);
+        }
+    }
+
+    private void OpenMusicStream()
+    {
+        if (_musicTrack is not { } track) return;
+        _musicSamples = track.Samples;
+        _musicPosition = 0;
+        SetAudioStreamBufferSizeDefault(MusicChunkFrames);
+        _music = LoadAudioStream((uint)track.SampleRate, 16, 1);
+        SetAudioStreamBufferSizeDefault(0);
+        if (!IsAudioStreamValid(_music))
+        {
+            _log.Warning($"Audio: could not open a stream for the music '{track.Name}'");
+            return;
+        }
+        _musicLoaded = true;
+        SetAudioStreamVolume(_music, _musicVolume);
+        Update(); // both halves of the buffer queued before it starts
+        PlayAudioStream(_music);
+    }
+
+    /// <summary>Unloads every sound and the music and closes the device.</summary>
     public void Dispose()
     {
         if (!_deviceOpen) return;
+        StopMusic();
         foreach (var entry in _sounds)
         {
             // Aliases first: they point at the samples the first sound owns.

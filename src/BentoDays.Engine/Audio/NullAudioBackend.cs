@@ -2,7 +2,8 @@ namespace BentoDays.Engine.Audio;
 
 /// <summary>
 /// The backend of headless runs and of machines without a sound device: nothing is heard, and every
-/// play is recorded so tests can see what would have played.
+/// play is recorded so tests can see what would have played. Music is only noted (its samples are
+/// never rendered).
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
@@ -20,6 +21,15 @@ public sealed class NullAudioBackend : IAudioBackend
 
     /// <summary>How many times <see cref="StopAll"/> was called.</summary>
     public int StopCount { get; private set; }
+
+    /// <summary>The music that would be playing, or null.</summary>
+    public MusicTrack? Music { get; private set; }
+
+    /// <summary>The volume the music would play at.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>How many times <see cref="PlayMusic"/> was called.</summary>
+    public int MusicStarts { get; private set; }
 
     /// <summary>Stamps recorded plays with a frame number (the loop's frame count when set by <see cref="AudioSystem"/>).</summary>
     public Func<long>? FrameSource { get; set; }
@@ -40,6 +50,20 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void StopAll() => StopCount++;
+
+    public void PlayMusic(MusicTrack track, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        Music = track;
+        MusicVolume = volume;
+        MusicStarts++;
+    }
+
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
+
+    public void StopMusic() => Music = null;
+
+    public void Update() { }
 
     /// <summary>Forgets the recorded plays.</summary>
     public void ClearPlayed() => _played.Clear();

@@ -47,7 +47,7 @@ public class AudioSystemTests
     public void Pitch_is_clamped_and_volumes_multiply(float pitch, float volume, float master, float expectedPitch, float expectedVolume)
     {
         var (_, audio, backend) = Setup();
-        audio.MasterVolume = master;
+        audio.SoundVolume = master;
         audio.Play(Pop, pitch, volume);
         var played = Assert.Single(backend.Played);
         Assert.Equal(expectedPitch, played.Pitch);
@@ -64,5 +64,75 @@ public class AudioSystemTests
         var backend = Assert.IsType<NullAudioBackend>(audio.Backend);
         Assert.False(backend.IsAvailable);
         Assert.Equal(t.Loop.FrameCount, Assert.Single(backend.Played).Frame);
+    }
+
+    private static readonly MusicTrack Tune = new("tune", new MusicScore(120f, 4, [new MusicNote(0f, 1f, 69, 1f, MusicInstrument.Pluck)]), volume: 0.5f);
+
+    [Fact]
+    public void The_mixer_sets_the_music_volume_the_backend_plays_at_and_muting_silences_it_without_losing_it()
+    {
+        var (t, audio, backend) = Setup();
+        var changes = 0;
+        audio.MixerChanged += () => changes++;
+
+        audio.PlayMusic(Tune);
+        Assert.Same(Tune, backend.Music);
+        Assert.Equal(0.5f, backend.MusicVolume); // the track's own volume at full music volume
+
+        audio.MusicVolume = 0.4f;
+        Assert.Equal(0.2f, backend.MusicVolume, 5);
+        audio.SoundVolume = 0.4f;
+        Assert.Equal(0.2f, backend.MusicVolume, 5); // the sound volume leaves the music alone
+
+        t.Host.TapKey(Key.M).Step();
+        Assert.Equal(0f, backend.MusicVolume);
+        Assert.Same(Tune, backend.Music); // still running, silently
+        t.Host.TapKey(Key.M).Step();
+        Assert.Equal(0.2f, backend.MusicVolume, 5);
+
+        audio.MusicVolume = 0.4f; // no change, no event
+        Assert.Equal(4, changes);
+        Assert.False(Tune.IsRendered); // a silent backend never needs the samples
+    }
+
+    [Fact]
+    public void Asking_for_the_music_playing_keeps_it_going_and_null_stops_it()
+    {
+        var (_, audio, backend) = Setup();
+        audio.PlayMusic(Tune);
+        audio.PlayMusic(Tune);
+        Assert.Equal(1, backend.MusicStarts);
+
+        audio.PlayMusic(null);
+        Assert.Null(backend.Music);
+        Assert.Null(audio.Music);
+
+        audio.Muted = true;
+        audio.PlayMusic(Tune); // starts silent while muted
+        Assert.Equal(0f, backend.MusicVolume);
+    }
+
+    [Fact]
+    public void A_new_backend_picks_up_the_music_playing()
+    {
+        var (_, audio, _) = Setup();
+        audio.PlayMusic(Tune);
+        var next = new NullAudioBackend();
+        audio.Backend = next;
+        Assert.Same(Tune, next.Music);
+        Assert.Equal(0.5f, next.MusicVolume);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void Volumes_outside_the_range_are_clamped(float asked, float expected)
+    {
+        var (_, audio, _) = Setup();
+        audio.SoundVolume = asked;
+        audio.MusicVolume = asked;
+        Assert.Equal(expected, audio.SoundVolume);
+        Assert.Equal(expected, audio.MusicVolume);
     }
 }

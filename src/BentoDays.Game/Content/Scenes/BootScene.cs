@@ -1,6 +1,7 @@
 using BentoDays.Engine.Core;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Content.Screens;
+using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
 using BentoDays.Game.UI;
@@ -22,6 +23,7 @@ public static class BootScene
         scene.CreateObject("CoinManager", root).AddComponent<CoinManager>();
         scene.CreateObject("ScoreManager", root).AddComponent<ScoreManager>();
         scene.CreateObject("GemManager", root).AddComponent<GemManager>();
+        scene.CreateObject("BackgroundMusic", root).AddComponent<BackgroundMusic>();
         scene.CreateObject("AdPlaySequenceSystem", root)
             .AddComponent<AdPlaySequenceSystem>(a => a.ShowInterAds = settings.ShowInterAds);
 
