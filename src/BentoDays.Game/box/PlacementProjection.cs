@@ -35,6 +35,8 @@ public sealed class PlacementProjection : Component, ITriggerListener
     // the preview still lies across another, and food could then be laid into that wall.
     private readonly HashSet<Collider> _borders = [];
 
+    internal static void PublishPlaceFoodItem(Vector3 position, Quaternion rotation) => s_OnPlaceFoodItem_event?.Invoke(position, rotation);
+
     protected override void OnEnable()
     {
         foodItem = GetComponent<FoodItem>();
@@ -58,6 +60,8 @@ public sealed class PlacementProjection : Component, ITriggerListener
     public void SendPlacementEvent_OnDrag()
     {
         if (bordersTouching || Data is not { TapAndReleaseToPlaceOnly: false } data) return;
+        // An item carried from the bar is laid once, where it is let go.
+        if (FoodDragFromBar.IsCarrying) return;
         var here = Transform.Position;
         var rotation = Transform.Rotation;
         if (postions.Count == 0) postions.Add(here);

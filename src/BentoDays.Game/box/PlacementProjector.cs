@@ -27,6 +27,8 @@ public sealed class PlacementProjector : Component
     /// <summary>The placement of <see cref="current_PlacementPoint"/>.</summary>
     public Placement? current_Placement;
 
+    internal static void PublishPlaceFoodItem(Placement placement, Quaternion rotation) => s_OnPlaceFoodItem_event?.Invoke(placement, rotation);
+
     protected override void OnEnable()
     {
         myFoodItem = GetComponent<FoodItem>();
@@ -58,6 +60,8 @@ public sealed class PlacementProjector : Component
     {
         if (current_PlacementPoint is not { IsDestroyed: false } point || current_Placement is not { IsDestroyed: false } placement) return;
         if (point.State != PlacementPointState.UnTriggered) return;
+        // An item carried from the bar lands where it is let go, not in every compartment it crosses.
+        if (FoodDragFromBar.IsCarrying) return;
         // A preview without food data (a broken model) places nothing.
         if (myFoodItem is not { IsDestroyed: false, m_FoodItemData: { } data }) return;
 

@@ -392,7 +392,9 @@ public static class LunchBoxPrefabs
             p.placementHighlight = highlight;
         });
 
-        // One trigger point per cell: food of another kind lying across any cell blocks the placement.
+        // One trigger point per cell: food of another kind lying across any cell blocks the placement. The
+        // points cover their cells to the dividers' middle lines and lie low, so a press anywhere on the
+        // compartment's floor finds it and not the one in front.
         for (var c = 0; c < area.Columns; c++)
         {
             for (var r = 0; r < area.Rows; r++)
@@ -403,8 +405,8 @@ public static class LunchBoxPrefabs
                 point.AddComponent<BoxCollider>(col =>
                 {
                     col.IsTrigger = true;
-                    col.Size = new Vector3(Cell * 0.8f, 0.08f, Cell * 0.8f);
-                    col.Center = new Vector3(0, 0.04f, 0);
+                    col.Size = new Vector3(Cell, 0.08f, Cell);
+                    col.Center = new Vector3(0, -0.015f, 0);
                 });
                 point.AddComponent<PlacementPoint>();
             }

@@ -27,11 +27,15 @@ public sealed class LevelJoystick : Component
     /// <summary>The world point the joystick is centred on, when it follows one.</summary>
     public Vector3? m_WorldAnchor;
 
+    /// <summary>How far the bar's scroll moves it for a stick value of 1, per second (the pointer raycasting's scroll speed).</summary>
+    public float m_ScrollSpeed = 12.5f;
+
     private Joystick? _stick;
+    private IJoystick? _reading;
     private PlayerInput? _input;
 
     /// <summary>A canvas under <paramref name="itemSetting"/> with the joystick over the strip around <paramref name="worldAnchor"/>.</summary>
-    public static Joystick Build(SceneObject itemSetting, Vector3 worldAnchor)
+    public static Joystick Build(SceneObject itemSetting, Vector3 worldAnchor, float scrollSpeed)
     {
         var canvas = PlaceholderUI.Canvas(itemSetting.Scene, "BarCanvas", 3);
         canvas.Transform.SetParent(itemSetting.Transform, worldPositionStays: false);
@@ -46,7 +50,11 @@ public sealed class LevelJoystick : Component
         });
         // A thin rail under the sets: a sheet over the whole strip would be drawn over the food and pale it.
         PlaceholderUI.Panel(rt.SceneObject, "Track", new ColorRgba(120, 90, 80, 55), 8, new Vector2(0f, -TrackSize.Y * 0.5f + 14f), new Vector2(TrackSize.X * 0.7f, 16f));
-        rt.SceneObject.AddComponent<LevelJoystick>(b => b.m_WorldAnchor = worldAnchor);
+        rt.SceneObject.AddComponent<LevelJoystick>(b =>
+        {
+            b.m_WorldAnchor = worldAnchor;
+            b.m_ScrollSpeed = scrollSpeed;
+        });
         return stick;
     }
 
@@ -54,13 +62,15 @@ public sealed class LevelJoystick : Component
     {
         _stick = GetComponent<Joystick>();
         _input = Loop.Scenes.FindFirst<PlayerInput>();
-        if (_input is not null) _input.m_Joystick = _stick;
+        // Over the set bar the stick scrolls only with sideways presses, and then follows the pointer.
+        _reading = m_WorldAnchor is { } anchor && _stick is not null ? new BarScrollStick(_stick, anchor, m_ScrollSpeed) : _stick;
+        if (_input is not null) _input.m_Joystick = _reading;
         Follow();
     }
 
     protected override void OnDisable()
     {
-        if (_input is { IsDestroyed: false } input && ReferenceEquals(input.m_Joystick, _stick)) input.m_Joystick = null;
+        if (_input is { IsDestroyed: false } input && ReferenceEquals(input.m_Joystick, _reading)) input.m_Joystick = null;
     }
 
     // The strip moves on the screen with the window's shape; the stick follows it.

@@ -159,6 +159,7 @@ public static class RegularLevelBuilder
         // above and in front of the tray's middle, it keeps them under the pointer across the tray's depth.
         raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffsetFor(design) : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
+        var drag = raycastObj.AddComponent<FoodDragFromBar>(d => d.m_LunchBox = box);
 
         // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
         // kind for each would make the day slow to load.
@@ -174,6 +175,7 @@ public static class RegularLevelBuilder
                 p.m_Transformer = carrier.Transform;
                 p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Free(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
             });
+            drag.m_FreePreviews = free;
         }
         else
         {
@@ -185,7 +187,7 @@ public static class RegularLevelBuilder
                 p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Grid(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
             });
         }
-        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, BarPosition));
+        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, BarPosition, raycast.m_ScroolSpeed));
     }
 
     /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>

@@ -1,0 +1,152 @@
+using System.Numerics;
+using BentoDays.Engine.Rendering;
+using BentoDays.Game.Box;
+using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.Tests.Food;
+
+/// <summary>
+/// Drag and drop from the set bar in the classic box (tomatoes, apples and a taco on the bar): a press on a
+/// set that goes up carries one item and lands it where it is let go, a sideways press scrolls the bar, a
+/// press that stays put selects without moving it, and compartments that cannot take the food say why.
+/// </summary>
+public sealed class FoodDragFromBarTests : IDisposable
+{
+    private readonly GameTest _t = new();
+    private readonly RegularLevel _level;
+    private readonly Camera _camera;
+    private readonly List<(string Placement, PlacementRefusal Refusal, string Words)> _refusals = [];
+
+    public FoodDragFromBarTests()
+    {
+        _t.Host.Step();
+        _level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene,
+            [(FoodItemType.Tomato, 2), (FoodItemType.Apple, 2), (FoodItemType.Taco, 1)]);
+        _camera = Camera.GetMain(_t.Loop)!;
+        PackingRefusals.s_FoodRefused_event += OnRefused;
+        _t.Host.StepUntil(() => _level.Box.State == LunchBoxState.Opened, 60 * 5);
+    }
+
+    public void Dispose()
+    {
+        PackingRefusals.s_FoodRefused_event -= OnRefused;
+        _t.Dispose();
+    }
+
+    private void OnRefused(Placement placement, PlacementRefusal refusal, string words) =>
+        _refusals.Add((placement.SceneObject.Name, refusal, words));
+
+    private Vector2 Screen(Vector3 world)
+    {
+        var p = _camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private Placement PlacementNamed(string name) => _level.Box.SceneObject
+        .GetComponentsInChildren<Placement>(includeInactive: true).Single(p => p.SceneObject.Name == "Placement " + name);
+
+    // A spot inside a compartment: (0, 0) its middle, (±1, ±1) its corners' cells, 0.9 of the way out.
+    private Vector2 In(string placement, float u = 0f, float v = 0f)
+    {
+        var (centre, size) = CompartmentLocator.Footprint(PlacementNamed(placement));
+        return Screen(centre + new Vector3(u * size.X * 0.45f, 0f, v * size.Y * 0.45f));
+    }
+
+    private Vector2 OnSet(FoodItemSet set) => Screen(set.Transform.Position + new Vector3(0f, 0.15f, 0f));
+
+    // Presses at the first point, moves through the others ten frames each, rests, releases.
+    private void Drag(params Vector2[] path)
+    {
+        _t.Host.PointerDown(path[0]);
+        _t.Host.StepFrames(3);
+        for (var i = 1; i < path.Length; i++)
+        {
+            for (var f = 1; f <= 10; f++)
+            {
+                _t.Host.PointerMove(Vector2.Lerp(path[i - 1], path[i], f / 10f));
+                _t.Host.Step();
+            }
+            _t.Host.StepFrames(4);
+        }
+        _t.Host.PointerUp();
+        _t.Host.Step();
+        _t.Host.StepSeconds(0.8);
+    }
+
+    private Dictionary<string, int> Packed() => _level.Box.foodItems
+        .GroupBy(i => i.MyPlacement!.SceneObject.Name.Replace("Placement ", ""))
+        .ToDictionary(g => g.Key, g => g.Count());
+
+    [Fact]
+    public void A_drag_from_a_set_over_other_compartments_lands_one_item_where_it_is_let_go()
+    {
+        var tomatoes = _level.Sets[0];
+        var barX = _level.Bar.Transform.Position.X;
+        Drag(OnSet(tomatoes), In("Front left"), In("Front middle"), In("Front right"));
+
+        Assert.True(tomatoes.IsSelected);
+        Assert.Equal(new Dictionary<string, int> { ["Front right"] = 1 }, Packed());
+        Assert.Equal(1, tomatoes.ItemIndex);
+        Assert.Equal(barX, _level.Bar.Transform.Position.X);
+        Assert.False(FoodDragFromBar.IsCarrying);
+    }
+
+    [Fact]
+    public void A_carried_item_let_go_off_the_box_goes_back_and_nothing_is_placed()
+    {
+        var apples = _level.Sets[1];
+        var item = apples.Items[0];
+        var home = item.Transform.LocalPosition;
+        Drag(OnSet(apples), OnSet(apples) + new Vector2(0f, -60f));
+
+        Assert.Empty(_level.Box.foodItems);
+        Assert.Equal(0, apples.ItemIndex);
+        Assert.Equal(home, item.Transform.LocalPosition);
+        Assert.True(item.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_press_that_stays_put_selects_the_set_and_a_sideways_press_scrolls_the_bar_instead()
+    {
+        var barX = _level.Bar.Transform.Position.X;
+        Drag(OnSet(_level.Sets[1]));
+        Assert.True(_level.Sets[1].IsSelected);
+        Assert.Equal(barX, _level.Bar.Transform.Position.X);
+
+        var at = OnSet(_level.Sets[2]);
+        Drag(at, at + new Vector2(-150f, 0f));
+        Assert.False(_level.Sets[2].IsSelected);
+        Assert.True(_level.Bar.Transform.Position.X < barX - 0.1f, $"the bar stayed at {_level.Bar.Transform.Position.X}");
+        Assert.Empty(_level.Box.foodItems);
+    }
+
+    [Theory]
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, 1f)]
+    public void A_press_near_a_compartment_corner_places_the_selected_food_there(float u, float v)
+    {
+        Drag(OnSet(_level.Sets[0]));
+        Drag(In("Back right", u, v));
+        Assert.Equal(new Dictionary<string, int> { ["Back right"] = 1 }, Packed());
+    }
+
+    [Fact]
+    public void Compartments_that_cannot_take_the_food_say_why_and_take_nothing()
+    {
+        var taco = _level.Sets[2];
+        Drag(OnSet(taco), In("Front left"));
+        Assert.Empty(_level.Box.foodItems);
+        Assert.True(_refusals.Contains(("Placement Front left", PlacementRefusal.WrongShape, "Needs a long space")), string.Join("; ", _refusals));
+
+        Drag(OnSet(taco), In("Back long"));
+        Assert.Equal(new Dictionary<string, int> { ["Back long"] = 1 }, Packed());
+
+        Drag(OnSet(_level.Sets[0]), In("Back long"));
+        Assert.Contains(_refusals, r => r.Placement == "Placement Back long" && r.Refusal == PlacementRefusal.WrongShape);
+        Assert.Single(_level.Box.foodItems);
+    }
+}
