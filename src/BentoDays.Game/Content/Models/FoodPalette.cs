@@ -24,6 +24,12 @@ public static class FoodPalette
     public static readonly ColorRgba BoxLidBand = new(255, 244, 232);
     /// <summary>The glow over a compartment the selected food may go into (translucent).</summary>
     public static readonly ColorRgba PlacementHighlight = new(120, 214, 170, 110);
+
+    /// <summary>The ring around the selected set on the bar.</summary>
+    public static readonly ColorRgba SelectedSet = new(255, 214, 92);
+
+    /// <summary>The sheet over a compartment that refused the food, and its words.</summary>
+    public static readonly ColorRgba Refusal = new(236, 76, 70, 150), RefusalText = new(200, 48, 44);
     /// <summary>The red sheet over a box's rim while food sticks out of it (translucent), and its warning text.</summary>
     public static readonly ColorRgba OverflowRed = new(232, 72, 60, 110);
     public static readonly ColorRgba OverflowText = new(214, 52, 44);

@@ -2,10 +2,13 @@ using System.Numerics;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
@@ -62,6 +65,8 @@ public static class RegularLevelBuilder
 
     private static readonly SoundEffect SpawnSound = new("FoodSpawn", new SoundRecipe(SoundKind.Pop), 0.7f);
     private static readonly SoundEffect PraiseSound = new("Praise", new SoundRecipe(SoundKind.Sparkle), 0.8f);
+    private static readonly SoundEffect PickSound = new("SetPicked", new SoundRecipe(SoundKind.Blip, Pitch: 1.4f, Peak: 0.5f), 0.45f);
+    private static readonly SoundEffect NoSound = new("Refused", new SoundRecipe(SoundKind.Thud, Pitch: 0.8f, Peak: 0.6f), 0.6f);
 
     /// <summary>
     /// The scene's food placer, with a template row for every catalogue kind, its two buttons and its
@@ -160,6 +165,7 @@ public static class RegularLevelBuilder
         raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffsetFor(design) : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
         var drag = raycastObj.AddComponent<FoodDragFromBar>(d => d.m_LunchBox = box);
+        Refusals(itemSetting, box);
 
         // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
         // kind for each would make the day slow to load.
@@ -188,6 +194,48 @@ public static class RegularLevelBuilder
             });
         }
         return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, BarPosition, raycast.m_ScroolSpeed));
+    }
+
+    // A flat rounded frame of bars of width <paramref name="bar"/> around a rectangle of <paramref name="size"/>.
+    private static Mesh OutlineRing(Vector2 size, float bar)
+    {
+        var b = new MeshBuilder("selected set outline");
+        var long_ = Shapes.RoundedBox(new Vector3(size.X, 0.02f, bar), bar * 0.45f, 2);
+        var short_ = Shapes.RoundedBox(new Vector3(bar, 0.02f, size.Y), bar * 0.45f, 2);
+        b.Append(long_, new Vector3(0f, 0f, size.Y * 0.5f));
+        b.Append(long_, new Vector3(0f, 0f, -size.Y * 0.5f));
+        b.Append(short_, new Vector3(size.X * 0.5f, 0f, 0f));
+        b.Append(short_, new Vector3(-size.X * 0.5f, 0f, 0f));
+        return b.Build();
+    }
+
+    // The marker that shows a compartment's refusal: a red sheet, its words and a soft "no".
+    private static void Refusals(SceneObject itemSetting, LunchBox box)
+    {
+        var scene = itemSetting.Scene;
+        var obj = scene.CreateObject("RefusalMarker", itemSetting);
+        var sheet = scene.CreateObject("Sheet", obj);
+        sheet.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Shapes.Extrude(Outlines.RoundedRect(new Vector2(0.92f, 0.92f), 0.1f), 0.004f, color: ColorRgba.White)
+                .Transformed(Matrix4x4.CreateRotationX(-MathF.PI / 2), "refusal sheet");
+            r.BaseColor = FoodPalette.Refusal;
+            r.CastShadows = false;
+        });
+        var words = scene.CreateObject("Words", obj).AddComponent<TextMesh3D>(t =>
+        {
+            t.Size = 0.14f;
+            t.Color = FoodPalette.RefusalText;
+        });
+        var no = obj.AddComponent<FeedbackPlayer>();
+        no.Add(new SoundFeedback { Sound = NoSound });
+        obj.AddComponent<RefusalMarker>(m =>
+        {
+            m.m_LunchBox = box;
+            m.m_Sheet = sheet;
+            m.m_Words = words;
+            m.m_NoFeedback = no;
+        });
     }
 
     /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>
@@ -221,6 +269,39 @@ public static class RegularLevelBuilder
             c.Size = new Vector3(SetSpacing * 0.9f, scale + 0.1f, 0.7f);
             c.Center = new Vector3(0f, scale * 0.5f, 0f);
         });
-        return obj.AddComponent<FoodItemSet>();
+        var set = obj.AddComponent<FoodItemSet>();
+        SelectionLook(obj, kind, scale);
+        return set;
+    }
+
+    // The selected set's outline (a cream ring on the bar under its food), its food's name above it and
+    // a soft blip as it is picked.
+    private static void SelectionLook(SceneObject set, FoodItemType kind, float scale)
+    {
+        var scene = set.Scene;
+        var outline = scene.CreateObject("SelectedOutline", set);
+        outline.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
+        outline.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = OutlineRing(new Vector2(SetSpacing * 0.84f, 0.56f), 0.03f);
+            r.BaseColor = FoodPalette.SelectedSet;
+            r.CastShadows = false;
+        });
+        var name = scene.CreateObject("SelectedName", set);
+        name.Transform.LocalPosition = new Vector3(0f, scale + 0.34f, 0f);
+        name.AddComponent<TextMesh3D>(t =>
+        {
+            t.Text = FoodNames.Of(kind);
+            t.Size = 0.12f;
+            t.Color = FoodPalette.UiCocoa;
+        });
+        var feedback = set.AddComponent<FeedbackPlayer>();
+        feedback.Add(new SoundFeedback { Sound = PickSound });
+        set.AddComponent<SelectedSetLook>(l =>
+        {
+            l.m_Outline = outline;
+            l.m_Name = name;
+            l.m_SelectedFeedback = feedback;
+        });
     }
 }
