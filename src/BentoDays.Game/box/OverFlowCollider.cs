@@ -11,7 +11,8 @@ namespace BentoDays.Game.Box;
 /// <summary>
 /// The box's overflow detector: a trigger volume over the rim that packed food must not reach. It keeps
 /// the settled food lying in it and, after short delays, lights its red mesh and shows the overflow text
-/// while any is there. The warning only informs the player.
+/// while any is there. The warning only informs the player. Only food leaving the volume or an undo ends
+/// it; a closed (or not yet opened) box keeps its state but hides the sheet and text behind the lid.
 /// </summary>
 public sealed class OverFlowCollider : Component, ITriggerListener
 {
@@ -47,7 +48,7 @@ public sealed class OverFlowCollider : Component, ITriggerListener
     /// <summary>The food counted as overflowing.</summary>
     public IReadOnlyList<FoodItem> FoodItems => m_OverFlowedItems;
 
-    /// <summary>True while the warning is shown.</summary>
+    /// <summary>True from the warning until food leaves or is undone, whether or not the lid hides it.</summary>
     public bool FoodOverflow { get; private set; }
 
     private LunchBox? _box;
@@ -69,17 +70,14 @@ public sealed class OverFlowCollider : Component, ITriggerListener
     {
         m_MeshRenderer = GetComponent<MeshRenderer>();
         _box = GetComponentInParent<LunchBox>();
-        ShowWarning(FoodOverflow);
+        ShowWarning();
     }
 
     // The sheet and its text belong to an open box: once the lid starts to close over the food (or before
-    // it has opened) they are put away, though the food is still counted.
+    // it has opened) they are put away, though the box is still overflowing.
     private bool BoxIsOpen => _box is not { IsDestroyed: false } box || box.State is LunchBoxState.Open or LunchBoxState.Opened;
 
-    private void OnBoxStateChanged(LunchBoxState state)
-    {
-        if (FoodOverflow && !BoxIsOpen) ShowWarning(false);
-    }
+    private void OnBoxStateChanged(LunchBoxState state) => ShowWarning();
 
     // A reload destroys the packed food without announcing each item, and the physics world reports no
     // exit for a destroyed collider: destroyed items count as having left, or the warning would stay on
@@ -100,24 +98,19 @@ public sealed class OverFlowCollider : Component, ITriggerListener
     public IEnumerator EnableRedHighlight(float delay)
     {
         yield return Wait.Seconds(delay);
-        if (m_OverFlowedItems.Count > 0)
-        {
-            ShowWarning(true);
-            overflow_FB?.Play();
-            s_Overflowing_event?.Invoke();
-        }
-        else
-        {
-            ShowWarning(false);
-        }
+        FoodOverflow = m_OverFlowedItems.Count > 0;
+        ShowWarning();
+        if (!FoodOverflow) yield break;
+        if (BoxIsOpen) overflow_FB?.Play();
+        s_Overflowing_event?.Invoke();
     }
 
-    private void ShowWarning(bool on)
+    // The highlight and the text follow FoodOverflow while the box is open.
+    private void ShowWarning()
     {
-        on &= BoxIsOpen;
-        if (m_MeshRenderer is { IsDestroyed: false } renderer) renderer.Enabled = on;
-        FoodOverflow = on;
-        if (!SceneObject.IsNullOrDestroyed(overflowText_Gobj)) overflowText_Gobj!.SetActive(on);
+        var shown = FoodOverflow && BoxIsOpen;
+        if (m_MeshRenderer is { IsDestroyed: false } renderer) renderer.Enabled = shown;
+        if (!SceneObject.IsNullOrDestroyed(overflowText_Gobj)) overflowText_Gobj!.SetActive(shown);
     }
 
     // Food still held above the box after spawning is not counted, only food that physics has taken.

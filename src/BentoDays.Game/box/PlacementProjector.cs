@@ -54,7 +54,7 @@ public sealed class PlacementProjector : Component
     /// <summary>
     /// Asks for a placement into the current placement when its point is UnTriggered: into a free
     /// placement of the food's kind, or onto one that is used but still takes a stack. The point is
-    /// Triggered whether or not the placer accepts.
+    /// Triggered whether or not the placer accepts. A placer that throws ends the step (logged once).
     /// </summary>
     public void SendPlaceEvent_OnDrag()
     {
@@ -65,6 +65,19 @@ public sealed class PlacementProjector : Component
         // A preview without food data (a broken model) places nothing.
         if (myFoodItem is not { IsDestroyed: false, m_FoodItemData: { } data }) return;
 
+        try
+        {
+            RequestPlacement(point, placement, data);
+        }
+        catch (Exception e)
+        {
+            // A failing placer ends this step of the drag; the game goes on and the fault is told once.
+            Log.Once("placement.projector.failed", LogLevel.Error, $"Placing into {placement.SceneObject.Name} failed and was skipped: {e}");
+        }
+    }
+
+    private static void RequestPlacement(PlacementPoint point, Placement placement, FoodItemData data)
+    {
         if (placement.State is PlacementState.none or PlacementState.NotUsed && placement.Type == data.RequiredPlacementType)
         {
             s_OnPlaceFoodItem_event?.Invoke(placement, Quaternion.Identity);

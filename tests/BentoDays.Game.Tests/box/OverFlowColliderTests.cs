@@ -69,7 +69,7 @@ public sealed class OverFlowColliderTests : IDisposable
     }
 
     [Fact]
-    public void The_warning_of_a_box_shows_only_while_the_box_is_open_and_goes_when_its_lid_closes()
+    public void A_closed_box_keeps_overflowing_behind_its_lid_until_its_food_is_undone()
     {
         var boxObj = _t.Loop.CreateObject("Box");
         var box = boxObj.AddComponent<LunchBox>();
@@ -81,23 +81,36 @@ public sealed class OverFlowColliderTests : IDisposable
         var detector = volume.AddComponent<OverFlowCollider>(o => o.overflowText_Gobj = text);
         _t.Host.Step();
 
-        // Overflowing before the box has opened: counted, not shown.
+        // Overflowing before the box has opened: overflowing, but nothing shows yet.
         var item = Held(new Vector3(3f, 0.3f, 0f));
         item.ChangeState(FoodItemState.Placed, 0f);
         _t.Host.StepSeconds(0.5);
         Assert.Contains(item, detector.FoodItems);
-        Assert.False(detector.FoodOverflow || text.ActiveSelf);
+        Assert.True(detector.FoodOverflow);
+        Assert.False(text.ActiveSelf);
 
         box.ChangeState(LunchBoxState.Opened, 0f);
+        _t.Host.Step();
+        Assert.True(text.ActiveSelf);
         var again = Held(new Vector3(3.4f, 0.3f, 0f));
         again.ChangeState(FoodItemState.Placed, 0f);
-        _t.Host.StepSeconds(0.5);
+        _t.Host.StepSeconds(1.0);                                  // past the box's own opening at 1.25 s
+        Assert.Equal(LunchBoxState.Open, box.State);
         Assert.True(detector.FoodOverflow && text.ActiveSelf);
 
+        // The lid hides the sheet and its text; the box is still overflowing.
         box.ChangeState(LunchBoxState.Close, 0f);
-        _t.Host.Step();
-        Assert.False(detector.FoodOverflow || text.ActiveSelf);
+        _t.Host.StepSeconds(0.5);
+        Assert.True(detector.FoodOverflow);
+        Assert.False(text.ActiveSelf);
         Assert.Equal(2, detector.FoodItems.Count);
+
+        Undo(item);
+        _t.Host.StepSeconds(0.3);
+        Assert.True(detector.FoodOverflow);
+        Undo(again);
+        _t.Host.StepSeconds(0.3);
+        Assert.False(detector.FoodOverflow || text.ActiveSelf);
     }
 
     [Fact]

@@ -134,6 +134,29 @@ public sealed class PlacementProjectorTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_placing_subscriber_ends_that_step_and_is_logged_once()
+    {
+        _rice.CanStack = false;
+        PlacementProjector.PlaceFoodItem failing = (_, _) => throw new InvalidOperationException("placer broke");
+        PlacementProjector.s_OnPlaceFoodItem_event += failing;
+        try
+        {
+            Press();
+            Hover(_points[0]);
+            Hover(_points[1]);
+            Hover(_points[2]);
+        }
+        finally
+        {
+            PlacementProjector.s_OnPlaceFoodItem_event -= failing;
+        }
+
+        Assert.Equal([_slots[0], _slots[1], _slots[2]], _placer.GridPlaced);   // the drag goes on
+        Assert.Equal(0, _t.Loop.ExceptionCount);
+        Assert.Single(_t.Log.Entries, e => e.Message.Contains("placer broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_press_on_the_same_point_places_again()
     {
         Press();
