@@ -1,6 +1,6 @@
 using System.Collections;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
 
 namespace BentoDays.Bench;
 

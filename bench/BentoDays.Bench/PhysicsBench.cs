@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.Bench;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Physics;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Physics;
+using BentoDays.Engine.Rendering;
 
 namespace BentoDays.RenderBench;
 

@@ -1,5 +1,5 @@
-using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Raylib.Hosting;
 
 namespace BentoDays.RenderBench;
 

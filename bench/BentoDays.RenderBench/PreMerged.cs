@@ -1,7 +1,7 @@
-using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Rendering;
 
 namespace BentoDays.RenderBench;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
-using BentoDays.Engine.Core;
 using BentoDays.Game.Content.Demos;
 using BentoDays.RenderBench;
 

@@ -1,5 +1,5 @@
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
 
 namespace BentoDays.Engine.Tests;
 

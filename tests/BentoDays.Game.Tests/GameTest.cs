@@ -1,6 +1,6 @@
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Core;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
 using BentoDays.Game.Content;
 
 namespace BentoDays.Game.Tests;

@@ -1,8 +1,8 @@
 using System.Globalization;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Raylib.Diagnostics;
 

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.Hosting;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using BentoDays.Engine.Raylib.Hosting;
-using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Ads;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Engine.Raylib.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace BentoDays.Engine.Raylib.Overlays;
 

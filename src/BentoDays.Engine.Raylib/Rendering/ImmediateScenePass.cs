@@ -1,10 +1,10 @@
 using System.Numerics;
+using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

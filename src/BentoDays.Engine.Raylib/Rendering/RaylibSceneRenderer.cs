@@ -1,15 +1,15 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
-using BentoDays.Engine.Core;
 using Raylib_cs;
-using Mesh = BentoDays.Engine.Graphics.Meshes.Mesh;
 using static Raylib_cs.Raylib;
-using BentoDays.Engine.Graphics;
+using Mesh = BentoDays.Engine.Graphics.Meshes.Mesh;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

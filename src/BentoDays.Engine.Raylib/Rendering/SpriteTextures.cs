@@ -1,7 +1,7 @@
+using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.Rendering;
 

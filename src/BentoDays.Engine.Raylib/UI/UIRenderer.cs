@@ -1,4 +1,6 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
@@ -6,8 +8,6 @@ using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using UIImage = BentoDays.Engine.UI.Image;
-using BentoDays.Engine.Core;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Raylib.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Mathematics;
 
 namespace BentoDays.Engine.Animation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics.Meshes;
 using Jitter2.Collision.Shapes;
 
 namespace BentoDays.Engine.Physics;

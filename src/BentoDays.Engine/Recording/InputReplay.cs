@@ -1,6 +1,6 @@
 using System.Globalization;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
 
 namespace BentoDays.Engine.Recording;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Mathematics;
-using BentoDays.Engine.Physics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Mathematics;
+using BentoDays.Engine.Physics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using BentoDays.Engine.Physics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Physics;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,5 +1,5 @@
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Rendering;
 

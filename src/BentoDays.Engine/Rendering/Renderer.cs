@@ -1,6 +1,6 @@
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Rendering;
 

@@ -1,5 +1,5 @@
-using BentoDays.Game.Core;
 using BentoDays.Engine.Core;
+using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Autoplay;
 

@@ -36,7 +36,11 @@ public sealed class HeadlessRunTests
         var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(folder.File(DataFolder.PreferencesFileName)));
         Assert.Equal(new Dictionary<string, int>
         {
-            ["GlobalLevelNumber"] = 1, ["DayNumber"] = 1, ["SceneIndex"] = 1, ["Coins"] = 0, ["MiniLevelNumber"] = 1,
+            ["GlobalLevelNumber"] = 1,
+            ["DayNumber"] = 1,
+            ["SceneIndex"] = 1,
+            ["Coins"] = 0,
+            ["MiniLevelNumber"] = 1,
         }, saved);
     }
 

@@ -1,8 +1,8 @@
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Input;
 using Raylib_cs;
 using Key = BentoDays.Engine.Core.Key;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.EndToEnd.Tests.Raylib;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BentoDays.EndToEnd.Tests.Support;
-using BentoDays.Engine.Raylib.Input;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Raylib.Input;
 using BentoDays.Game.Content.Models;
 using BentoDays.Hosting;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Core;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Hosting;
 
 namespace BentoDays.Engine.Tests.Ads;
 

@@ -1,6 +1,6 @@
-using BentoDays.Engine.Core;
 using System.Numerics;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Ads;

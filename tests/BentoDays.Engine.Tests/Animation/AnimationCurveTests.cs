@@ -1,8 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Animation;
-using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Mathematics;
 
 namespace BentoDays.Engine.Tests.Animation;
 

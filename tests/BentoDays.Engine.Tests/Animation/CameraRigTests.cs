@@ -1,8 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Animation;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Animation;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using BentoDays.Engine.Audio;
-using BentoDays.Engine.Hosting;
-using BentoDays.Engine.Mathematics;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Mathematics;
+using BentoDays.Engine.Rendering;
 
 namespace BentoDays.Engine.Tests.Audio;
 

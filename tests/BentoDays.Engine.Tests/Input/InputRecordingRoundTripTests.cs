@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.Tests.UI;
+using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Recording;
+using BentoDays.Engine.Tests.UI;
 
 namespace BentoDays.Engine.Tests.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Physics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Physics;
 
 namespace BentoDays.Engine.Tests.Physics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.UI;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.UI;
 
 namespace BentoDays.Engine.Tests.UI;
 

@@ -1,10 +1,10 @@
-using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
-using BentoDays.Engine.Core;
 
 namespace BentoDays.Game.Tests.Autoplay;
 

@@ -365,8 +365,8 @@ public sealed class ContentValidatorTests : IDisposable
     [Fact]
     public void The_quick_start_up_checks_catch_a_box_of_the_wrong_kind_without_building_the_boxes()
     {
-        var content = WithLevels(DayFile, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Level(BoxJson("FruitSandwich", [(Single, 1)])))
-            with { Boxes = null, SpecialLayouts = null };
+        var levels = WithLevels(DayFile, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Level(BoxJson("FruitSandwich", [(Single, 1)])));
+        var content = levels with { Boxes = null, SpecialLayouts = null };
 
         Assert.Equal(
             [

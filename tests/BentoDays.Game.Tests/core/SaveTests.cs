@@ -25,7 +25,11 @@ public class SaveTests
         Assert.Equal(
             new Dictionary<string, int>
             {
-                ["GlobalLevelNumber"] = 1, ["DayNumber"] = 1, ["SceneIndex"] = 1, ["Coins"] = 0, ["MiniLevelNumber"] = 1,
+                ["GlobalLevelNumber"] = 1,
+                ["DayNumber"] = 1,
+                ["SceneIndex"] = 1,
+                ["Coins"] = 0,
+                ["MiniLevelNumber"] = 1,
             },
             t.Prefs.Snapshot());
         Assert.Equal(["GlobalLevelNumber", "DayNumber", "SceneIndex", "Coins", "MiniLevelNumber"], t.Prefs.Snapshot().Keys);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Game.Core;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 
 namespace BentoDays.Game.Tests.Special;

@@ -2,8 +2,8 @@ using System.Numerics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
-using BentoDays.Game.Core;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 
 namespace BentoDays.Game.Tests.Special;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Core;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Scenes;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
-using BentoDays.Engine.Core;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Scenes;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Game.Content.Demos;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
-using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
-using BentoDays.Engine.Graphics;
 using BentoDays.Game.Content.Models;
 
 namespace BentoDays.Game.Content.Demos;

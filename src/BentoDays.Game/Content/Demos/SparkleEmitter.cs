@@ -1,7 +1,7 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Rendering;
 
 namespace BentoDays.Game.Content.Demos;
 

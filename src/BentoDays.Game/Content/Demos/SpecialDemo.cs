@@ -1,9 +1,9 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
-using BentoDays.Game.Core;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Core;
 using BentoDays.Game.Input;
 
 namespace BentoDays.Game.Content.Demos;

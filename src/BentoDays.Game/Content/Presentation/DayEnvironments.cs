@@ -143,11 +143,11 @@ public static class DayEnvironments
         const float cell = 0.55f;
         var origin = new Vector3(-(cells - 1) * cell * 0.5f, 0f, 0.3f - (cells - 1) * cell * 0.5f);
         for (var i = 0; i < cells; i++)
-        for (var j = 0; j < cells; j++)
-        {
-            var color = (i % 2, j % 2) switch { (0, 0) => FoodPalette.GinghamRed, (1, 1) => FoodPalette.GinghamWhite, _ => FoodPalette.GinghamPink };
-            Flat(s, new Vector2(cell), origin + new Vector3(i * cell, 0.003f, j * cell), color);
-        }
+            for (var j = 0; j < cells; j++)
+            {
+                var color = (i % 2, j % 2) switch { (0, 0) => FoodPalette.GinghamRed, (1, 1) => FoodPalette.GinghamWhite, _ => FoodPalette.GinghamPink };
+                Flat(s, new Vector2(cell), origin + new Vector3(i * cell, 0.003f, j * cell), color);
+            }
         // A picnic basket at the back left, daisies in the grass.
         p.Append(Shapes.RoundedBox(new Vector3(1.2f, 0.6f, 0.8f), 0.08f, 2, FoodPalette.Wicker), new Vector3(-4.2f, 0.3f, -1.6f));
         p.Append(Shapes.Torus(0.42f, 0.04f, 16, 6, FoodPalette.Wood).Transformed(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateScale(1f, 1f, 0.6f)), new Vector3(-4.2f, 0.62f, -1.6f));
@@ -256,12 +256,12 @@ public static class DayEnvironments
         Top(s, FoodPalette.Cushion, Wide, WideCentre);
         // The cushion's buttoned tufts, away from the middle.
         for (var i = -8; i <= 8; i++)
-        for (var j = -6; j <= 4; j++)
-        {
-            var at = new Vector3(i * 0.9f + (j % 2 == 0 ? 0f : 0.45f), 0f, j * 0.9f);
-            if (MathF.Abs(at.X) < 2.0f && at.Z > -2.4f && at.Z < 2.4f) continue;
-            s.Append(Shapes.Disc(0.07f, 10, FoodPalette.CushionTuft), at with { Y = 0.003f });
-        }
+            for (var j = -6; j <= 4; j++)
+            {
+                var at = new Vector3(i * 0.9f + (j % 2 == 0 ? 0f : 0.45f), 0f, j * 0.9f);
+                if (MathF.Abs(at.X) < 2.0f && at.Z > -2.4f && at.Z < 2.4f) continue;
+                s.Append(Shapes.Disc(0.07f, 10, FoodPalette.CushionTuft), at with { Y = 0.003f });
+            }
         // The window behind the seat, with the rain running down it.
         Wall(s, FoodPalette.RainWall);
         var random = new RandomSource(9);
@@ -324,8 +324,8 @@ public static class DayEnvironments
     {
         Wall(b, grout);
         for (var x = -8.5f; x <= 8.5f; x += side)
-        for (var y = side * 0.5f; y < 3.2f; y += side)
-            b.Append(Shapes.Box(new Vector3(side - 0.05f, side - 0.05f, 0.02f), tile), new Vector3(x, y, BackWallZ + 0.06f));
+            for (var y = side * 0.5f; y < 3.2f; y += side)
+                b.Append(Shapes.Box(new Vector3(side - 0.05f, side - 0.05f, 0.02f), tile), new Vector3(x, y, BackWallZ + 0.06f));
     }
 
     // A flower pot with a round bush of leaves.

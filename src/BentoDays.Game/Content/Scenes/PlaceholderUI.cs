@@ -1,9 +1,9 @@
 using System.Numerics;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
-using BentoDays.Engine.UI;
-using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.UI;
 
 namespace BentoDays.Game.Content.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Rendering;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

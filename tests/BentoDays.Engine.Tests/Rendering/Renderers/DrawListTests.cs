@@ -1,7 +1,7 @@
 using System.Numerics;
+using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 

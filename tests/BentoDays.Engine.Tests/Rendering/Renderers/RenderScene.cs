@@ -1,10 +1,10 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
-using BentoDays.Engine.Graphics.Meshes;
-using BentoDays.Engine.Core;
-using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.Tests.Rendering.Renderers;
 
