@@ -13,9 +13,21 @@ namespace BentoDays.Game.Tests.Soak;
 /// service, saving to a file), watched for what only shows over time: exceptions, error lines, memory
 /// that keeps growing, and subscriptions or routines that destroyed scenes leave behind.
 /// </summary>
+/// <remarks>
+/// It runs alone (its own collection, not parallel with any other test), so the managed memory it reads
+/// is its own. The first <see cref="WarmUpDays"/> days play every day scene once and fill the caches that
+/// grow as new foods and boxes first appear; from then on a day scene that comes back must not need more
+/// memory than the last time it was played.
+/// </remarks>
+[Collection(SoakCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     private const int Days = 30;
+
+    private const int WarmUpDays = 10;
+
+    /// <summary>How much more a day scene may need than on its previous play (the collector's noise).</summary>
+    private const double AllowedGrowth = 0.05;
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("bentodays-soak-");
 
@@ -42,8 +54,9 @@ public sealed class SoakTests : IDisposable
         var channels = EventChannels();
         var fresh = new Dictionary<string, int[]>(StringComparer.Ordinal);
         var leaks = new List<string>();
-        var memoryAfterDay = new List<long>();
+        var memoryAfterDay = new List<(string Scene, long Bytes)>();
         Scene? active = null;
+        string? playedScene = null;
         var loads = 0;
         var lastState = GameState.None;
         var unloaded = new List<(string Name, WeakReference Scene)>();
@@ -63,6 +76,7 @@ public sealed class SoakTests : IDisposable
                     // scene loads once per run.)
                     if (active is not null && active.BuildIndex > 0 && !loop.Scenes.LoadedScenes.Contains(active))
                         unloaded.Add(($"{active.Name} (load {loads})", new WeakReference(active)));
+                    if (active is { BuildIndex: > 0 }) playedScene = active.Name;
                     active = loop.Scenes.ActiveScene;
                     loads++;
 
@@ -80,7 +94,8 @@ public sealed class SoakTests : IDisposable
                 var gameState = GameManager.Instance.State;
                 if (gameState != lastState && gameState == GameState.NewDayLoaded && days.CompletedDays > memoryAfterDay.Count && memoryAfterDay.Count < Days)
                 {
-                    memoryAfterDay.Add(GC.GetTotalMemory(forceFullCollection: true));
+                    // The day just played is the scene that was active before this one.
+                    memoryAfterDay.Add((playedScene ?? "?", GC.GetTotalMemory(forceFullCollection: true)));
                     // Nothing may keep a scene alive once it is gone: that is how a day's memory lingers.
                     foreach (var (scene, reference) in unloaded)
                     {
@@ -104,10 +119,20 @@ public sealed class SoakTests : IDisposable
         Assert.True(fresh.Count >= 10, $"Only {fresh.Count} different scenes were loaded.");
         Assert.True(leaks.Count == 0, "Scene loads left more (or fewer) subscribers or routines than the first load of the same scene:\n" + string.Join("\n", leaks));
         Assert.True(kept.Count == 0, "Unloaded scenes stayed reachable:\n" + string.Join("\n", kept));
-        // Days differ in content, so a day may well need less than day 1; growth is what must not happen.
-        var day1 = memoryAfterDay[0];
-        var report = string.Join(", ", memoryAfterDay.Select((m, i) => $"day {i + 1}: {m / 1024} KiB"));
-        Assert.All(memoryAfterDay, m => Assert.True(m <= day1 + day1 / 10, $"Managed memory grew more than 10% over day 1's: {report}"));
+        var report = string.Join(", ", memoryAfterDay.Select((m, i) => $"day {i + 1} ({m.Scene}): {m.Bytes / 1024} KiB"));
+        var warmUpScenes = memoryAfterDay.Take(WarmUpDays).Select(m => m.Scene).ToHashSet(StringComparer.Ordinal);
+        Assert.True(memoryAfterDay.Skip(WarmUpDays).All(m => warmUpScenes.Contains(m.Scene)), $"A day scene first played after the warm-up: {report}");
+        // Days differ in content, so each day is compared with the last play of the same scene after the warm-up.
+        var last = new Dictionary<string, long>(StringComparer.Ordinal);
+        var grew = new List<string>();
+        foreach (var (scene, bytes) in memoryAfterDay.Skip(WarmUpDays))
+        {
+            if (last.TryGetValue(scene, out var before) && bytes > before * (1 + AllowedGrowth))
+                grew.Add($"{scene}: {before / 1024} KiB -> {bytes / 1024} KiB");
+            last[scene] = bytes;
+        }
+        Assert.True(last.Count < Days - WarmUpDays, $"No day scene came back after the warm-up: {report}");
+        Assert.True(grew.Count == 0, $"Managed memory grew from one play of a day scene to the next:\n{string.Join("\n", grew)}\n{report}");
         TestContext.Current.TestOutputHelper?.WriteLine($"Soak of {Days} days, {loop.FrameCount} frames, {loads} scene loads; managed memory after each day: {report}");
     }
 
