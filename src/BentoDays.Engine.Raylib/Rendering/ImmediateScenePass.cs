@@ -90,20 +90,62 @@ internal sealed unsafe class ImmediateScenePass
         _textures.Clear();
     }
 
+    // Directions of the outline copies: enough of them round a circle that the outline's corners look round.
+    private static readonly Vector2[] s_outlineRing = CreateRing(12);
+
+    private static Vector2[] CreateRing(int count)
+    {
+        var ring = new Vector2[count];
+        for (var i = 0; i < count; i++) ring[i] = new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count));
+        return ring;
+    }
+
+    // A raised, outlined label is the glyphs drawn several times: the outline shape stepped down the screen in
+    // the depth colour, the outline, then the letters, back to front (texts write no depth).
     private void DrawLabel(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts)
     {
-        Vector3 right, up;
-        if (label.Facing == TextFacing.Camera)
+        var color = label.EffectiveColor;
+        var size = label.WorldSize;
+        var outline = MathF.Max(0f, label.OutlineWidth) * size;
+        var depth = MathF.Max(0f, label.Depth) * size;
+        if (depth > 0f)
         {
-            right = view.Right;
-            up = view.Up;
+            var depthColor = WithAlpha(label.DepthColor, color.A);
+            var steps = Math.Clamp((int)MathF.Ceiling(depth / MathF.Max(outline, size * 0.02f)), 1, 6);
+            for (var k = steps; k >= 1; k--)
+            {
+                var down = -Axes(label, view).Up * (depth * k / steps);
+                DrawRing(label, view, font, fonts, down, outline, depthColor);
+            }
         }
-        else
+        if (outline > 0f) DrawRing(label, view, font, fonts, Vector3.Zero, outline, WithAlpha(label.OutlineColor, color.A));
+        DrawLabelPass(label, view, font, fonts, Vector3.Zero, color);
+    }
+
+    private static ColorRgba WithAlpha(ColorRgba c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
+
+    private void DrawRing(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, Vector3 centre, float radius, ColorRgba color)
+    {
+        if (radius <= 0f)
         {
-            // Read from the side the forward points to: that reader's right is the object's local +X.
-            right = label.Transform.TransformDirection(Vector3.UnitX);
-            up = label.Transform.TransformDirection(Vector3.UnitY);
+            DrawLabelPass(label, view, font, fonts, centre, color);
+            return;
         }
+        var (right, up) = Axes(label, view);
+        foreach (var d in s_outlineRing)
+            DrawLabelPass(label, view, font, fonts, centre + (right * d.X + up * d.Y) * radius, color);
+    }
+
+    private static (Vector3 Right, Vector3 Up) Axes(TextMesh3D label, in RenderView view)
+    {
+        if (label.Facing == TextFacing.Camera) return (view.Right, view.Up);
+        // Read from the side the forward points to: that reader's right is the object's local +X.
+        return (label.Transform.TransformDirection(Vector3.UnitX), label.Transform.TransformDirection(Vector3.UnitY));
+    }
+
+    private void DrawLabelPass(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, Vector3 shift, ColorRgba color)
+    {
+        var (right, up) = Axes(label, view);
         var scale = label.WorldSize / font.BaseSize;
         var spacing = fonts.Spacing(font.BaseSize);
         var lineHeight = font.BaseSize * LineSpacing;
@@ -117,8 +159,7 @@ internal sealed unsafe class ImmediateScenePass
             VerticalAlignment.Bottom => -blockHeight,
             _ => -blockHeight * 0.5f,
         };
-        var origin = label.Transform.Position;
-        var color = label.EffectiveColor;
+        var origin = label.Transform.Position + shift;
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var texW = (float)font.Texture.Width;
         var texH = (float)font.Texture.Height;

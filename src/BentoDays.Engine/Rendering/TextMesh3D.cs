@@ -27,6 +27,21 @@ public sealed class TextMesh3D : Renderer
     /// <summary>The text colour.</summary>
     public ColorRgba Color { get; set; } = ColorRgba.White;
 
+    /// <summary>The colour of the outline round every glyph (drawn when <see cref="OutlineWidth"/> is above 0).</summary>
+    public ColorRgba OutlineColor { get; set; } = ColorRgba.Black;
+
+    /// <summary>The outline's thickness as a share of the line height (0: none); its corners are round.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The colour of the raised edge under the text (drawn when <see cref="Depth"/> is above 0).</summary>
+    public ColorRgba DepthColor { get; set; } = ColorRgba.Black;
+
+    /// <summary>
+    /// How far the text stands out, as a share of the line height (0: flat): the outlined shape is
+    /// repeated that far down the screen in <see cref="DepthColor"/>, so it reads as a thick, raised letter.
+    /// </summary>
+    public float Depth { get; set; }
+
     /// <summary>Which end of each line sits at the object's position (centred by default).</summary>
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
 

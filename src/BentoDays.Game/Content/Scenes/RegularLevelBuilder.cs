@@ -13,6 +13,7 @@ using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
+using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Content.Scenes;
 
@@ -87,14 +88,30 @@ public static class RegularLevelBuilder
 
         var praise = scene.CreateObject("PerfectionText");
         praise.Transform.Position = BoxPosition + new Vector3(0f, 1.1f, 0f);
+        // Chunky, raised letters: butter yellow in a thick coral outline on a cocoa edge.
         var praiseText = praise.AddComponent<TextMesh3D>(t =>
         {
-            t.Size = 0.35f;
-            t.Color = PlaceholderUI.Tomato;
+            t.Size = 0.42f;
+            t.Color = FoodPalette.UiButter;
+            t.OutlineColor = FoodPalette.UiCoral;
+            t.OutlineWidth = 0.09f;
+            t.DepthColor = FoodPalette.UiCocoa;
+            t.Depth = 0.08f;
         });
+        var presenter = praise.AddComponent<PraisePresenter>(p => p.Label = praiseText);
         var praiseFb = praise.AddComponent<FeedbackPlayer>();
         praiseFb.Add(new SoundFeedback { Sound = PraiseSound });
-        praiseFb.Add(new ScalePunchFeedback { Target = praise.Transform, Punch = new Vector3(0.3f, 0.3f, 0f), Duration = 0.4f });
+        praiseFb.Add(new PraisePopFeedback { Presenter = presenter });
+        praiseFb.Add(new ParticleBurstFeedback
+        {
+            Count = 14,
+            Colors = [FoodPalette.UiButter, ColorRgba.White, FoodPalette.UiCoral],
+            MinSpeed = 1.2f,
+            MaxSpeed = 2.4f,
+            Gravity = 2.5f,
+            MinSize = 0.04f,
+            MaxSize = 0.08f,
+        });
 
         var obj = scene.CreateObject("FoodPlacer");
         var spawnFb = obj.AddComponent<FeedbackPlayer>();
