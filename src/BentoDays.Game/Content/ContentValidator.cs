@@ -1,6 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
@@ -12,17 +14,20 @@ using BentoDays.Game.Unlockables;
 namespace BentoDays.Game.Content;
 
 /// <summary>
-/// Checks the authored content before anyone plays it: the food catalogue, the day files, the boxes they
-/// stand in and the special layouts. Every problem is one line, "which file: which entry: what is wrong"
-/// (<c>content/days/day03.json: miniLevels[2] (mini level 3, RegularLevel, Classic box): ...</c>), so a
-/// designer can go straight to it; an empty list means the content is sound.
+/// Checks the authored content before anyone plays it, from the content model alone (no scene is built): the
+/// food catalogue, the day files, the boxes, special layouts and themes they name. Every problem is one line,
+/// "which file: which entry: what is wrong" (<c>content/days/day03.json: miniLevels[2] (mini level 3,
+/// RegularLevel, Classic box): ...</c>), so a designer can go straight to it; an empty list means the content
+/// is sound.
 /// </summary>
 /// <remarks>
-/// <see cref="CheckAtStartUp"/> runs the quick checks the game makes before its window opens (the catalogue
-/// loads, the day files read, every kind the days use has food data, a template and a preview, the days make
-/// sense).
-/// <see cref="CheckAll"/> adds the checks that need the boxes and special layouts built: every regular box's
-/// food sets find room in it, and every special target has items of its layer code to fill it.
+/// The checks: the files read (strictly, within <see cref="ContentLimits"/>); every kind the days use has food
+/// data and a model; every box, layout and theme a day names exists and is of the right kind; every food set
+/// fits its box (on a grid, the placements of each footprint, stacks counted up to their height rule and the
+/// rim; in a free box, each item's footprint within a compartment and all of them within the floor); every
+/// special target has items of its layer's kind; every theme's box is a regular box; unlock numbers fall
+/// inside their day. The game runs them all before its window opens and refuses content that fails, so a
+/// level that cannot be finished is never played.
 /// </remarks>
 public static class ContentValidator
 {
@@ -32,12 +37,14 @@ public static class ContentValidator
     /// <summary>The folder of the shipped day files (<c>content/days</c> next to the executable).</summary>
     public static string DaysFolder => DayFiles.DefaultFolder;
 
-    /// <summary>The quick checks of the shipped content (no scene is built); the game runs them at start-up.</summary>
-    public static IReadOnlyList<string> CheckAtStartUp() => Check(ShippedContent(withLayouts: false));
+    /// <summary>Every check of the shipped content; the game runs them at start-up.</summary>
+    public static IReadOnlyList<string> CheckAtStartUp() => Check(ShippedContent());
 
-    /// <summary>Every check of the shipped content, with the boxes and special layouts built in a scratch loop.</summary>
-    /// <remarks>Builds a loop of its own: call it only while no other game loop runs in the process.</remarks>
-    public static IReadOnlyList<string> CheckAll() => Check(ShippedContent(withLayouts: true));
+    /// <summary>Every check of the shipped content (what <c>validate-content</c> runs).</summary>
+    public static IReadOnlyList<string> CheckAll() => Check(ShippedContent());
+
+    /// <summary>Every check of the content in <paramref name="contentFolder"/> (food.json, days/, boxes/, special/, themes/).</summary>
+    public static IReadOnlyList<string> CheckFolder(string contentFolder) => Check(ContentIn(contentFolder));
 
     /// <summary>The problems of <paramref name="content"/>, in the order found; empty when there are none.</summary>
     internal static IReadOnlyList<string> Check(ContentUnderCheck content)
@@ -62,10 +69,11 @@ public static class ContentValidator
             problems.Add($"{content.CatalogueSource}: cannot be read: {OneLine(e.Message)}");
         }
 
+        problems.AddRange(content.ModelProblems.Select(OneLine));
         problems.AddRange(content.DayFileProblems.Select(OneLine));
+        foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
+        foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, d + 1, content.Days[d], problems);
-        if (content.SpecialLayouts is { } layouts)
-            foreach (var layout in layouts) CheckSpecialLayout(layout, problems);
         return problems;
     }
 
@@ -94,6 +102,8 @@ public static class ContentValidator
                 problems.Add($"{at}: unlocks at mini level {unlock.UnlockAt}, outside the day's mini levels 1 to {levels.Count}.");
             else if (unlock.UnlockAt < unlock.ShowFrom)
                 problems.Add($"{at}: unlocks at mini level {unlock.UnlockAt}, before it is first shown (mini level {unlock.ShowFrom}).");
+            if (unlock.Theme != ThemeLevelName.none && !content.Model.Themes.ContainsKey(unlock.Theme))
+                problems.Add($"{at}: offers the {unlock.Theme} theme, which has no file in content/themes.");
             // A themed offer stands after the mini level before the themed one it offers.
             if (unlock.Type == UnlockableItemType.ThemedLevel && unlock.UnlockAt >= 1 && unlock.UnlockAt <= levels.Count
                 && (unlock.UnlockAt == levels.Count || levels[unlock.UnlockAt].Type != MiniLevelType.ThemedLevel))
@@ -112,34 +122,30 @@ public static class ContentValidator
             problems.Add($"{where}: '{level.Type}' is not a kind of mini level.");
             return false;
         }
-        if (!Enum.IsDefined(level.Box))
-        {
-            problems.Add($"{where}: '{level.Box}' is not a box design.");
-            return false;
-        }
         where = $"{entry} (mini level {index + 1}, {level.Type}, {level.Box} box)";
+        var model = content.Model;
+        BoxRecord? box = null;
         if (level.Type == MiniLevelType.ThemedLevel && (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none))
             problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
-        else if (level.Type == MiniLevelType.ThemedLevel && BoxDesigns.ForTheme(level.Theme, level.Box) != level.Box)
-            problems.Add($"{where}: the {level.Theme} theme is packed in the {BoxDesigns.ForTheme(level.Theme)} box.");
+        else if (level.Type == MiniLevelType.ThemedLevel && !model.Themes.ContainsKey(level.Theme))
+            problems.Add($"{where}: the {level.Theme} theme has no file in content/themes.");
+        else if (level.Type == MiniLevelType.ThemedLevel && model.Themes[level.Theme].Box != level.Box)
+            problems.Add($"{where}: the {level.Theme} theme is packed in the {model.Themes[level.Theme].Box} box.");
 
-        BoxLayout? box = null;
-        if (content.Boxes is { } boxes)
+        if (level.Type == MiniLevelType.SpecialLevel)
         {
-            if (!boxes.TryGetValue(level.Box, out box))
-                problems.Add($"{where}: the validator knows no layout of the {level.Box} box.");
-            else if (level.Type == MiniLevelType.SpecialLevel && box.Special is null)
+            if (model.Boxes.ContainsKey(level.Box))
                 problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
-            else if (level.Type != MiniLevelType.SpecialLevel && box.Special is not null)
-                problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
+            else if (!model.IsSpecial(level.Box))
+                problems.Add($"{where}: '{level.Box}' is not a special layout of content/special ({string.Join(", ", model.SpecialLayouts.Keys.Order(StringComparer.Ordinal))}).");
         }
-        else if (level.Type == MiniLevelType.SpecialLevel && !level.Box.IsSpecial())
-        {
-            problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
-        }
-        else if (level.Type != MiniLevelType.SpecialLevel && level.Box.IsSpecial())
+        else if (model.IsSpecial(level.Box))
         {
             problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
+        }
+        else if (!model.Boxes.TryGetValue(level.Box, out box))
+        {
+            problems.Add($"{where}: '{level.Box}' is not a box of content/boxes ({string.Join(", ", model.Boxes.Keys.Order(StringComparer.Ordinal))}).");
         }
 
         if (level.Type == MiniLevelType.SpecialLevel)
@@ -186,21 +192,30 @@ public static class ContentValidator
                 setsSound = false;
             }
         }
-        if (setsSound && catalogue is not null && box is { Special: null }) CheckFit(content, where, level, box, catalogue, problems);
+        if (setsSound && catalogue is not null && box is not null) CheckFit(content, where, level, box, catalogue, problems);
         return problems.Count == before;
     }
 
     // Whether the sets find room in the box: on a grid, per footprint, the placements they take (food that
-    // stacks shares a placement with its kind up to the stack height); in a free box, their total area.
-    private static void CheckFit(ContentUnderCheck content, string where, MiniLevelRecipe level, BoxLayout box, FoodCatalogue catalogue, List<string> problems)
+    // stacks shares a placement with its kind up to its stack height); in a free box, each item within a
+    // compartment and all of them within the floor. Nothing may stand taller than the rim.
+    private static void CheckFit(ContentUnderCheck content, string where, MiniLevelRecipe level, BoxRecord box, FoodCatalogue catalogue, List<string> problems)
     {
-        if (box.Placements is { } placements)
+        var depth = RimDepth;
+        foreach (var (kind, _) in level.FoodSets.DistinctBy(s => s.Kind))
         {
+            var height = content.UnitSize(kind).Y * catalogue[kind].Scale;
+            if (height > depth)
+                problems.Add(FormattableString.Invariant($"{where}: {kind} stands {height:0.###} tall, above the {box.Name} box's rim ({depth:0.###} above its floor)."));
+        }
+        if (box.Packing == BoxPacking.Grid)
+        {
+            var placements = box.Placements;
             var needed = new Dictionary<PlacementType, List<(FoodItemType Kind, int Placements)>>();
             foreach (var (kind, count) in level.FoodSets)
             {
                 var entry = catalogue[kind];
-                var perPlacement = entry.Data.CanStack ? StackCapacity(entry.Scale) : 1;
+                var perPlacement = entry.Data.CanStack ? StackCapacity(entry.Scale, content.UnitSize(kind).Y * entry.Scale, depth) : 1;
                 var footprint = entry.Data.RequiredPlacementType;
                 if (!needed.TryGetValue(footprint, out var list)) needed[footprint] = list = [];
                 list.Add((kind, (count + perPlacement - 1) / perPlacement));
@@ -215,21 +230,37 @@ public static class ContentValidator
                     ? $"{where}: the {box.Name} box has no {footprint} placement, but the food sets need {want} ({detail})."
                     : $"{where}: the food sets need {want} {footprint} placements ({detail}), but the {box.Name} box has {have}.");
             }
+            return;
         }
-        else if (box.FreeArea is { } area)
+
+        // Each item covers the rectangle of its model seen from above, at its scale, whichever way it is turned.
+        var largest = box.Compartments.Select(c => Sorted(c.Size)).ToList();
+        var total = 0f;
+        foreach (var (kind, count) in level.FoodSets)
         {
-            // Each item covers the rectangle of its model seen from above, at its scale.
-            var total = level.FoodSets.Sum(s =>
-            {
-                var scale = catalogue[s.Kind].Scale;
-                var unit = content.UnitFootprint(s.Kind);
-                return s.Count * unit.X * unit.Y * scale * scale;
-            });
-            var floor = area.X * area.Y;
-            if (total > floor)
-                problems.Add(FormattableString.Invariant($"{where}: the food sets cover up to {total:0.##} square units, more than the {box.Name} box's floor of {floor:0.##}."));
+            var size = content.UnitSize(kind);
+            var footprint = Sorted(new Vector2(size.X, size.Z) * catalogue[kind].Scale);
+            if (!largest.Any(c => footprint.X <= c.X && footprint.Y <= c.Y))
+                problems.Add(FormattableString.Invariant($"{where}: {kind} covers {footprint.X:0.##} by {footprint.Y:0.##}, more than any compartment of the {box.Name} box holds."));
+            total += count * footprint.X * footprint.Y;
         }
+        var floor = box.Shell.FloorArea;
+        if (total > floor)
+            problems.Add(FormattableString.Invariant($"{where}: the food sets cover up to {total:0.##} square units, more than the {box.Name} box's floor of {floor:0.##}."));
     }
+
+    // How high food may stand in a box before the overflow volume above the rim takes it for sticking out.
+    internal static float RimDepth => Prefabs.LunchBoxPrefabs.WallHeight - Prefabs.LunchBoxPrefabs.FloorTop + Prefabs.BoxVolumes.RimAllowance;
+
+    private static Vector2 Sorted(Vector2 size) => new(MathF.Min(size.X, size.Y), MathF.Max(size.X, size.Y));
+
+    /// <summary>
+    /// How many items of a stacking kind one grid placement takes: its own height rule for items of this
+    /// scale, and no more than stand, one on another <paramref name="height"/> tall each, under the rim
+    /// (<paramref name="depth"/> above the floor).
+    /// </summary>
+    internal static int StackCapacity(float scale, float height, float depth) =>
+        Math.Min(StackCapacity(scale), Math.Max(1, (int)(depth / MathF.Max(height, 1e-3f))));
 
     /// <summary>How many items of a stacking kind of this scale one grid placement takes (the placement's own height rule).</summary>
     internal static int StackCapacity(float scale)
@@ -246,140 +277,51 @@ public static class ContentValidator
         return n;
     }
 
-    private static void CheckSpecialLayout(SpecialLayout layout, List<string> problems)
+    // Every target has items of its layer's kind on the board, as many as it has targets.
+    private static void CheckSpecialLayout(SpecialLayoutRecord layout, List<string> problems)
     {
-        var where = layout.Source;
-        if (layout.Targets.Count == 0) problems.Add($"{where}: has no placement targets, so nothing can be placed.");
-        foreach (var target in layout.Targets)
+        foreach (var layer in layout.Layers)
         {
-            if (!Enum.IsDefined(target.Kind) || target.Kind == SpecialItemType.none)
-                problems.Add($"{where}: target '{target.Name}': '{target.Kind}' is not a kind of special item.");
-            if (target.Code != target.LayerCode)
-                problems.Add($"{where}: target '{target.Name}': its layer code {target.Code} differs from its layer's code {target.LayerCode}.");
-        }
-        foreach (var item in layout.Items)
-        {
-            if (!Enum.IsDefined(item.Kind) || item.Kind == SpecialItemType.none)
-                problems.Add($"{where}: item '{item.Name}': '{item.Kind}' is not a kind of special item.");
-        }
-        foreach (var code in layout.Targets.GroupBy(t => t.Code).OrderBy(g => g.Key))
-        {
-            var items = layout.Items.Count(i => i.Code == code.Key);
-            var names = string.Join(", ", code.Select(t => $"'{t.Name}'"));
+            var items = layout.Items.Count(i => i.Kind == layer.Kind);
             if (items == 0)
-                problems.Add($"{where}: target {names} has layer code {code.Key}, but no special item has that code.");
-            else if (items < code.Count())
-                problems.Add($"{where}: layer code {code.Key} has {code.Count()} targets ({names}) but only {items} special items.");
+                problems.Add($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): no item on the board has its layer code, so its targets cannot be filled.");
+            else if (items < layer.Spots.Count)
+                problems.Add($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): {layer.Spots.Count} targets but only {items} items on the board.");
         }
+    }
+
+    private static void CheckTheme(ContentModel model, ThemeRecord theme, List<string> problems)
+    {
+        if (model.IsSpecial(theme.Box))
+            problems.Add($"{theme.Source}: field 'box': the {theme.Box} box is a special box; a theme's mini levels pack food sets into a regular box.");
+        else if (!model.Boxes.ContainsKey(theme.Box))
+            problems.Add($"{theme.Source}: field 'box': '{theme.Box}' is not a box of content/boxes.");
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     // ---- the shipped content ----
 
-    /// <summary>The shipped content; with <paramref name="withLayouts"/> also its boxes and special layouts, built in a loop of their own.</summary>
-    internal static ContentUnderCheck ShippedContent(bool withLayouts)
+    /// <summary>The shipped content.</summary>
+    internal static ContentUnderCheck ShippedContent() => ContentIn(ContentFiles.DefaultFolder, FoodCatalogue.DefaultPath == Path.Combine(ContentFiles.DefaultFolder, FoodCatalogue.FileName));
+
+    /// <summary>The content of <paramref name="folder"/>; <paramref name="shipped"/> shares the shipped catalogue once read.</summary>
+    internal static ContentUnderCheck ContentIn(string folder, bool shipped = false)
     {
-        var content = new ContentUnderCheck
+        var (model, modelProblems) = ContentFiles.Read(folder);
+        var cataloguePath = Path.Combine(folder, FoodCatalogue.FileName);
+        return new ContentUnderCheck
         {
-            CatalogueSource = FoodCatalogue.DefaultPath,
-            LoadCatalogue = () => FoodCatalogue.Default,
+            CatalogueSource = cataloguePath,
+            LoadCatalogue = shipped ? () => FoodCatalogue.Default : () => FoodCatalogue.Load(cataloguePath),
             Days = [],
+            Model = model,
+            ModelProblems = modelProblems,
             // A template and a preview are both made from the kind's model.
             TemplateProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
             PreviewProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
-        }.WithDaysFrom(DayFiles.DefaultFolder);
-        if (!withLayouts) return content;
-
-        var used = content.Days.SelectMany(d => d.MiniLevels).SelectMany(l => l.FoodSets).Select(s => s.Kind).Where(FoodModels.Kinds.Contains).ToHashSet();
-        var previewProblems = new Dictionary<FoodItemType, string>();
-        foreach (var kind in used)
-        {
-            try
-            {
-                _ = FoodTemplates.UnitMesh(kind);
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException)
-            {
-                previewProblems[kind] = $"its model cannot be built: {OneLine(e.Message)}";
-            }
-        }
-        var (boxes, layouts) = BuildLayouts();
-        return content with
-        {
-            UnitFootprint = kind =>
-            {
-                if (!FoodModels.Kinds.Contains(kind)) return Vector2.One;
-                var size = FoodTemplates.UnitMesh(kind).Bounds.Size;
-                return new Vector2(size.X, size.Z);
-            },
-            PreviewProblem = kind => content.PreviewProblem(kind) ?? previewProblems.GetValueOrDefault(kind),
-            Boxes = boxes,
-            SpecialLayouts = layouts,
-        };
-    }
-
-    // Builds every box design and the special level in a loop of their own and reads what they hold.
-    private static (IReadOnlyDictionary<BoxDesign, BoxLayout>, IReadOnlyList<SpecialLayout>) BuildLayouts()
-    {
-        var loop = new GameLoop(new GameLoopOptions { RethrowExceptions = false });
-        try
-        {
-            var scene = loop.Scenes.ActiveScene;
-            var boxes = new Dictionary<BoxDesign, BoxLayout>();
-            var layouts = new List<SpecialLayout>();
-            foreach (var design in Enum.GetValues<BoxDesign>())
-            {
-                if (design.IsSpecial())
-                {
-                    var setting = scene.CreateObject($"ItemSetting {design}");
-                    var (box, _) = SpecialDayScene.BuildLevel(scene, setting, design);
-                    var layout = SpecialLayoutOf($"{nameof(SpecialBoxPrefabs)}.cs ({design})", box.SceneObject, setting);
-                    layouts.Add(layout);
-                    boxes[design] = new BoxLayout(design.ToString(), null, null, layout);
-                }
-                else if (design.PacksFreely())
-                {
-                    boxes[design] = new BoxLayout(design.ToString(), null, design.FreeArea(), null);
-                }
-                else
-                {
-                    boxes[design] = GridLayout(design.ToString(), design.RegularPrefab().Instantiate(scene));
-                }
-            }
-            return (boxes, layouts);
-        }
-        finally
-        {
-            loop.Shutdown();
-        }
-    }
-
-    private static BoxLayout GridLayout(string name, SceneObject box)
-    {
-        var placements = box.GetComponentsInChildren<Placement>(includeInactive: true)
-            .GroupBy(p => p.Type)
-            .ToDictionary(g => g.Key, g => g.Count());
-        return new BoxLayout(name, placements, null, null);
-    }
-
-    private static SpecialLayout SpecialLayoutOf(string source, SceneObject box, SceneObject setting)
-    {
-        var targets = new List<SpecialTarget>();
-        var colliders = box.GetComponentInChildren<InsideBoxPlacementColliders>(includeInactive: true);
-        foreach (var layer in colliders?.itemLayers ?? [])
-        {
-            foreach (var target in layer.PlacementColliders)
-            {
-                var obj = target.SceneObject;
-                targets.Add(new SpecialTarget(obj.Name, obj.GetComponent<SpecialItem>()?.type ?? SpecialItemType.none,
-                    obj.GetComponent<PlacementLayerCode>()?.LayerCode.Code ?? 0, layer.LayerCode.Code));
-            }
-        }
-        var items = setting.GetComponentsInChildren<SpecialItem>(includeInactive: true)
-            .Select(i => new SpecialItemEntry(i.SceneObject.Name, i.type, i.SceneObject.GetComponent<PlacementLayerCode>()?.LayerCode.Code ?? 0))
-            .ToList();
-        return new SpecialLayout(source, targets, items);
+            UnitSize = kind => FoodModels.Kinds.Contains(kind) ? FoodTemplates.UnitMesh(kind).Bounds.Size : Vector3.One,
+        }.WithDaysFrom(Path.Combine(folder, DayFiles.FolderName));
     }
 }
 
@@ -404,14 +346,14 @@ internal sealed record ContentUnderCheck
     /// <summary>Why a kind has no placement preview, or null when it has one.</summary>
     public required Func<FoodItemType, string?> PreviewProblem { get; init; }
 
-    /// <summary>The width and depth of a kind's model at unit scale (largest extent 1); by default the whole unit square.</summary>
-    public Func<FoodItemType, Vector2> UnitFootprint { get; init; } = _ => Vector2.One;
+    /// <summary>The size of a kind's model at unit scale (largest extent 1).</summary>
+    public required Func<FoodItemType, Vector3> UnitSize { get; init; }
 
-    /// <summary>What each box design holds; null skips the checks that need the boxes.</summary>
-    public IReadOnlyDictionary<BoxDesign, BoxLayout>? Boxes { get; init; }
+    /// <summary>The boxes, special layouts and themes that were read.</summary>
+    public required ContentModel Model { get; init; }
 
-    /// <summary>The special layouts; null skips their checks.</summary>
-    public IReadOnlyList<SpecialLayout>? SpecialLayouts { get; init; }
+    /// <summary>Why box, layout or theme files could not be read (a line each).</summary>
+    public IReadOnlyList<string> ModelProblems { get; init; } = [];
 
     /// <summary>This content with the days of the day files in <paramref name="folder"/> (and what kept any from being read).</summary>
     public ContentUnderCheck WithDaysFrom(string folder)
@@ -420,18 +362,3 @@ internal sealed record ContentUnderCheck
         return this with { Days = reading.Days, DayFileProblems = reading.Problems };
     }
 }
-
-/// <summary>
-/// What a box design offers: grid placements by footprint, or a free floor of that size, or (a special box)
-/// its layout of targets.
-/// </summary>
-internal sealed record BoxLayout(string Name, IReadOnlyDictionary<PlacementType, int>? Placements, Vector2? FreeArea, SpecialLayout? Special);
-
-/// <summary>A special level's targets and items; <paramref name="Source"/> names it in messages.</summary>
-internal sealed record SpecialLayout(string Source, IReadOnlyList<SpecialTarget> Targets, IReadOnlyList<SpecialItemEntry> Items);
-
-/// <summary>A placement target: its name, the kind it shows, its layer code and the code of the layer it belongs to.</summary>
-internal sealed record SpecialTarget(string Name, SpecialItemType Kind, int Code, int LayerCode);
-
-/// <summary>A special item standing ready to be carried: its name, kind and layer code.</summary>
-internal sealed record SpecialItemEntry(string Name, SpecialItemType Kind, int Code);

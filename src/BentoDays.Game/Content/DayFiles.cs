@@ -1,9 +1,8 @@
-using System.Collections.Frozen;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using BentoDays.Engine.Graphics;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
@@ -30,26 +29,23 @@ namespace BentoDays.Game.Content;
 /// <para>
 /// The never-played entry 0 is not written: <c>miniLevels[0]</c> is mini level 1, and the unlocks' <c>from</c>
 /// and <c>at</c> count mini levels the same way. Names are those of <see cref="MiniLevelType"/>,
-/// <see cref="BoxDesign"/>, <see cref="ThemeLevelName"/>, <see cref="FoodItemType"/> and
-/// <see cref="UnlockableItemType"/>; a badge is the name of a <see cref="FoodPalette"/> colour.
+/// <see cref="ThemeLevelName"/>, <see cref="FoodItemType"/> and <see cref="UnlockableItemType"/>; a box is the
+/// name of a file of <c>content/boxes</c> or <c>content/special</c>; a badge is the name of a
+/// <see cref="FoodPalette"/> colour.
 /// </para>
 /// <para>
 /// Reading is strict: an unknown or repeated field, a missing one, a value of the wrong type, an unknown name,
-/// a set of fewer than one item, a file named out of the sequence, a repeated or missing day all make a problem
+/// a set of fewer than one item or more than <see cref="ContentLimits.SetCount"/>, a list longer than its
+/// bound in <see cref="ContentLimits"/>, a file that is not UTF-8 text, a file named out of the sequence, a repeated or missing day all make a problem
 /// whose message names the file, the entry (<c>miniLevels[2].sets[1]</c>) and the field. Whether the day makes
-/// sense as a whole (unlock numbers inside the day, food that fits its box) is <see cref="ContentValidator"/>'s.
+/// sense as a whole (unlock numbers inside the day, boxes that exist, food that fits its box) is
+/// <see cref="ContentValidator"/>'s.
 /// </para>
 /// </remarks>
 internal static partial class DayFiles
 {
     /// <summary>The folder of the day files in <see cref="FoodCatalogue.ContentFolder"/>.</summary>
     public const string FolderName = "days";
-
-    // The colours a badge may name: every colour of the palette, by its field name.
-    private static readonly FrozenDictionary<string, ColorRgba> s_badges = typeof(FoodPalette)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => f.FieldType == typeof(ColorRgba))
-        .ToFrozenDictionary(f => f.Name, f => (ColorRgba)f.GetValue(null)!, StringComparer.Ordinal);
 
     /// <summary><c>content/days</c> in the executable's base folder (the build copies <c>content/</c> there).</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FoodCatalogue.ContentFolder, FolderName);
@@ -111,6 +107,11 @@ internal static partial class DayFiles
                 problems.Add($"{path}: day {day} must be named {FileName(day)}.");
                 continue;
             }
+            if (day > ContentLimits.Days)
+            {
+                problems.Add($"{path}: day {day} is past the last day there may be ({ContentLimits.Days}).");
+                continue;
+            }
             numbered[day] = path;
         }
 
@@ -148,8 +149,8 @@ internal static partial class DayFiles
     public static DayRecipe Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (!File.Exists(path)) throw new FileNotFoundException($"The day file {path} does not exist.", path);
-        return Parse(File.ReadAllText(path), path);
+        if (!File.Exists(path) && !Directory.Exists(path)) throw new FileNotFoundException($"The day file {path} does not exist.", path);
+        return Parse(StrictJson.ReadFile(path), path);
     }
 
     /// <summary>Reads a day from <paramref name="json"/>; <paramref name="source"/> names it in messages and becomes its <see cref="DayRecipe.Source"/>.</summary>
@@ -172,12 +173,12 @@ internal static partial class DayFiles
 
             var levels = new List<MiniLevelRecipe>();
             var index = 0;
-            foreach (var level in ReadArray(Required(fields, where, "miniLevels"), where, "miniLevels"))
+            foreach (var level in ReadArray(Required(fields, where, "miniLevels"), where, "miniLevels", ContentLimits.MiniLevels))
                 levels.Add(ReadMiniLevel(level, new Where(source, $"miniLevels[{index++}]")));
 
             var unlocks = new List<UnlockRecipe>();
             index = 0;
-            foreach (var unlock in ReadArray(Required(fields, where, "unlocks"), where, "unlocks"))
+            foreach (var unlock in ReadArray(Required(fields, where, "unlocks"), where, "unlocks", ContentLimits.Unlocks))
                 unlocks.Add(ReadUnlock(unlock, new Where(source, $"unlocks[{index++}]")));
 
             return new DayRecipe(description, environment, levels, unlocks) { Source = source };
@@ -190,7 +191,8 @@ internal static partial class DayFiles
         var fields = Fields(element, where, "a mini level", "type", "box", "theme", "sets");
         var type = ReadEnum<MiniLevelType>(Required(fields, where, "type"), where, "type", "a kind of mini level");
         if (type == MiniLevelType.none) throw where.Error("type", $"'none' is not a kind of mini level ({Names<MiniLevelType>()})");
-        var box = ReadEnum<BoxDesign>(Required(fields, where, "box"), where, "box", "box design");
+        var box = ReadString(Required(fields, where, "box"), where, "box");
+        if (string.IsNullOrWhiteSpace(box)) throw where.Error("box", "must name a box of content/boxes or content/special");
 
         var theme = ThemeLevelName.none;
         if (type == MiniLevelType.ThemedLevel)
@@ -210,7 +212,7 @@ internal static partial class DayFiles
         }
         var sets = new List<(FoodItemType, int)>();
         var index = 0;
-        foreach (var set in ReadArray(Required(fields, where, "sets", $"a {type} needs its food sets"), where, "sets"))
+        foreach (var set in ReadArray(Required(fields, where, "sets", $"a {type} needs its food sets"), where, "sets", ContentLimits.Sets))
             sets.Add(ReadSet(set, where with { Entry = $"{where.Entry}.sets[{index++}]" }));
         return new MiniLevelRecipe(type, box, theme, sets);
     }
@@ -223,6 +225,7 @@ internal static partial class DayFiles
         if (food == FoodItemType.none) throw where.Error("food", "'none' is not a kind of food");
         var count = ReadWhole(Required(fields, where, "count"), where, "count");
         if (count < 1) throw where.Error("count", $"a set needs at least 1 item, got {count}");
+        if (count > ContentLimits.SetCount) throw where.Error("count", $"a set holds at most {ContentLimits.SetCount} items, got {count}");
         return (food, count);
     }
 
@@ -268,9 +271,14 @@ internal static partial class DayFiles
     private static ColorRgba ReadBadge(Dictionary<string, JsonElement> fields, Where where)
     {
         var name = ReadString(Required(fields, where, "badge"), where, "badge");
-        return s_badges.TryGetValue(name, out var colour)
-            ? colour
-            : throw where.Error("badge", $"'{name}' is not a colour of {nameof(FoodPalette)} (badges use its Ui colours, such as UiSky or UiCoral)");
+        try
+        {
+            return PaletteNames.Colour(name, new ContentPlace(where.Source, where.Entry), "badge");
+        }
+        catch (InvalidDataException)
+        {
+            throw where.Error("badge", $"'{name}' is not a colour of {nameof(FoodPalette)} (badges use its Ui colours, such as UiSky or UiCoral)");
+        }
     }
 
     // The object's fields by name, refusing one it does not have and one given twice.
@@ -289,8 +297,12 @@ internal static partial class DayFiles
     private static JsonElement Required(Dictionary<string, JsonElement> fields, Where where, string field, string? why = null) =>
         fields.TryGetValue(field, out var value) ? value : throw where.Error(field, why is null ? "missing" : $"missing ({why})");
 
-    private static IEnumerable<JsonElement> ReadArray(JsonElement value, Where where, string field) =>
-        value.ValueKind == JsonValueKind.Array ? value.EnumerateArray() : throw where.Error(field, $"expected an array, got {StrictJson.Describe(value)}");
+    private static IEnumerable<JsonElement> ReadArray(JsonElement value, Where where, string field, int max)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw where.Error(field, $"expected an array, got {StrictJson.Describe(value)}");
+        var length = value.GetArrayLength();
+        return length <= max ? value.EnumerateArray() : throw where.Error(field, $"has {length} entries, more than the {max} it may have");
+    }
 
     private static string ReadString(JsonElement value, Where where, string field) =>
         value.ValueKind == JsonValueKind.String ? value.GetString()! : throw where.Error(field, $"expected a text, got {StrictJson.Describe(value)}");

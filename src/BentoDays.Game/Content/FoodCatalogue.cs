@@ -87,7 +87,7 @@ public sealed class FoodCatalogue
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!File.Exists(path)) throw new FileNotFoundException($"The food data file {path} does not exist.", path);
-        return Parse(File.ReadAllText(path), path);
+        return Parse(StrictJson.ReadFile(path), path);
     }
 
     /// <summary>Reads a catalogue from <paramref name="json"/>; <paramref name="source"/> names it in messages.</summary>

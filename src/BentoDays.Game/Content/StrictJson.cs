@@ -1,10 +1,13 @@
+using System.Text;
 using System.Text.Json;
+using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Game.Content;
 
 /// <summary>
-/// How the authored data files are read: plain JSON, no comments or trailing commas, and a text error
-/// naming the file and the place where it is not JSON; and how a value is named in a message.
+/// How the authored data files are read: UTF-8 text of a bounded size, plain JSON, no comments or trailing
+/// commas, no text with half of a surrogate pair, and a text error naming the file and the place where it
+/// breaks these rules; and how a value is named in a message.
 /// </summary>
 internal static class StrictJson
 {
@@ -14,17 +17,102 @@ internal static class StrictJson
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
-    /// <summary>Parses <paramref name="json"/>; <paramref name="source"/> names it in the error.</summary>
-    /// <exception cref="InvalidDataException">The text is not JSON; the message says where.</exception>
-    public static JsonDocument Parse(string json, string source)
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The text of the content file at <paramref name="path"/>: a file of at most
+    /// <see cref="ContentLimits.FileBytes"/> bytes of valid UTF-8 (a byte order mark is skipped).
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="InvalidDataException">The file is a folder, too large, or not UTF-8; the message says which.</exception>
+    public static string ReadFile(string path)
     {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            if (Directory.Exists(path)) throw new InvalidDataException($"{path}: is a folder, not a content file.");
+            throw new FileNotFoundException($"The content file {path} does not exist.", path);
+        }
+        if (info.Length > ContentLimits.FileBytes)
+            throw new InvalidDataException($"{path}: is {info.Length} bytes long; a content file may have at most {ContentLimits.FileBytes}.");
+        var bytes = File.ReadAllBytes(path);
+        var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         try
         {
-            return JsonDocument.Parse(json, s_options);
+            return s_utf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new InvalidDataException($"{path}: is not UTF-8 text (an invalid byte at offset {e.Index + start}).", e);
+        }
+    }
+
+    /// <summary>Parses <paramref name="json"/>; <paramref name="source"/> names it in the error.</summary>
+    /// <exception cref="InvalidDataException">The text is not JSON, or a text in it holds half of a surrogate pair; the message says where.</exception>
+    public static JsonDocument Parse(string json, string source)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, s_options);
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
+        }
+        if (FirstBrokenText(document.RootElement, "") is { } broken)
+        {
+            document.Dispose();
+            throw new InvalidDataException($"{source}: {(broken.Length == 0 ? "" : broken + ": ")}a text holds half of a surrogate pair (such as \"\\ud800\"), which is not a character.");
+        }
+        return document;
+    }
+
+    // The path of the first text or field name that cannot be read as Unicode (a lone surrogate escape), or null.
+    private static string? FirstBrokenText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                return Readable(element) ? null : path;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FirstBrokenText(item, $"{path}[{i++}]") is { } inItem) return inItem;
+                }
+                return null;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return path.Length == 0 ? "a field name" : $"{path}: a field name";
+                    }
+                    var inner = path.Length == 0 ? name : $"{path}.{name}";
+                    if (FirstBrokenText(property.Value, inner) is { } inValue) return inValue;
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private static bool Readable(JsonElement text)
+    {
+        try
+        {
+            _ = text.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
@@ -63,31 +64,31 @@ public sealed class NewBoxAutoplayTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    public static TheoryData<BoxDesign, MiniLevelType> NewBoxes => new()
+    public static TheoryData<string, MiniLevelType> NewBoxes => new()
     {
-        { BoxDesign.LargeGrid, MiniLevelType.RegularLevel },
-        { BoxDesign.RoundTin, MiniLevelType.RegularLevel },
-        { BoxDesign.HeartBox, MiniLevelType.ThemedLevel },
-        { BoxDesign.RainbowBox, MiniLevelType.ThemedLevel },
+        { "LargeGrid", MiniLevelType.RegularLevel },
+        { "RoundTin", MiniLevelType.RegularLevel },
+        { "HeartBox", MiniLevelType.ThemedLevel },
+        { "RainbowBox", MiniLevelType.ThemedLevel },
     };
 
     // Sets like the days give each box: stacking food, several footprints, tap-only food in the tin.
-    private static (FoodItemType, int)[] SetsFor(BoxDesign design) => design switch
+    private static (FoodItemType, int)[] SetsFor(string design) => design switch
     {
-        BoxDesign.LargeGrid => [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Tomato, 3)],
-        BoxDesign.RoundTin => [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Blueberry, 3), (FoodItemType.Apple, 2)],
-        BoxDesign.HeartBox => [(FoodItemType.Cookie_HeartPink, 1), (FoodItemType.Cookie_HeartRed, 1), (FoodItemType.Strawberry, 2), (FoodItemType.Banana, 1)],
+        "LargeGrid" => [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Tomato, 3)],
+        "RoundTin" => [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Blueberry, 3), (FoodItemType.Apple, 2)],
+        "HeartBox" => [(FoodItemType.Cookie_HeartPink, 1), (FoodItemType.Cookie_HeartRed, 1), (FoodItemType.Strawberry, 2), (FoodItemType.Banana, 1)],
         _ => [(FoodItemType.RainbowBread, 2), (FoodItemType.Candies, 4), (FoodItemType.GranolaBar, 1)],
     };
 
     [Theory]
     [MemberData(nameof(NewBoxes))]
-    public void The_player_packs_each_new_box_through_the_pointer_until_it_closes(BoxDesign design, MiniLevelType type)
+    public void The_player_packs_each_new_box_through_the_pointer_until_it_closes(string design, MiniLevelType type)
     {
         var t = _t;
         t.Host.Step();
         var scene = t.Loop.Scenes.ActiveScene;
-        var level = RegularLevelBuilder.Standalone(scene, SetsFor(design), design);
+        var level = RegularLevelBuilder.Standalone(scene, SetsFor(design), TestContent.Box(design));
         var mini = scene.CreateObject("MiniLevel").AddComponent<MiniLevel>(m =>
         {
             m.m_MiniLevelType = type;
@@ -112,14 +113,14 @@ public sealed class NewBoxAutoplayTests : IDisposable
         {
             var p = item.Transform.Position;
             Assert.InRange(p.Y, LunchBoxPrefabs.FloorTop - 0.02f, LunchBoxPrefabs.WallHeight);
-            if (design.PacksFreely())
-                Assert.True(new Vector2(p.X, p.Z).Length() < TrayBoxPrefabs.TinRadius, $"{item} lies at {p}, outside the tin");
+            if (TestContent.Box(design).Packing == BoxPacking.Free)
+                Assert.True(new Vector2(p.X, p.Z).Length() < TestContent.Box(design).Shell.Radius, $"{item} lies at {p}, outside the tin");
             else
                 Assert.Equal(item.Data.RequiredPlacementType, item.MyPlacement!.Type);
         }
         if (level.Box.SceneObject.GetComponentInChildren<PoperPop>(includeInactive: true) is { } button)
             Assert.True(button.isPopped, "the pop button was never pressed");
-        Assert.Equal(design == BoxDesign.RainbowBox, level.Box.SceneObject.GetComponentInChildren<PoperPop>(includeInactive: true) is not null);
+        Assert.Equal(design == "RainbowBox", level.Box.SceneObject.GetComponentInChildren<PoperPop>(includeInactive: true) is not null);
     }
 
 }

@@ -21,27 +21,25 @@ public sealed class BoxDesignTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    public static TheoryData<BoxDesign> NewDesigns => new(BoxDesign.LargeGrid, BoxDesign.RoundTin, BoxDesign.HeartBox, BoxDesign.RainbowBox);
+    public static TheoryData<string> NewDesigns => new("LargeGrid", "RoundTin", "HeartBox", "RainbowBox");
 
-    public static TheoryData<BoxDesign> GridDesigns => new(BoxDesign.LargeGrid, BoxDesign.HeartBox, BoxDesign.RainbowBox);
+    public static TheoryData<string> GridDesigns => new("LargeGrid", "HeartBox", "RainbowBox");
 
     // The inside outline (x, z) of each design.
-    private static IReadOnlyList<Vector2> Inside(BoxDesign design) => design switch
+    private static IReadOnlyList<Vector2> Inside(string design) => design switch
     {
-        BoxDesign.LargeGrid => Rectangle(LunchBoxPrefabs.LargeGridInside),
-        BoxDesign.RainbowBox => Rectangle(LunchBoxPrefabs.RainbowInside),
-        BoxDesign.HeartBox => LunchBoxPrefabs.HeartInside,
-        BoxDesign.RoundTin => TrayBoxPrefabs.TinInside,
+        "LargeGrid" or "RainbowBox" => Rectangle(TestContent.Box(design).Shell.Inside),
+        "HeartBox" or "RoundTin" => BoxPrefabs.Outline(TestContent.Box(design).Shell),
         _ => throw new ArgumentOutOfRangeException(nameof(design)),
     };
 
     private static Vector2[] Rectangle(Vector2 size) =>
         [new(-size.X / 2, -size.Y / 2), new(size.X / 2, -size.Y / 2), new(size.X / 2, size.Y / 2), new(-size.X / 2, size.Y / 2)];
 
-    private SceneObject Build(BoxDesign design)
+    private SceneObject Build(string design)
     {
         _t.Host.Step();
-        var box = design.RegularPrefab().Instantiate(_t.Loop.Scenes.ActiveScene, Vector3.Zero, Quaternion.Identity);
+        var box = TestContent.Prefab(design).Instantiate(_t.Loop.Scenes.ActiveScene, Vector3.Zero, Quaternion.Identity);
         _t.Host.Step();
         return box;
     }
@@ -67,7 +65,7 @@ public sealed class BoxDesignTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GridDesigns))]
-    public void Grid_placements_lie_apart_on_the_floor_inside_the_walls_and_hold_the_largest_food_of_their_footprint(BoxDesign design)
+    public void Grid_placements_lie_apart_on_the_floor_inside_the_walls_and_hold_the_largest_food_of_their_footprint(string design)
     {
         var box = Build(design);
         var inside = Inside(design);
@@ -109,7 +107,7 @@ public sealed class BoxDesignTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NewDesigns))]
-    public void The_walls_close_the_floor_in_all_round(BoxDesign design)
+    public void The_walls_close_the_floor_in_all_round(string design)
     {
         Build(design);
         var inside = Inside(design);
@@ -143,7 +141,7 @@ public sealed class BoxDesignTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NewDesigns))]
-    public void The_lid_opens_by_itself_stands_clear_of_the_opening_and_closes_over_it(BoxDesign design)
+    public void The_lid_opens_by_itself_stands_clear_of_the_opening_and_closes_over_it(string design)
     {
         var obj = Build(design);
         var box = obj.GetComponent<LunchBox>()!;
@@ -172,7 +170,7 @@ public sealed class BoxDesignTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NewDesigns))]
-    public void The_overflow_volume_covers_the_opening_just_above_the_rim_and_starts_hidden(BoxDesign design)
+    public void The_overflow_volume_covers_the_opening_just_above_the_rim_and_starts_hidden(string design)
     {
         var obj = Build(design);
         var overflow = obj.GetComponentInChildren<OverFlowCollider>(includeInactive: true)!;
@@ -191,22 +189,22 @@ public sealed class BoxDesignTests : IDisposable
     [Fact]
     public void Only_the_rainbow_box_has_a_pop_button_and_it_sits_on_the_lunch_box_layer_outside_the_opening()
     {
-        foreach (var design in new[] { BoxDesign.Classic, BoxDesign.DividedTray, BoxDesign.LargeGrid, BoxDesign.RoundTin, BoxDesign.HeartBox })
-            Assert.Null(design.RegularPrefab().Instantiate(_t.Loop.Scenes.ActiveScene).GetComponentInChildren<PoperPop>(includeInactive: true));
+        foreach (var design in new[] { "Classic", "DividedTray", "LargeGrid", "RoundTin", "HeartBox" })
+            Assert.Null(TestContent.Prefab(design).Instantiate(_t.Loop.Scenes.ActiveScene).GetComponentInChildren<PoperPop>(includeInactive: true));
 
-        var button = Build(BoxDesign.RainbowBox).GetComponentInChildren<PoperPop>()!;
+        var button = Build("RainbowBox").GetComponentInChildren<PoperPop>()!;
         Assert.Equal(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer), button.SceneObject.Layer);
         Assert.Equal(LunchBoxParts.PoperPop, button.GetComponent<LunchBoxPart>()!.Part);
         Assert.True(button.popItem!.ActiveSelf);
         var bounds = button.GetComponent<Collider>()!.Bounds;
-        Assert.True(bounds.Min.Z > LunchBoxPrefabs.RainbowInside.Y / 2, "the button must not take presses meant for the compartments");
+        Assert.True(bounds.Min.Z > TestContent.Box("RainbowBox").Shell.Inside.Y / 2, "the button must not take presses meant for the compartments");
     }
 
     [Fact]
     public void Pressing_the_pop_button_with_the_pointer_pops_it_once_however_often_it_is_pressed()
     {
         _t.Host.Step();
-        var level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene, [(FoodItemType.Tomato, 1)], BoxDesign.RainbowBox);
+        var level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene, [(FoodItemType.Tomato, 1)], TestContent.Box("RainbowBox"));
         var button = level.Box.SceneObject.GetComponentInChildren<PoperPop>()!;
         _t.Host.StepUntil(() => level.Box.State == LunchBoxState.Opened, 60 * 5);
         var camera = Camera.GetMain(_t.Loop)!;
@@ -242,28 +240,28 @@ public sealed class BoxDesignTests : IDisposable
     [Fact]
     public void A_themed_level_is_played_in_its_themes_box()
     {
-        Assert.Equal(BoxDesign.HeartBox, BoxDesigns.ForTheme(ThemeLevelName.Valentine));
-        Assert.Equal(BoxDesign.RainbowBox, BoxDesigns.ForTheme(ThemeLevelName.RainbowPoper));
-        Assert.Equal(BoxDesign.LargeGrid, BoxDesigns.ForTheme(ThemeLevelName.none, BoxDesign.LargeGrid));
+        Assert.Equal("HeartBox", TestContent.Model.Themes[ThemeLevelName.Valentine].Box);
+        Assert.Equal("RainbowBox", TestContent.Model.Themes[ThemeLevelName.RainbowPoper].Box);
+        Assert.Equal(["Heart box", "Rainbow box"], [TestContent.Model.TitleOf(ThemeLevelName.Valentine), TestContent.Model.TitleOf(ThemeLevelName.RainbowPoper)]);
     }
 
     [Fact]
     public void The_food_sets_of_every_shipped_themed_level_find_room_in_their_themes_box()
     {
-        var counts = new Dictionary<BoxDesign, Dictionary<PlacementType, int>>();
-        foreach (var design in new[] { BoxDesign.HeartBox, BoxDesign.RainbowBox })
+        var counts = new Dictionary<string, Dictionary<PlacementType, int>>();
+        foreach (var design in new[] { "HeartBox", "RainbowBox" })
         {
-            counts[design] = design.RegularPrefab().Instantiate(_t.Loop.Scenes.ActiveScene).GetComponentsInChildren<Placement>(includeInactive: true)
+            counts[design] = TestContent.Prefab(design).Instantiate(_t.Loop.Scenes.ActiveScene).GetComponentsInChildren<Placement>(includeInactive: true)
                 .GroupBy(p => p.Type).ToDictionary(g => g.Key, g => g.Count());
         }
         var themed = 0;
-        var days = ContentValidator.ShippedContent(withLayouts: false).Days;
+        var days = ContentValidator.ShippedContent().Days;
         for (var d = 0; d < days.Count; d++)
         {
             foreach (var level in days[d].MiniLevels.Where(l => l.Type == MiniLevelType.ThemedLevel))
             {
                 themed++;
-                var design = BoxDesigns.ForTheme(level.Theme);
+                var design = TestContent.Model.Themes[level.Theme].Box;
                 // Per footprint, the placements the sets take: stacking food shares one up to its height.
                 var needed = level.FoodSets
                     .GroupBy(s => FoodCatalogue.Default[s.Kind].Data.RequiredPlacementType)

@@ -44,7 +44,7 @@ public sealed class ClassicBoxTests : IDisposable
 
         Assert.Equal(5, drops);
         Assert.Equal(drops, box.foodItems.Count);
-        var inside = LunchBoxPrefabs.ClassicInside * 0.5f;
+        var inside = TestContent.Box("Classic").Shell.Inside * 0.5f;
         foreach (var item in box.foodItems)
         {
             var body = item.GetComponent<RigidBody>()!;

@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
@@ -25,7 +27,7 @@ public sealed class ContentValidatorTests : IDisposable
     private string DayFile => Path.Combine(_folder.FullName, DayFiles.FileName(1));
 
     // The shipped boxes and special layout, built once: the cases below change one thing each.
-    private static readonly Lazy<ContentUnderCheck> s_shipped = new(() => ContentValidator.ShippedContent(withLayouts: true));
+    private static readonly Lazy<ContentUnderCheck> s_shipped = new(ContentValidator.ShippedContent);
 
     private static ContentUnderCheck Shipped => s_shipped.Value;
 
@@ -40,9 +42,13 @@ public sealed class ContentValidatorTests : IDisposable
 
     private static FoodItemType Square => Catalogue.Entries.First(e => e.Data.RequiredPlacementType == PlacementType.two_two).Kind;
 
-    private static int ClassicPlacements(PlacementType footprint) => Shipped.Boxes![BoxDesign.Classic].Placements!.GetValueOrDefault(footprint);
+    private static int ClassicPlacements(PlacementType footprint) => Shipped.Model.Box("Classic").Placements.GetValueOrDefault(footprint);
 
-    private static SpecialLayout SandwichLayout => Shipped.Boxes![BoxDesign.FruitSandwich].Special!;
+    private static SpecialLayoutRecord SandwichLayout => Shipped.Model.Special("FruitSandwich");
+
+    // How many of the stacking kind one placement of the classic box takes, under its rim.
+    private static int StackOf(FoodEntry entry) =>
+        ContentValidator.StackCapacity(entry.Scale, Shipped.UnitSize(entry.Kind).Y * entry.Scale, ContentValidator.RimDepth);
 
     // A small sound day: a grid box, the special level, and a themed box offered after the special one.
     private static JsonObject SoundDay() => JsonNode.Parse($$"""
@@ -103,18 +109,27 @@ public sealed class ContentValidatorTests : IDisposable
         return Day(file) with { CatalogueSource = "test/food.json", LoadCatalogue = () => FoodCatalogue.Parse(json, "test/food.json") };
     }
 
-    private static ContentUnderCheck WithLayout(string file, Func<SpecialLayout, SpecialLayout> change)
+    private static ContentUnderCheck WithLayout(string file, Func<SpecialLayoutRecord, SpecialLayoutRecord> change)
     {
-        var layout = change(SandwichLayout);
-        var boxes = Shipped.Boxes!.ToDictionary();
-        boxes[BoxDesign.FruitSandwich] = boxes[BoxDesign.FruitSandwich] with { Special = layout };
-        return Day(file) with { Boxes = boxes, SpecialLayouts = [.. Shipped.SpecialLayouts!.Select(l => l == SandwichLayout ? layout : l)] };
+        var layouts = Shipped.Model.SpecialLayouts.ToDictionary();
+        layouts["FruitSandwich"] = change(SandwichLayout);
+        return Day(file) with { Model = Shipped.Model with { SpecialLayouts = layouts } };
+    }
+
+    private static ContentUnderCheck WithTheme(string file, ThemeLevelName theme, Func<ThemeRecord, ThemeRecord?> change)
+    {
+        var themes = Shipped.Model.Themes.ToDictionary();
+        if (change(themes[theme]) is { } changed) themes[theme] = changed;
+        else themes.Remove(theme);
+        return Day(file) with { Model = Shipped.Model with { Themes = themes } };
     }
 
     private static int IndexOf(JsonArray doc, FoodItemType kind) =>
         doc.Select((e, i) => (e, i)).First(x => (string?)x.e!["Type"] == kind.ToString()).i;
 
-    private static readonly string Sandwich = "SpecialBoxPrefabs.cs (FruitSandwich)";
+    private static string Sandwich => SandwichLayout.Source;
+
+    private static SpecialItemType SandwichKind(int code) => SandwichLayout.Layers.Single(l => l.Code == code).Kind;
 
     // How messages name a mini level and a food set of the day file `f`.
     private static string Level(string f, int index, string type = "RegularLevel", string box = "Classic") =>
@@ -166,9 +181,24 @@ public sealed class ContentValidatorTests : IDisposable
         ["a set without its count"] = (
             f => Day(f, d => Set(d, 0, 1).AsObject().Remove("count")),
             f => [$"{f}: miniLevels[0].sets[1]: field 'count': missing."]),
-        ["an unknown box design"] = (
+        ["an unknown box"] = (
             f => Day(f, d => d["miniLevels"]![0]!["box"] = "Round"),
-            f => [$"{f}: miniLevels[0]: field 'box': 'Round' is not a box design ({string.Join(", ", Enum.GetNames<BoxDesign>())})."]),
+            f => [$"{Level(f, 0, box: "Round")}: 'Round' is not a box of content/boxes ({string.Join(", ", Shipped.Model.Boxes.Keys.Order(StringComparer.Ordinal))})."]),
+        ["an unknown special layout"] = (
+            f => Day(f, d => d["miniLevels"]![1]!["box"] = "Bento"),
+            f => [$"{Level(f, 1, "SpecialLevel", "Bento")}: 'Bento' is not a special layout of content/special ({string.Join(", ", Shipped.Model.SpecialLayouts.Keys.Order(StringComparer.Ordinal))})."]),
+        ["a set of more items than a set may hold"] = (
+            f => Day(f, d => Set(d, 0, 1)["count"] = 1000000),
+            f => [$"{f}: miniLevels[0].sets[1]: field 'count': a set holds at most 24 items, got 1000000."]),
+        ["more food sets than a bar holds"] = (
+            f => Day(f, d => d["miniLevels"]![0]!["sets"] = new JsonArray([.. Enumerable.Range(0, 10000).Select(_ => JsonNode.Parse($$"""{ "food": "{{Single}}", "count": 1 }"""))])),
+            f => [$"{f}: miniLevels[0]: field 'sets': has 10000 entries, more than the 12 it may have."]),
+        ["a lone surrogate in a day file"] = (
+            f => { File.WriteAllText(f, SoundDay().ToJsonString().Replace("test day", "test \\ud800 day", StringComparison.Ordinal)); return Shipped.WithDaysFrom(Path.GetDirectoryName(f)!); },
+            f => [$"{f}: description: a text holds half of a surrogate pair (such as \"\\ud800\"), which is not a character."]),
+        ["a day file that is not UTF-8"] = (
+            f => { File.WriteAllBytes(f, [.. "{ \"description\": \"caf"u8, 0xE9, .. "\" }"u8]); return Shipped.WithDaysFrom(Path.GetDirectoryName(f)!); },
+            f => [$"{f}: is not UTF-8 text (an invalid byte at offset 21)."]),
         ["an unknown kind of mini level"] = (
             f => Day(f, d => d["miniLevels"]![0]!["type"] = "BonusLevel"),
             f => [$"{f}: miniLevels[0]: field 'type': 'BonusLevel' is not a kind of mini level (RegularLevel, SpecialLevel, ThemedLevel)."]),
@@ -236,16 +266,16 @@ public sealed class ContentValidatorTests : IDisposable
             f => WithLevels(f, Grid((Single, ClassicPlacements(PlacementType.one_one) + 1)), Special),
             f => [$"{Grid1(f)}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Single} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
         ["stacking food past its stacks' height"] = (
-            f => WithLevels(f, Grid((Stacking.Kind, ClassicPlacements(PlacementType.one_one) * ContentValidator.StackCapacity(Stacking.Scale) + 1)), Special),
+            f => WithLevels(f, Grid((Stacking.Kind, ClassicPlacements(PlacementType.one_one) * StackOf(Stacking) + 1)), Special),
             f => [$"{Grid1(f)}: the food sets need {ClassicPlacements(PlacementType.one_one) + 1} one_one placements ({Stacking.Kind} {ClassicPlacements(PlacementType.one_one) + 1}), but the Classic box has {ClassicPlacements(PlacementType.one_one)}."]),
         ["a footprint the box has no placement for"] = (
             f => WithLevels(f, Grid((Square, 1)), Special),
             f => [$"{Grid1(f)}: the Classic box has no two_two placement, but the food sets need 1 ({Square} 1)."]),
         ["a tray packed with more than its floor holds"] = (
-            f => WithLevels(f, Tray((Single, 60)), Special),
-            f => [.. Check(WithLevels(f, Tray((Single, 60)), Special)).Where(p =>
+            f => WithLevels(f, Tray((Single, 24), (Single, 24)), Special),
+            f => [.. Check(WithLevels(f, Tray((Single, 24), (Single, 24)), Special)).Where(p =>
                 p.StartsWith($"{Level(f, 0, box: "DividedTray")}: the food sets cover up to ", StringComparison.Ordinal)
-                && p.EndsWith("more than the DividedTray box's floor of " + FloorOf(BoxDesign.DividedTray) + ".", StringComparison.Ordinal))]),
+                && p.EndsWith("more than the DividedTray box's floor of " + FloorOf("DividedTray") + ".", StringComparison.Ordinal))]),
         ["a regular box without food sets"] = (
             f => WithLevels(f, Grid(), Special),
             f => [$"{Grid1(f)}: has no food sets, so nothing can be packed."]),
@@ -277,32 +307,47 @@ public sealed class ContentValidatorTests : IDisposable
             f => WithUnlocks(f, Unlock("""{ "kind": "themeOffer", "theme": "Valentine", "at": 1 }""")),
             f => [$"{f}: unlocks[0] ('Valentine offer'): offers a themed mini level after mini level 1, but mini level 2 is not themed."]),
 
-        // ---- the special layout ----
-        ["a special target whose layer code no item has"] = (
-            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Code != 2)] }),
-            f => [$"{Sandwich}: target {Targets(2)} has layer code 2, but no special item has that code."]),
-        ["fewer special items than targets of a code"] = (
-            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Code != 3), l.Items.First(i => i.Code == 3)] }),
-            f => [$"{Sandwich}: layer code 3 has {SandwichLayout.Targets.Count(t => t.Code == 3)} targets ({Targets(3)}) but only 1 special items."]),
-        ["a target coded for another layer"] = (
-            f => WithLayout(f, l => l with { Targets = [l.Targets[0] with { LayerCode = 9 }, .. l.Targets.Skip(1)] }),
-            f => [$"{Sandwich}: target '{SandwichLayout.Targets[0].Name}': its layer code {SandwichLayout.Targets[0].Code} differs from its layer's code 9."]),
-        ["an unknown kind of special item"] = (
-            f => WithLayout(f, l => l with { Items = [l.Items[0] with { Kind = SpecialItemType.none }, .. l.Items.Skip(1)] }),
-            f => [$"{Sandwich}: item '{SandwichLayout.Items[0].Name}': 'none' is not a kind of special item."]),
-        ["a special layout without targets"] = (
-            f => WithLayout(f, l => l with { Targets = [] }),
-            f => [$"{Sandwich}: has no placement targets, so nothing can be placed."]),
+        ["food taller than the box's rim"] = (
+            f => Day(f) with { UnitSize = k => k == Long ? new Vector3(1f, 9f, 1f) : Shipped.UnitSize(k) },
+            f => [.. Check(Day(f) with { UnitSize = k => k == Long ? new Vector3(1f, 9f, 1f) : Shipped.UnitSize(k) }).Where(p =>
+                p.StartsWith($"{Grid1(f)}: {Long} stands ", StringComparison.Ordinal) && p.EndsWith("tall, above the Classic box's rim (0.385 above its floor).", StringComparison.Ordinal))]),
+        ["food wider than any compartment of a free box"] = (
+            f => WithLevels(f, Tray((Single, 1)), Special) with { UnitSize = Sliver },
+            f => [.. Check(WithLevels(f, Tray((Single, 1)), Special) with { UnitSize = Sliver }).Where(p =>
+                p.StartsWith($"{Level(f, 0, box: "DividedTray")}: {Single} covers ", StringComparison.Ordinal) && p.EndsWith("more than any compartment of the DividedTray box holds.", StringComparison.Ordinal))]),
+
+        // ---- the special layouts and themes ----
+        ["a special layer whose kind no board item is"] = (
+            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Kind != SandwichKind(2))] }),
+            f => [$"{Sandwich}: layers (code 2, {SandwichKind(2)}): no item on the board has its layer code, so its targets cannot be filled."]),
+        ["fewer board items than targets of a layer"] = (
+            f => WithLayout(f, l => l with { Items = [.. l.Items.Where(i => i.Kind != SandwichKind(3)), l.Items.First(i => i.Kind == SandwichKind(3))] }),
+            f => [$"{Sandwich}: layers (code 3, {SandwichKind(3)}): {SandwichLayout.Layers.Single(l => l.Code == 3).Spots.Count} targets but only 1 items on the board."]),
+        ["a theme packed in a box that does not exist"] = (
+            f => WithTheme(f, ThemeLevelName.Valentine, t => t with { Box = "Crate" }),
+            f =>
+            [
+                $"{Shipped.Model.Themes[ThemeLevelName.Valentine].Source}: field 'box': 'Crate' is not a box of content/boxes.",
+                $"{Level(f, 2, "ThemedLevel", "HeartBox")}: the Valentine theme is packed in the Crate box.",
+            ]),
+        ["a theme without its file"] = (
+            f => WithTheme(f, ThemeLevelName.Valentine, _ => null),
+            f =>
+            [
+                $"{Level(f, 2, "ThemedLevel", "HeartBox")}: the Valentine theme has no file in content/themes.",
+                $"{f}: unlocks[1] ('Valentine offer'): offers the Valentine theme, which has no file in content/themes.",
+            ]),
     };
 
     public static TheoryData<string> Cases => [.. s_cases.Keys];
 
-    private static string FloorOf(BoxDesign design) =>
-        (Shipped.Boxes![design].FreeArea!.Value.X * Shipped.Boxes[design].FreeArea!.Value.Y).ToString("0.##", CultureInfo.InvariantCulture);
+    // The single kind as a thin sliver 1.3 long: longer than any compartment of the tray, far smaller than its floor.
+    private static Vector3 Sliver(FoodItemType kind) =>
+        kind == Single ? new Vector3(0.1f, 0.1f, 1.3f) / Catalogue[Single].Scale : Shipped.UnitSize(kind);
+
+    private static string FloorOf(string design) => Shipped.Model.Box(design).Shell.FloorArea.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static JsonArray Doc() => JsonNode.Parse(File.ReadAllText(FoodCatalogue.DefaultPath))!.AsArray();
-
-    private static string Targets(int code) => string.Join(", ", SandwichLayout.Targets.Where(t => t.Code == code).Select(t => $"'{t.Name}'"));
 
     private static IReadOnlyList<string> Check(ContentUnderCheck content) => ContentValidator.Check(content);
 
@@ -332,14 +377,12 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_boxes_and_special_layout_are_read_from_the_built_prefabs()
+    public void The_shipped_boxes_layouts_and_themes_are_the_files_of_the_content_folder()
     {
-        var classic = Shipped.Boxes![BoxDesign.Classic].Placements!;
-        Assert.True(classic.GetValueOrDefault(PlacementType.one_one) > 0 && classic.GetValueOrDefault(PlacementType.one_two) > 0);
-        Assert.NotNull(Shipped.Boxes[BoxDesign.DividedTray].FreeArea);
-        Assert.Contains(SandwichLayout, Shipped.SpecialLayouts!);
-        Assert.NotEmpty(SandwichLayout.Targets);
-        Assert.All(SandwichLayout.Targets, t => Assert.Contains(SandwichLayout.Items, i => i.Code == t.Code));
+        Assert.Empty(Shipped.ModelProblems);
+        Assert.Equal(["Classic", "DividedTray", "HeartBox", "LargeGrid", "RainbowBox", "RoundTin"], Shipped.Model.Boxes.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["FruitCup", "FruitSandwich", "OnigiriDressUp"], Shipped.Model.SpecialLayouts.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal([ThemeLevelName.Valentine, ThemeLevelName.RainbowPoper], Shipped.Model.Themes.Keys.Order());
     }
 
     [Fact]
@@ -363,10 +406,9 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void The_quick_start_up_checks_catch_a_box_of_the_wrong_kind_without_building_the_boxes()
+    public void A_box_of_the_wrong_kind_is_reported_for_each_mini_level()
     {
-        var levels = WithLevels(DayFile, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Level(BoxJson("FruitSandwich", [(Single, 1)])));
-        var content = levels with { Boxes = null, SpecialLayouts = null };
+        var content = WithLevels(DayFile, Level("""{ "type": "SpecialLevel", "box": "Classic" }"""), Level(BoxJson("FruitSandwich", [(Single, 1)])));
 
         Assert.Equal(
             [
@@ -408,10 +450,19 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.Equal(items, ContentValidator.StackCapacity(scale));
     }
 
+    [Theory]
+    [InlineData(0.19f, 0.05f, 3)]
+    [InlineData(0.19f, 0.15f, 2)]
+    [InlineData(0.19f, 0.5f, 1)]
+    public void A_stack_takes_no_more_items_than_stand_under_the_rim(float scale, float height, int items)
+    {
+        Assert.Equal(items, ContentValidator.StackCapacity(scale, height, 0.385f));
+    }
+
     [Fact]
     public void Stacking_food_that_fills_its_stacks_exactly_fits()
     {
-        var full = ClassicPlacements(PlacementType.one_one) * ContentValidator.StackCapacity(Stacking.Scale);
+        var full = ClassicPlacements(PlacementType.one_one) * StackOf(Stacking);
 
         Assert.Empty(Check(WithLevels(DayFile, Grid((Stacking.Kind, full)))));
     }

@@ -55,9 +55,9 @@ public sealed class DayFilesTests : IDisposable
         Assert.Equal("kitchen-counter", day.Environment);
         Assert.Equal(
             [
-                (MiniLevelType.RegularLevel, BoxDesign.DividedTray, ThemeLevelName.none),
-                (MiniLevelType.SpecialLevel, BoxDesign.FruitSandwich, ThemeLevelName.none),
-                (MiniLevelType.ThemedLevel, BoxDesign.Classic, ThemeLevelName.RainbowPoper),
+                (MiniLevelType.RegularLevel, "DividedTray", ThemeLevelName.none),
+                (MiniLevelType.SpecialLevel, "FruitSandwich", ThemeLevelName.none),
+                (MiniLevelType.ThemedLevel, "Classic", ThemeLevelName.RainbowPoper),
             ],
             day.MiniLevels.Select(l => (l.Type, l.Box, l.Theme)));
         Assert.Equal([(FoodItemType.Taco, 1), (FoodItemType.Strawberry, 3)], day.MiniLevels[0].FoodSets);
@@ -110,14 +110,14 @@ public sealed class DayFilesTests : IDisposable
     public void Loading_a_folder_refuses_it_with_every_problem_on_a_line_of_its_own()
     {
         File.WriteAllText(PathOf("day01.json"), SoundDay);
-        File.WriteAllText(PathOf("day02.json"), SoundDay.Replace("\"FruitSandwich\"", "\"Lunchbox\"", StringComparison.Ordinal));
+        File.WriteAllText(PathOf("day02.json"), SoundDay.Replace("\"FruitSandwich\"", "\" \"", StringComparison.Ordinal));
         File.WriteAllText(PathOf("day03.json"), "[]");
 
         var e = Assert.Throws<InvalidDataException>(() => DayFiles.LoadFolder(_folder.FullName));
 
         var lines = e.Message.Split(Environment.NewLine);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith($"{PathOf("day02.json")}: miniLevels[0]: field 'box': 'Lunchbox' is not a box design (", lines[0], StringComparison.Ordinal);
+        Assert.Equal($"{PathOf("day02.json")}: miniLevels[0]: field 'box': must name a box of content/boxes or content/special.", lines[0]);
         Assert.Equal($"{PathOf("day03.json")}: a day file must be an object with description, environment, miniLevels and unlocks, not an array.", lines[1]);
     }
 }

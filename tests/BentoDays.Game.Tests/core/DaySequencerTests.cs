@@ -62,7 +62,7 @@ public sealed class DaySequencerTests
             var levels = new List<MiniLevel?> { scene.CreateObject("MiniLevel 0", root).AddComponent<MiniLevel>() };
             foreach (var type in types)
             {
-                var box = LunchBoxPrefabs.Classic.Instantiate(scene, Vector3.Zero, Quaternion.Identity).GetComponent<LunchBox>()!;
+                var box = TestContent.Prefab("Classic").Instantiate(scene, Vector3.Zero, Quaternion.Identity).GetComponent<LunchBox>()!;
                 box.SceneObject.SetActive(false);
                 var setting = scene.CreateObject("ItemSetting", root);
                 setting.SetActive(false);

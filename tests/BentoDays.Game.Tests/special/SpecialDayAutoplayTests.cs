@@ -54,12 +54,12 @@ public sealed class SpecialDayAutoplayTests
     }
 
     /// <summary>Every special box, on the smallest window, the reference phone shape and a wide desktop window.</summary>
-    public static TheoryData<BoxDesign, int, int> BoxesAndScreens
+    public static TheoryData<string, int, int> BoxesAndScreens
     {
         get
         {
-            var data = new TheoryData<BoxDesign, int, int>();
-            foreach (var design in Enum.GetValues<BoxDesign>().Where(d => d.IsSpecial()))
+            var data = new TheoryData<string, int, int>();
+            foreach (var design in TestContent.SpecialNames)
                 foreach (var (w, h) in new[] { (270, 480), (540, 960), (2560, 1600) })
                     data.Add(design, w, h);
             return data;
@@ -67,7 +67,7 @@ public sealed class SpecialDayAutoplayTests
     }
 
     [Theory, MemberData(nameof(BoxesAndScreens))]
-    public void The_built_in_player_fills_every_special_box_through_the_pointer_one_press_per_item(BoxDesign design, int width, int height)
+    public void The_built_in_player_fills_every_special_box_through_the_pointer_one_press_per_item(string design, int width, int height)
     {
         using var f = new SpecialLevelFixture(design, (width, height));
         var player = new AutoPlayer(f.T.Loop, 0.4, [new SpecialLevelSkill()]);

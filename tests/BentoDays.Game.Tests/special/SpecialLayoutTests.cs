@@ -14,22 +14,21 @@ namespace BentoDays.Game.Tests.Special;
 /// </summary>
 public sealed class SpecialLayoutTests
 {
-    public static TheoryData<BoxDesign> SpecialDesigns => new(Enum.GetValues<BoxDesign>().Where(d => d.IsSpecial()));
+    public static TheoryData<string> SpecialDesigns => new(TestContent.SpecialNames);
 
     [Fact]
     public void Every_special_design_has_its_own_layout_and_every_layout_is_a_special_design()
     {
-        var special = Enum.GetValues<BoxDesign>().Where(d => d.IsSpecial()).ToList();
-        Assert.Contains(BoxDesign.OnigiriDressUp, special);
-        Assert.Contains(BoxDesign.FruitCup, special);
-        Assert.Equal(special, SpecialBoxLayouts.All.Select(l => l.Design));
-        Assert.All(special, d => Assert.Equal(d, SpecialBoxLayouts.For(d).Design));
-        Assert.Equal(special.Count, special.Select(d => SpecialBoxPrefabs.For(d)).Distinct().Count());
-        Assert.Throws<ArgumentException>(() => SpecialBoxLayouts.For(BoxDesign.Classic));
+        var special = TestContent.Model.SpecialLayouts.Keys.Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(TestContent.SpecialNames.Order(StringComparer.Ordinal), special);
+        Assert.All(special, d => Assert.Equal(d, TestContent.Special(d).Name));
+        Assert.Equal(special.Count, special.Select(d => SpecialBoxPrefabs.For(TestContent.Special(d))).Distinct().Count());
+        Assert.Same(SpecialBoxPrefabs.For(TestContent.Special("FruitCup")), SpecialBoxPrefabs.For(TestContent.Special("FruitCup")));
+        Assert.False(TestContent.Model.IsSpecial("Classic"));
     }
 
     [Theory, MemberData(nameof(SpecialDesigns))]
-    public void Layers_are_two_to_six_each_of_one_kind_and_its_own_code_and_the_board_holds_exactly_their_items(BoxDesign design)
+    public void Layers_are_two_to_six_each_of_one_kind_and_its_own_code_and_the_board_holds_exactly_their_items(string design)
     {
         using var f = new SpecialLevelFixture(design);
         var layers = f.Targets.itemLayers;
@@ -54,10 +53,10 @@ public sealed class SpecialLayoutTests
     }
 
     [Theory, MemberData(nameof(SpecialDesigns))]
-    public void Targets_lie_inside_the_box_and_within_the_joysticks_reach(BoxDesign design)
+    public void Targets_lie_inside_the_box_and_within_the_joysticks_reach(string design)
     {
         using var f = new SpecialLevelFixture(design);
-        var inside = SpecialBoxLayouts.For(design).Inside;
+        var inside = TestContent.Special(design).Shell.Inside;
         var box = f.Box.Transform;
         var carrierArea = f.Placer.Transform.Parent!;
         foreach (var target in f.Targets.itemLayers.SelectMany(l => l.PlacementColliders))
@@ -73,7 +72,7 @@ public sealed class SpecialLayoutTests
     }
 
     [Theory, MemberData(nameof(SpecialDesigns))]
-    public void Every_target_shows_above_the_front_wall_from_the_camera(BoxDesign design)
+    public void Every_target_shows_above_the_front_wall_from_the_camera(string design)
     {
         // The front wall hides a strip of floor just inside it: an item placed there could not be seen.
         using var f = new SpecialLevelFixture(design);
@@ -91,7 +90,7 @@ public sealed class SpecialLayoutTests
     }
 
     [Theory, MemberData(nameof(SpecialDesigns))]
-    public void Board_items_stand_apart_on_the_board_so_a_press_finds_only_one(BoxDesign design)
+    public void Board_items_stand_apart_on_the_board_so_a_press_finds_only_one(string design)
     {
         using var f = new SpecialLevelFixture(design);
         var items = BoardItems(f);

@@ -11,10 +11,10 @@ namespace BentoDays.Game.Tests.Special;
 /// <summary>A special level standing alone (box, items, carrier, camera, input), stepped until the box is open.</summary>
 internal sealed class SpecialLevelFixture : IDisposable
 {
-    public SpecialLevelFixture(BoxDesign design = BoxDesign.FruitSandwich, (int Width, int Height)? screen = null)
+    public SpecialLevelFixture(string design = "FruitSandwich", (int Width, int Height)? screen = null)
     {
         if (screen is { } size) T.Loop.Screen.Set(size.Width, size.Height);
-        using (T.Loop.DeferWakeUp()) SpecialDayScene.Build(T.Loop.Scenes.ActiveScene, 2, design);
+        using (T.Loop.DeferWakeUp()) SpecialDayScene.Build(T.Loop.Scenes.ActiveScene, 2, TestContent.Special(design));
         T.Host.StepUntil(() => Box.State == LunchBoxState.Opened, 60 * 10);
         T.Host.Step();
     }

@@ -5,6 +5,8 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
@@ -21,16 +23,28 @@ public static class BoxesDemo
 {
     public const string Name = "BoxesDemo";
 
-    /// <summary>The pages: each design with sets that fill it.</summary>
-    internal static readonly IReadOnlyList<(BoxDesign Design, (FoodItemType Kind, int Count)[] Sets)> Pages =
-    [
-        (BoxDesign.Classic, [(FoodItemType.Tomato, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Banana, 1)]),
-        (BoxDesign.LargeGrid, [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Tomato, 2)]),
-        (BoxDesign.HeartBox, [(FoodItemType.Cookie_HeartPink, 2), (FoodItemType.Strawberry, 2), (FoodItemType.Apple, 2), (FoodItemType.Chocolate, 1)]),
-        (BoxDesign.RainbowBox, [(FoodItemType.RainbowBread, 2), (FoodItemType.Candies, 2), (FoodItemType.Macron5, 3), (FoodItemType.GranolaBar, 2)]),
-        (BoxDesign.DividedTray, [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)]),
-        (BoxDesign.RoundTin, [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)]),
-    ];
+    // Sets that show off the shipped boxes; any other box gets one item for each of its compartments.
+    private static readonly Dictionary<string, (FoodItemType Kind, int Count)[]> s_chosen = new()
+    {
+        ["Classic"] = [(FoodItemType.Tomato, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Banana, 1)],
+        ["LargeGrid"] = [(FoodItemType.Pizza, 1), (FoodItemType.HotDog, 1), (FoodItemType.Macron1, 3), (FoodItemType.Cookies, 2), (FoodItemType.Kiwi, 2), (FoodItemType.Tomato, 2)],
+        ["HeartBox"] = [(FoodItemType.Cookie_HeartPink, 2), (FoodItemType.Strawberry, 2), (FoodItemType.Apple, 2), (FoodItemType.Chocolate, 1)],
+        ["RainbowBox"] = [(FoodItemType.RainbowBread, 2), (FoodItemType.Candies, 2), (FoodItemType.Macron5, 3), (FoodItemType.GranolaBar, 2)],
+        ["DividedTray"] = [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)],
+        ["RoundTin"] = [(FoodItemType.Strawberry, 3), (FoodItemType.OniGiri1, 2), (FoodItemType.Apple, 2)],
+    };
+
+    /// <summary>The pages: every box of the content, the shipped ones first, each with sets that fill it.</summary>
+    internal static IReadOnlyList<(BoxRecord Design, (FoodItemType Kind, int Count)[] Sets)> Pages => [.. GameContent.Model.Boxes.Values
+        .OrderBy(b => s_chosen.ContainsKey(b.Name) ? s_chosen.Keys.ToList().IndexOf(b.Name) : int.MaxValue).ThenBy(b => b.Name, StringComparer.Ordinal)
+        .Select(b => (b, s_chosen.TryGetValue(b.Name, out var sets) ? sets : SetsFor(b)))];
+
+    // One item a compartment: in a grid box a kind of the compartment's footprint, in a free box a strawberry.
+    private static (FoodItemType, int)[] SetsFor(BoxRecord box) => [.. box.Compartments
+        .Select(c => c.Footprint is { } footprint
+            ? FoodCatalogue.Default.Entries.FirstOrDefault(e => e.Data.RequiredPlacementType == footprint && !e.Data.CanStack)?.Kind ?? FoodItemType.Tomato
+            : FoodItemType.Strawberry)
+        .GroupBy(k => k).Select(g => (g.Key, g.Count()))];
 
     /// <summary>The page the next load shows.</summary>
     internal static int Page { get; set; }
@@ -42,7 +56,7 @@ public static class BoxesDemo
         var (design, sets) = Pages[Page];
         var level = RegularLevelBuilder.Standalone(scene, sets, design);
         var canvas = PlaceholderUI.Canvas(scene, "DemoCanvas", 6);
-        PlaceholderUI.Label(canvas, "Title", $"{design}  {Page + 1} / {Pages.Count}", 64f, PlaceholderUI.Ink, new Vector2(0f, -860f), new Vector2(1000f, 120f));
+        PlaceholderUI.Label(canvas, "Title", $"{design.Name}  {Page + 1} / {Pages.Count}", 64f, PlaceholderUI.Ink, new Vector2(0f, -860f), new Vector2(1000f, 120f));
         scene.CreateObject("BoxesDemo").AddComponent<BoxesDemoPacker>(p => p.Level = level);
     }
 }

@@ -7,6 +7,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;
@@ -67,7 +68,7 @@ public static class ShowcaseDemo
         var boxes = new List<LunchBox>();
         for (var i = 0; i < 3; i++)
         {
-            var box = LunchBoxPrefabs.Classic.Instantiate(scene, BoxSpot + new Vector3((i - 1) * 2.0f, 0f, 0f), Quaternion.Identity).GetComponent<LunchBox>()!;
+            var box = BoxPrefabs.For(GameContent.Model.Box(RegularLevelBuilder.ClassicBox)).Instantiate(scene, BoxSpot + new Vector3((i - 1) * 2.0f, 0f, 0f), Quaternion.Identity).GetComponent<LunchBox>()!;
             box.SceneObject.Name = $"Box {i + 1}";
             Pack(box, packs[i]);
             boxes.Add(box);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
@@ -39,11 +41,17 @@ public sealed class SpecialDemoPager : Component
     private SceneObject? _box;
     private float _closedFor;
 
+    // Every special layout of the content, the shipped ones in their order first.
+    private static readonly string[] s_shipped = ["FruitSandwich", "OnigiriDressUp", "FruitCup"];
+
+    private static IReadOnlyList<SpecialLayoutRecord> Layouts => [.. GameContent.Model.SpecialLayouts.Values
+        .OrderBy(l => Array.IndexOf(s_shipped, l.Name) is var i and >= 0 ? i : int.MaxValue).ThenBy(l => l.Name, StringComparer.Ordinal)];
+
     protected override void OnStart() => Show(0);
 
     protected override void OnUpdate()
     {
-        var count = SpecialBoxLayouts.All.Count;
+        var count = Layouts.Count;
         if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.Space)) Show((_page + 1) % count);
         else if (Input.IsKeyPressed(Key.Left)) Show((_page + count - 1) % count);
         else if (Input.IsKeyPressed(Key.R)) Show(_page);
@@ -64,16 +72,16 @@ public sealed class SpecialDemoPager : Component
             old.SetActive(false);
             old.Destroy();
         }
-        var design = SpecialBoxLayouts.All[page].Design;
+        var design = Layouts[page];
         using (Loop.DeferWakeUp())
         {
             var scene = SceneObject.Scene;
-            _level = scene.CreateObject($"Level {design}");
+            _level = scene.CreateObject($"Level {design.Name}");
             var (box, stick) = SpecialDayScene.BuildLevel(scene, _level, design);
             stick.SceneObject.AddComponent<LevelJoystick>();
             _box = box.SceneObject;
             var canvas = Screens.ScreenWidgets.Canvas(_level, "DemoCanvas", 6);
-            PlaceholderUI.Label(canvas, "Page", $"Special box {page + 1} of {SpecialBoxLayouts.All.Count}: {design}", 40,
+            PlaceholderUI.Label(canvas, "Page", $"Special box {page + 1} of {Layouts.Count}: {design.Name}", 40,
                 PlaceholderUI.Ink, new Vector2(0, 850), new Vector2(900, 60));
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
@@ -6,8 +7,8 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
-using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 
@@ -32,41 +33,28 @@ public static class SpecialBoxPrefabs
     private static readonly SoundEffect PlaceSound = new("SpecialPlace", new SoundRecipe(SoundKind.Pop, 0.9f), 0.8f);
     private static readonly SoundEffect DoneSound = new("SpecialDone", new SoundRecipe(SoundKind.Sparkle), 0.8f);
 
-    /// <summary>A box for a fruit sandwich: bread first, then strawberries, then the food picks on top.</summary>
-    public static Prefab FruitSandwich { get; } = Layered(SpecialBoxLayouts.FruitSandwich);
+    private static readonly ConditionalWeakTable<SpecialLayoutRecord, Prefab> s_prefabs = [];
 
-    /// <summary>A box of two rice balls to dress: seaweed, egg halves, carrot flowers, then food picks.</summary>
-    public static Prefab OnigiriDressUp { get; } = Layered(SpecialBoxLayouts.OnigiriDressUp);
-
-    /// <summary>A box of two yoghurt cups to top: strawberries, blueberries, then cherries.</summary>
-    public static Prefab FruitCup { get; } = Layered(SpecialBoxLayouts.FruitCup);
-
-    /// <summary>The prefab of the special design <paramref name="design"/>.</summary>
-    public static Prefab For(BoxDesign design) => design switch
+    /// <summary>The prefab of the special box of <paramref name="layout"/> (one per record).</summary>
+    public static Prefab For(SpecialLayoutRecord layout)
     {
-        BoxDesign.FruitSandwich => FruitSandwich,
-        BoxDesign.OnigiriDressUp => OnigiriDressUp,
-        BoxDesign.FruitCup => FruitCup,
-        _ => throw new ArgumentException($"The {design} box is not a special level's box.", nameof(design)),
-    };
-
-    // Each special box has its own colours, so the days are told apart at a glance; the sandwich keeps the classic coral.
-    private static LunchBoxPrefabs.BoxLook LookOf(BoxDesign design) => design switch
-    {
-        BoxDesign.OnigiriDressUp => new([FoodPalette.RiceBoxWall], FoodPalette.RiceBoxFloor, FoodPalette.RiceBoxLid, [FoodPalette.BoxLidBand]),
-        BoxDesign.FruitCup => new([FoodPalette.FruitBoxWall], FoodPalette.FruitBoxFloor, FoodPalette.FruitBoxLid, [FoodPalette.BoxLidBand]),
-        _ => new([FoodPalette.BoxWall], FoodPalette.BoxFloor, FoodPalette.BoxLid, [FoodPalette.BoxLidBand]),
-    };
+        ArgumentNullException.ThrowIfNull(layout);
+        return s_prefabs.GetValue(layout, Layered);
+    }
 
     /// <summary>The model of a special item of <paramref name="kind"/>, standing on y = 0.</summary>
     public static Mesh ItemMesh(SpecialItemType kind) => SpecialItemModels.ItemMesh(kind);
 
     // The shell, what is fixed inside, and one target per spot of every layer, all hidden until the box opens.
-    private static Prefab Layered(SpecialBoxLayout layout) => new($"LunchBox_{layout.Design}", root =>
+    private static Prefab Layered(SpecialLayoutRecord layout) => new($"LunchBox_{layout.Name}", root =>
     {
-        LunchBoxPrefabs.Shelled(root, layout.Inside, LookOf(layout.Design));
+        BoxPrefabs.Shell(root, layout.Shell, layout.Look);
         var scene = root.Scene;
-        if (layout.Dress is { } dress) dress(scene.CreateObject("Dressing", root));
+        if (layout.Fixtures.Count > 0)
+        {
+            var dressing = scene.CreateObject("Dressing", root);
+            foreach (var fixture in layout.Fixtures) Fixed(dressing, fixture);
+        }
         var holder = scene.CreateObject("SpecialItems", root);
         var targets = scene.CreateObject("PlacementTargets", root);
         var layers = new List<SIPLayer>();
@@ -218,6 +206,20 @@ public static class SpecialBoxPrefabs
         for (var y = -0.08f; y > -CarrierHeight + LunchBoxPrefabs.FloorTop + 0.04f; y -= 0.085f) b.Append(dot, new Vector3(0f, y, 0f));
         return b.Build();
     });
+
+    // Something fixed in the box: only drawn; items are carried onto targets, never onto it.
+    private static void Fixed(SceneObject box, Fixture fixture)
+    {
+        var obj = box.Scene.CreateObject(fixture.Model.ToString(), box);
+        obj.Transform.LocalPosition = fixture.At;
+        var mesh = fixture.Model switch
+        {
+            FixtureModel.RiceBall => SpecialItemModels.RiceBall,
+            FixtureModel.LettuceLeaf => SpecialItemModels.LettuceLeaf(fixture.Size.X, fixture.Size.Y),
+            _ => SpecialItemModels.YoghurtCup,
+        };
+        obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+    }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

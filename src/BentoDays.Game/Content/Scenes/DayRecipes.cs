@@ -8,10 +8,11 @@ using BentoDays.Game.Unlockables;
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
-/// One mini level of a day: its type, its box, for a themed one its theme, and for a regular or themed one
+/// One mini level of a day: its type, its box (a box of <c>content/boxes</c>, or for a special one a layout of
+/// <c>content/special</c>), for a themed one its theme, and for a regular or themed one
 /// its food sets (kind and count), first to last on the scroll bar.
 /// </summary>
-internal sealed record MiniLevelRecipe(MiniLevelType Type, BoxDesign Box, ThemeLevelName Theme = ThemeLevelName.none, IReadOnlyList<(FoodItemType Kind, int Count)>? Sets = null)
+internal sealed record MiniLevelRecipe(MiniLevelType Type, string Box, ThemeLevelName Theme = ThemeLevelName.none, IReadOnlyList<(FoodItemType Kind, int Count)>? Sets = null)
 {
     /// <summary>The food sets of a regular or themed box (none for a special one).</summary>
     public IReadOnlyList<(FoodItemType Kind, int Count)> FoodSets => Sets ?? [];
@@ -32,15 +33,16 @@ internal sealed record UnlockRecipe(string Name, PopupContent Content, Unlockabl
         new(name, new PopupContent(name, badge), type, at, at, false, false);
 
     /// <summary>The offer, after mini level <paramref name="at"/>, of the themed mini level that follows it.</summary>
+    /// <remarks>The card shows the theme's title ("Heart box") from its theme file: see <see cref="Theme"/>.</remarks>
     public static UnlockRecipe ThemeOffer(ThemeLevelName theme, int at) =>
-        new($"{theme} offer", new PopupContent(theme.ToString(), FoodPalette.UiThemed, ThemeTitle(theme)), UnlockableItemType.ThemedLevel, at, at, false, false);
+        new($"{theme} offer", new PopupContent(theme.ToString(), FoodPalette.UiThemed, theme.ToString()), UnlockableItemType.ThemedLevel, at, at, false, false) { Theme = theme };
 
-    public static string ThemeTitle(ThemeLevelName theme) => theme switch
-    {
-        ThemeLevelName.Valentine => "Heart box",
-        ThemeLevelName.RainbowPoper => "Rainbow box",
-        _ => "Party box",
-    };
+    /// <summary>The theme a themed offer offers (<see cref="ThemeLevelName.none"/> for the other unlocks).</summary>
+    public ThemeLevelName Theme { get; init; }
+
+    /// <summary>The card's content, a themed offer titled as <paramref name="content"/>'s theme file says.</summary>
+    public PopupContent ContentIn(Model.ContentModel content) =>
+        Theme == ThemeLevelName.none ? Content : Content with { ThemeName = content.TitleOf(Theme) };
 }
 
 /// <summary>

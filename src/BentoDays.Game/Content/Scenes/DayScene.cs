@@ -2,6 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Screens;
@@ -42,7 +43,7 @@ public static class DayScene
 
         var popups = PopupPanels.PopupCanvas(root);
         var entries = recipe.Unlocks
-            .Select(u => PopupPanels.Entry(popups, u.Name, u.Content, u.Type, u.ShowFrom, u.UnlockAt, u.ShowAtEveryLvl, u.ShowProgressBar))
+            .Select(u => PopupPanels.Entry(popups, u.Name, u.ContentIn(GameContent.Model), u.Type, u.ShowFrom, u.UnlockAt, u.ShowAtEveryLvl, u.ShowProgressBar))
             .ToList();
         PopupPanels.Poper(root, entries).Description = recipe.Description;
 
@@ -59,14 +60,14 @@ public static class DayScene
         var obj = scene.CreateObject($"MiniLevel {index} {recipe.Type}", root);
         var setting = scene.CreateObject("ItemSetting", obj);
         LunchBox box;
-        if (recipe.Box.IsSpecial())
+        if (GameContent.Model.IsSpecial(recipe.Box))
         {
-            (box, var stick) = SpecialDayScene.BuildLevel(scene, setting, recipe.Box);
+            (box, var stick) = SpecialDayScene.BuildLevel(scene, setting, GameContent.Model.Special(recipe.Box));
             stick.SceneObject.AddComponent<LevelJoystick>();
         }
         else
         {
-            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, design: recipe.Box).Box;
+            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, GameContent.Model.Box(recipe.Box)).Box;
             if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
         }
         box.SceneObject.Name += $" ({index})";
@@ -86,6 +87,6 @@ public static class DayScene
     {
         var canvas = ScreenWidgets.Canvas(setting, "LevelCanvas", 5);
         var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Models.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
-        PlaceholderUI.Label(banner, "Theme", UnlockRecipe.ThemeTitle(theme) + "!", 72, Models.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
+        PlaceholderUI.Label(banner, "Theme", GameContent.Model.TitleOf(theme) + "!", 72, Models.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
     }
 }

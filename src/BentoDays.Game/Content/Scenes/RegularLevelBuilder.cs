@@ -8,6 +8,8 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
@@ -45,15 +47,8 @@ public static class RegularLevelBuilder
     /// <summary>Where the bar stands (its scroll range starts at x = 0), in front of the box.</summary>
     public static readonly Vector3 BarPosition = new(0f, 0.3f, 1.45f);
 
-    /// <summary>Where the free previews' plane passes, from the box.</summary>
-    public static readonly Vector3 FreePlaneOffset = new(0f, 0.12f, 0.1f);
-
-    /// <summary>
-    /// Where the free previews' plane passes, from a box of <paramref name="design"/>: a preview lands where
-    /// the pointer's ray meets the plane, so the plane crosses the floor where the visible floor's middle
-    /// is (the front wall hides the front strip of a deep floor such as the round tin's).
-    /// </summary>
-    public static Vector3 FreePlaneOffsetFor(BoxDesign design) => design == BoxDesign.RoundTin ? new Vector3(0f, 0.06f, 0.1f) : FreePlaneOffset;
+    /// <summary>The box a level stands when none is named: the classic box.</summary>
+    public const string ClassicBox = "Classic";
 
     /// <summary>The distance between two sets on the bar.</summary>
     public const float SetSpacing = 0.8f;
@@ -130,18 +125,19 @@ public static class RegularLevelBuilder
     }
 
     /// <summary>
-    /// A box of <paramref name="design"/> at <see cref="BoxPosition"/> and, under <paramref name="itemSetting"/>,
+    /// A box of <paramref name="design"/> (the classic box when null) at <see cref="BoxPosition"/> and, under <paramref name="itemSetting"/>,
     /// what is played with it: the food setting with the scroll bar and one set per entry of
     /// <paramref name="sets"/> (that many display items of the kind), the pointer raycasting, the previews of
     /// the sets' kinds (grid or free, as the box takes food) and the joystick over the bar strip.
     /// </summary>
     public static RegularLevel Level(Scene scene, SceneObject itemSetting, IReadOnlyList<(FoodItemType Kind, int Count)> sets,
-        FoodCatalogue? catalogue = null, BoxDesign design = BoxDesign.Classic)
+        BoxRecord? design = null, FoodCatalogue? catalogue = null)
     {
         ArgumentNullException.ThrowIfNull(sets);
+        design ??= GameContent.Model.Box(ClassicBox);
         catalogue ??= FoodCatalogue.Default;
         var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
-        var box = design.RegularPrefab().Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+        var box = BoxPrefabs.For(design).Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var settingObj = scene.CreateObject("FoodSetting", itemSetting);
         var barObj = scene.CreateObject("ThreeDScrollBar", settingObj);
@@ -178,8 +174,9 @@ public static class RegularLevelBuilder
 
         var raycastObj = scene.CreateObject("FoodPlacerRaycast", itemSetting);
         // Free previews follow the pointer on the plane through this point that faces the camera: a little
-        // above and in front of the tray's middle, it keeps them under the pointer across the tray's depth.
-        raycastObj.Transform.Position = design.PacksFreely() ? BoxPosition + FreePlaneOffsetFor(design) : BoxPosition;
+        // above and in front of the box's middle, it keeps them under the pointer across the floor's depth
+        // (the plane crosses the floor where the visible floor's middle is).
+        raycastObj.Transform.Position = design.Packing == BoxPacking.Free ? BoxPosition + design.FreePlane : BoxPosition;
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
         var drag = raycastObj.AddComponent<FoodDragFromBar>(d => d.m_LunchBox = box);
         Refusals(itemSetting, box);
@@ -189,7 +186,7 @@ public static class RegularLevelBuilder
         var kinds = sets.Select(e => e.Kind).Distinct().ToList();
         PlacementProjectors? grid = null;
         PlacementProjections? free = null;
-        if (design.PacksFreely())
+        if (design.Packing == BoxPacking.Free)
         {
             var previewsObj = scene.CreateObject("FreePreviews", itemSetting);
             var carrier = scene.CreateObject("Transformer", previewsObj);
@@ -256,13 +253,13 @@ public static class RegularLevelBuilder
     }
 
     /// <summary>A regular level standing alone on the table, with its placer and player input (for tests and trying it out).</summary>
-    public static RegularLevel Standalone(Scene scene, IReadOnlyList<(FoodItemType Kind, int Count)> sets, BoxDesign design = BoxDesign.Classic)
+    public static RegularLevel Standalone(Scene scene, IReadOnlyList<(FoodItemType Kind, int Count)> sets, BoxRecord? design = null)
     {
         DayStage.Build(scene);
         scene.CreateObject("PlayerInput").AddComponent<PlayerInput>();
         Placer(scene);
         var itemSetting = scene.CreateObject("ItemSetting");
-        return Level(scene, itemSetting, sets, design: design);
+        return Level(scene, itemSetting, sets, design);
     }
 
     // A set: its display items in two rows on its element, and a box collider around them on the layer

@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Input;
 using BentoDays.Game.Special;
@@ -24,25 +25,24 @@ internal static class SpecialDayScene
     private const float BoardTop = 0.05f;
 
     /// <summary>A special level standing alone on the table, everything active (for tests and trying it out).</summary>
-    public static void Build(Scene scene, int sceneIndex, BoxDesign design = BoxDesign.FruitSandwich)
+    public static void Build(Scene scene, int sceneIndex, SpecialLayoutRecord layout)
     {
         var root = scene.CreateObject(DayScene.NameOf(sceneIndex));
         DayStage.Build(scene);
         var setting = scene.CreateObject("ItemSetting");
-        var (_, joystick) = BuildLevel(scene, setting, design);
+        var (_, joystick) = BuildLevel(scene, setting, layout);
         root.AddComponent<PlayerInput>(p => p.m_Joystick = joystick);
     }
 
     /// <summary>
-    /// The special box of <paramref name="design"/> on the table, and under <paramref name="itemSetting"/>
+    /// The special box of <paramref name="layout"/> on the table, and under <paramref name="itemSetting"/>
     /// what is played with it: the cutting board with the box's items, the carrier, and the level's hint
     /// and joystick.
     /// </summary>
-    public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting, BoxDesign design = BoxDesign.FruitSandwich)
+    public static (LunchBox Box, Joystick Joystick) BuildLevel(Scene scene, SceneObject itemSetting, SpecialLayoutRecord layout)
     {
-        if (!design.IsSpecial()) throw new ArgumentException($"The {design} box is not a special level's box.", nameof(design));
-        var layout = SpecialBoxLayouts.For(design);
-        var box = SpecialBoxPrefabs.For(design).Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
+        ArgumentNullException.ThrowIfNull(layout);
+        var box = SpecialBoxPrefabs.For(layout).Instantiate(scene, BoxPosition, Quaternion.Identity).GetComponent<LunchBox>()!;
 
         var board = scene.CreateObject("CuttingBoard", itemSetting);
         board.Transform.Position = BoardCenter;
@@ -50,10 +50,10 @@ internal static class SpecialDayScene
 
         var setting = scene.CreateObject("SpecialItemsSetting", itemSetting);
         setting.AddComponent<SpecialItemsSetting>();
-        var set = scene.CreateObject($"{design}Items", setting);
+        var set = scene.CreateObject($"{layout.Name}Items", setting);
         set.AddComponent<SpecialItemsSet>();
         var counts = new Dictionary<SpecialItemType, int>();
-        foreach (var item in layout.Pantry)
+        foreach (var item in layout.Items)
         {
             counts[item.Kind] = counts.GetValueOrDefault(item.Kind) + 1;
             SpecialBoxPrefabs.Item(set, $"{item.Kind} {counts[item.Kind]}", item.Kind, layout.CodeOf(item.Kind), new Vector3(item.X, BoardTop, item.Z), item.Yaw);

@@ -1,0 +1,91 @@
+using System.Text.RegularExpressions;
+using BentoDays.Game.Content.Model;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Game.Content.Loading;
+
+/// <summary>
+/// Reads the boxes, special layouts and themes of a content folder (<c>boxes/</c>, <c>special/</c>,
+/// <c>themes/</c>, one JSON file each, named after what it defines) into a <see cref="ContentModel"/>, with a
+/// line for every problem.
+/// </summary>
+internal static partial class ContentFiles
+{
+    /// <summary>The content folder next to the executable (the build copies <c>content/</c> there).</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FoodCatalogue.ContentFolder);
+
+    /// <summary>
+    /// Reads what <paramref name="folder"/> holds: the model of what read well, and a line per problem (a file
+    /// that cannot be read is left out of the model).
+    /// </summary>
+    public static (ContentModel Model, IReadOnlyList<string> Problems) Read(string folder)
+    {
+        var problems = new List<string>();
+        var boxes = ReadKind(Path.Combine(folder, BoxFiles.FolderName), BoxFiles.Parse, problems);
+        var layouts = ReadKind(Path.Combine(folder, SpecialLayoutFiles.FolderName), SpecialLayoutFiles.Parse, problems);
+        var themes = ReadKind(Path.Combine(folder, ThemeFiles.FolderName), ThemeFiles.Parse, problems);
+        foreach (var (name, layout) in layouts)
+        {
+            if (boxes.ContainsKey(name)) problems.Add($"{layout.Source}: a box and a special layout are both named '{name}'; a day's box must name one of them.");
+        }
+        return (new ContentModel(boxes, layouts, themes.Values.ToDictionary(t => t.Name)), problems);
+    }
+
+    /// <summary>Reads <paramref name="folder"/>, throwing when anything in it is wrong.</summary>
+    /// <exception cref="InvalidDataException">A file is missing, misnamed or breaks the format; the message has one line per problem.</exception>
+    public static ContentModel Load(string folder)
+    {
+        var (model, problems) = Read(folder);
+        return problems.Count > 0 ? throw new InvalidDataException(string.Join(Environment.NewLine, problems)) : model;
+    }
+
+    private static Dictionary<string, T> ReadKind<T>(string folder, Func<string, string, string, T> parse, List<string> problems)
+    {
+        var read = new Dictionary<string, T>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder))
+        {
+            problems.Add($"{folder}: the folder does not exist.");
+            return read;
+        }
+        string[] files;
+        try
+        {
+            files = [.. Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{folder}: the folder cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+            return read;
+        }
+        if (files.Length > ContentLimits.FilesPerFolder)
+        {
+            problems.Add($"{folder}: holds {files.Length} files, more than the {ContentLimits.FilesPerFolder} a content folder may have.");
+            return read;
+        }
+        foreach (var path in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (!FileName().IsMatch(name))
+            {
+                problems.Add($"{path}: not a content file name: a name is letters, digits, '-' and '_', starting with a letter.");
+                continue;
+            }
+            try
+            {
+                read[name] = parse(StrictJson.ReadFile(path), path, name);
+            }
+            catch (InvalidDataException e)
+            {
+                problems.Add(e.Message.ReplaceLineEndings(" "));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"{path}: cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+            }
+        }
+        return read;
+    }
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_-]*$", RegexOptions.CultureInvariant)]
+    private static partial Regex FileName();
+}
