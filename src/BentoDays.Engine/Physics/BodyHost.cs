@@ -17,6 +17,7 @@ namespace BentoDays.Engine.Physics;
 internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
 {
     private const float PoseTolerance = 1e-4f;
+    private const float ScaleTolerance = 1e-5f;
 
     public readonly SceneObject Owner = owner;
     public readonly RigidBody? RigidBody = rigidBody;
@@ -38,6 +39,23 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
     public Quaternion BodyOrientation;
 
     public bool IsStatic => RigidBody is null;
+
+    /// <summary>
+    /// Whether the body was built, placed or moved since the trigger tracker last looked; a pair of bodies
+    /// neither of which moved overlaps exactly as it did then.
+    /// </summary>
+    public bool MovedSinceTriggers = true;
+
+    /// <summary>The smallest and largest extent of the body's box when it was built; what "fast" is measured against.</summary>
+    public float MinExtent, MaxExtent;
+
+    /// <summary>
+    /// The share of its thinnest extent a body must be able to cover in one step for continuous collision to
+    /// run. A body settling in a pile creeps far slower and costs no sweeps (they are most of a pile's cost);
+    /// anything falling, tumbling or knocked runs them (a larger share lets dropped stacks of thin items,
+    /// macarons, slide off each other).
+    /// </summary>
+    public const float CcdStepShare = 0.02f;
 
     /// <summary>Builds (or rebuilds) the body from the current colliders, scales and poses.</summary>
     public void Rebuild(World world, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers, Core.Log log)
@@ -113,7 +131,9 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         }
         Body.AddShapes(solid, MassInertiaUpdateMode.Preserve);
         Body.AddShapes(triggers, MassInertiaUpdateMode.Preserve);
+        MeasureExtents();
         ApplyMass();
+        MovedSinceTriggers = true;
         MarkSynced(hostPosition, hostRotation);
     }
 
@@ -138,12 +158,30 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         else Body.SetMassInertia(mass);
     }
 
+    /// <summary>
+    /// Before a step: continuous collision runs, for a rigid body that asks for it, only while the body is awake
+    /// and dynamic and fast enough (moving or spinning) to cover <see cref="CcdStepShare"/> of its thinnest extent in this
+    /// step; a placed, resting or sleeping item costs no sweeps.
+    /// </summary>
+    public void UpdateCcd(float dt)
+    {
+        var body = Body!;
+        var wanted = false;
+        if (RigidBody!.ContinuousCollision && body.IsActive && body.MotionType == MotionType.Dynamic)
+        {
+            var reach = (((Vector3)body.Velocity).Length() + ((Vector3)body.AngularVelocity).Length() * 0.5f * MaxExtent) * dt;
+            wanted = reach > CcdStepShare * MinExtent;
+        }
+        if (body.EnableCcd != wanted) body.EnableCcd = wanted;
+    }
+
     /// <summary>Moves the body to the owner's pose (the transform was moved from code).</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         var body = Body!;
         body.Position = position + Vector3.Transform(Com, rotation);
         body.Orientation = rotation;
+        MovedSinceTriggers = true;
         MarkSynced(position, rotation);
     }
 
@@ -161,12 +199,14 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         SyncedRotation = t.Rotation;
         BodyPosition = p;
         BodyOrientation = q;
+        MovedSinceTriggers = true;
     }
 
     /// <summary>Whether a collider's scale or its place relative to the owner changed since the build.</summary>
     public bool NeedsRebuild(Collider c)
     {
-        if (c.Transform.LossyScale != c.BuiltScale) return true;
+        // A re-parented object's scale comes back with rounding noise; only a real change rebuilds.
+        if (!SameScale(c.Transform.LossyScale, c.BuiltScale)) return true;
         if (c.SceneObject == Owner) return false;
         var t = Owner.Transform;
         RelativePose(c, t.Position, t.Rotation, out var position, out var rotation);
@@ -182,6 +222,27 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         DetachShapes();
         world.Remove(Body);
         Body = null;
+    }
+
+    private void MeasureExtents()
+    {
+        var shapes = Body!.Shapes;
+        if (shapes.Count == 0)
+        {
+            MinExtent = MaxExtent = 0f;
+            return;
+        }
+        var box = shapes[0].WorldBoundingBox;
+        Vector3 min = box.Min, max = box.Max;
+        for (var i = 1; i < shapes.Count; i++)
+        {
+            box = shapes[i].WorldBoundingBox;
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        var size = max - min;
+        MinExtent = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        MaxExtent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
     private void DetachShapes()
@@ -213,6 +274,9 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         position = Vector3.Transform(ct.TransformPoint(c.Center) - hostPosition, inverse);
         rotation = Quaternion.Normalize(inverse * ct.Rotation);
     }
+
+    private static bool SameScale(Vector3 a, Vector3 b) =>
+        Vector3.Abs(a - b).LengthSquared() <= ScaleTolerance * ScaleTolerance * Vector3.Abs(b).LengthSquared();
 
     private static bool IsIdentity(Quaternion q) =>
         MathF.Abs(q.X) < 1e-7f && MathF.Abs(q.Y) < 1e-7f && MathF.Abs(q.Z) < 1e-7f;

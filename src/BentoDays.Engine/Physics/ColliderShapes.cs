@@ -27,9 +27,45 @@ internal sealed class ColliderCapsuleShape(Collider collider, float radius, floa
     public Collider Collider { get; } = collider;
 }
 
-internal sealed class ColliderPointCloudShape(Collider collider, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape
+/// <summary>
+/// A convex hull whose points, bounds and mass properties are shared with every other body of the same
+/// hull and scale: making one costs an object, not a hull (Jitter's own point cloud works its mass out anew).
+/// </summary>
+internal sealed class ColliderHullShape : RigidBodyShape, IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    private readonly ScaledHull _hull;
+
+    public ColliderHullShape(Collider collider, ScaledHull hull)
+    {
+        Collider = collider;
+        _hull = hull;
+        UpdateWorldBoundingBox();
+    }
+
+    public Collider Collider { get; }
+
+    public override void SupportMap(in JVector direction, out JVector result) => _hull.Support.SupportMap(direction, out result);
+
+    public override void GetCenter(out JVector point) => point = _hull.Center;
+
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        inertia = _hull.Inertia;
+        com = _hull.Center;
+        mass = _hull.Mass;
+    }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var local = _hull.LocalBox;
+        var half = 0.5f * (local.Max - local.Min);
+        var center = 0.5f * (local.Max + local.Min);
+        JMatrix.Absolute(JMatrix.CreateFromQuaternion(orientation), out var abs);
+        JVector.Transform(half, abs, out var extent);
+        JVector.Transform(center, orientation, out var offset);
+        box.Min = position + offset - extent;
+        box.Max = position + offset + extent;
+    }
 }
 
 /// <summary>

@@ -189,7 +189,9 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < _hosts.Count; i++)
         {
             var h = _hosts[i];
-            if (h.RigidBody is { } rb && h.Body is { } b) rb.ApplyPendingForce(b, dt);
+            if (h.RigidBody is not { } rb || h.Body is not { } b) continue;
+            rb.ApplyPendingForce(b, dt);
+            h.UpdateCcd(dt);
         }
 
         _world.Step(dt, multiThread: false);
@@ -200,7 +202,7 @@ public sealed class PhysicsWorld : EngineSystem
             var h = _hosts[i];
             if (!h.IsStatic && h.Body is not null) h.WriteBack();
         }
-        _triggers.Update(_world, _colliders, Loop);
+        _triggers.Update(_world, _colliders, _hosts, Loop);
     }
 
     protected override void Shutdown()

@@ -127,7 +127,8 @@ public sealed class RigidBody : Component
     /// <summary>
     /// Whether the body uses Jitter's continuous collision detection, which finds contacts a fast or thin body
     /// would otherwise pass through within one step (contacts are found once per step, not per sub-step); off
-    /// by default, as it costs extra collision work.
+    /// by default. When on, the sweeps run only in steps where the awake body moves or spins fast enough to
+    /// cover a fiftieth of its thinnest extent; a resting, sleeping or kinematic body costs none.
     /// </summary>
     public bool ContinuousCollision
     {
@@ -135,7 +136,7 @@ public sealed class RigidBody : Component
         set
         {
             _continuousCollision = value;
-            if (Body is { } b) b.EnableCcd = value;
+            if (!value && Body is { } b) b.EnableCcd = false;
         }
     }
 
@@ -209,7 +210,6 @@ public sealed class RigidBody : Component
         body.Friction = _friction;
         body.Restitution = _restitution;
         body.Damping = (body.Damping.linear, _angularDamping);
-        body.EnableCcd = _continuousCollision;
         if (!_isKinematic)
         {
             body.Velocity = _velocity;

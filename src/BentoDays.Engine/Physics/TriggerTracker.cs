@@ -9,8 +9,9 @@ namespace BentoDays.Engine.Physics;
 /// Finds, after every step, the pairs of colliders in which at least one is a trigger and which
 /// overlap, by querying the tree with each trigger's box and testing the shapes exactly; then
 /// reports stays, exits and enters. Query based on purpose: pairs with no dynamic body or with a
-/// sleeping one are never seen by Jitter's own contact pipeline. Reuses its collections, so a steady
-/// scene allocates nothing.
+/// sleeping one are never seen by Jitter's own contact pipeline. A pair whose bodies have both stayed
+/// put since the last step (asleep, static, or kinematic and not moved) keeps its last result without an
+/// exact test. Reuses its collections, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -20,7 +21,7 @@ internal sealed class TriggerTracker
     private HashSet<TriggerPair> _currentSet = [];
     private HashSet<TriggerPair> _previousSet = [];
 
-    public void Update(World world, List<Collider> colliders, GameLoop loop)
+    public void Update(World world, List<Collider> colliders, List<BodyHost> hosts, GameLoop loop)
     {
         (_current, _previous) = (_previous, _current);
         (_currentSet, _previousSet) = (_previousSet, _currentSet);
@@ -40,13 +41,17 @@ internal sealed class TriggerTracker
                 if (ob == tb) continue;
                 // Two triggers find each other; the one with the lower id records the pair.
                 if (other.IsTrigger && other.Id < trigger.Id) continue;
-                if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
                 var pair = TriggerPair.Of(trigger, other);
-                if (_currentSet.Add(pair)) _current.Add(pair);
+                var still = trigger.Host is { MovedSinceTriggers: false } && other.Host is { MovedSinceTriggers: false };
+                var overlaps = still
+                    ? _previousSet.Contains(pair)
+                    : NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position);
+                if (overlaps && _currentSet.Add(pair)) _current.Add(pair);
             }
         }
         // The scratch list must not keep colliders of destroyed scenes reachable.
         _candidates.Clear();
+        for (var i = 0; i < hosts.Count; i++) hosts[i].MovedSinceTriggers = false;
 
         // Detection is complete before any callback runs, so callbacks may change the world freely.
         for (var i = 0; i < _current.Count; i++)

@@ -35,6 +35,8 @@ public static class GameLauncher
         if (UnavailableDemo(options, output) is { } demoExit) return demoExit;
         if (LoadReplay(options, error).Stopped(out var replay, out var exit)) return exit;
         if (replay is not null) options = options.WithRecordedOptions(replay.Header.Options, out _)!;
+        // The food models, their hulls and the screens' pictures are made on other cores while the game starts.
+        _ = ContentWarmUp.Start();
         if (CheckContent(error) is { } contentExit) return contentExit;
         if (CheckDisplay(options, error) is { } displayExit) return displayExit;
         if (OpenDataFolder(options, error).Stopped(out var dataDir, out exit)) return exit;

@@ -53,4 +53,27 @@ public class BodyMotionSettingsTests
         if (continuous) Assert.Equal(0.01f, plate.Transform.Position.Y, 0.015f);
         else Assert.True(plate.Transform.Position.Y < -0.5f, $"without it the plate passes the floor (it is at {plate.Transform.Position.Y})");
     }
+
+    [Fact]
+    public void Continuous_collision_sweeps_only_while_the_body_moves_fast()
+    {
+        var s = new PhysicsScene();
+        s.StaticBox("floor", new Vector3(0, -0.05f, 0), new Vector3(4, 0.1f, 4));
+        var plate = s.DynamicBox("plate", new Vector3(0, 3f, 0), new Vector3(0.4f, 0.02f, 0.4f));
+        plate.ContinuousCollision = true;
+        bool Sweeping() => plate.Host!.Body!.EnableCcd;
+
+        s.Step(20);
+        Assert.True(Sweeping(), $"falling at {plate.Velocity.Y:0.00} u/s the plate sweeps");
+
+        s.Host.StepUntil(() => plate.IsSleeping, maxFrames: 50 * 10);
+        Assert.Equal(0.01f, plate.Transform.Position.Y, 0.015f);
+        Assert.False(Sweeping());
+
+        plate.WakeUp();
+        plate.ContinuousCollision = false;
+        plate.Velocity = new Vector3(0, -10, 0);
+        s.Step();
+        Assert.False(Sweeping());                  // switched off, however fast
+    }
 }

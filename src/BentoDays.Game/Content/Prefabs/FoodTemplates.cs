@@ -87,6 +87,12 @@ public sealed class FoodTemplates
     public Prefab this[FoodItemType kind] =>
         _templates.TryGetValue(kind, out var prefab) ? prefab : throw new KeyNotFoundException($"There is no food template for '{kind}'.");
 
+    /// <summary>
+    /// Builds every kind's unit model and hull now, on all cores, instead of when a day first needs them (where
+    /// it would stall a frame); safe to call from a background thread while the game boots.
+    /// </summary>
+    public static void Prepare() => Parallel.ForEach(s_models.Values, model => _ = model.Value);
+
     /// <summary>The model of <paramref name="kind"/> at unit size: largest extent 1, standing on y = 0, centred on its base.</summary>
     public static Mesh UnitMesh(FoodItemType kind) => Model(kind).Mesh;
 
@@ -114,7 +120,7 @@ public sealed class FoodTemplates
         }
         else
         {
-            root.AddComponent<ConvexHullCollider>(c => c.SetPoints(model.HullPoints));
+            root.AddComponent<ConvexHullCollider>(c => c.Hull = model.Hull);
         }
         root.AddComponent<RigidBody>(r =>
         {
@@ -131,7 +137,9 @@ public sealed class FoodTemplates
         /// <summary>
         /// Directions whose farthest vertices make the hull: the six axes (so the hull reaches the model's bounds
         /// exactly) and 2048 more spread evenly over the sphere, enough to find practically every corner of the
-        /// models' hulls (a hundred or so each).
+        /// models' hulls (a hundred or so each). Fewer directions leave corners out, and an item then rests a
+        /// little sunk into the floor or its neighbours; the work is done once per kind, at start-up
+        /// (<see cref="Prepare"/>), and shared by every copy.
         /// </summary>
         private static readonly Vector3[] s_directions =
             [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, .. SpreadDirections(2048)];
@@ -141,7 +149,8 @@ public sealed class FoodTemplates
 
         public Mesh Mesh { get; } = mesh;
 
-        public Vector3[] HullPoints { get; } = hullPoints;
+        /// <summary>The hull shared by every copy of the kind, so its mass and scaled points are worked out once.</summary>
+        public ConvexHull Hull { get; } = new(hullPoints);
 
         public static UnitModel Build(FoodItemType kind)
         {
@@ -160,8 +169,15 @@ public sealed class FoodTemplates
         /// the base plane. The foot lets a round model (a berry, a carrot) rest on the spot it was drawn standing on
         /// instead of rolling away, since Jitter has no rolling resistance; a model with a flat base is unchanged.
         /// </summary>
-        private static Vector3[] FindHullPoints(ReadOnlySpan<Vector3> positions)
+        private static Vector3[] FindHullPoints(ReadOnlySpan<Vector3> meshPositions)
         {
+            // A mesh repeats each corner for every face meeting there; searching the distinct corners (first
+            // occurrence order) finds the same points in a fraction of the time.
+            var distinct = new HashSet<Vector3>(meshPositions.Length);
+            var corners = new List<Vector3>(meshPositions.Length);
+            foreach (var p in meshPositions)
+                if (distinct.Add(p)) corners.Add(p);
+            ReadOnlySpan<Vector3> positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(corners);
             var picked = new HashSet<Vector3>();
             var points = new List<Vector3>();
             foreach (var d in s_directions)

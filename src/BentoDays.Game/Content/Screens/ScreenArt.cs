@@ -25,8 +25,8 @@ internal static class ScreenArt
     ]);
 
     public static readonly Sprite Star = Picture("star", [
-        new(p => StarShape(p, new(64, 68), 60, 28), FoodPalette.UiGoldDark),
-        new(p => StarShape(p, new(64, 64), 56, 26), FoodPalette.UiButter),
+        new(StarShape(new(64, 68), 60, 28), FoodPalette.UiGoldDark),
+        new(StarShape(new(64, 64), 56, 26), FoodPalette.UiButter),
     ]);
 
     /// <summary>The celebration's emojis: a grin, heart eyes, star eyes and a wink.</summary>
@@ -39,13 +39,13 @@ internal static class ScreenArt
             new(p => HalfDisc(p, new(64, 92), 14), FoodPalette.UiCoral),
         ]),
         Face("emoji-hearts", [
-            new(p => Heart(p, new(43, 54), 13), FoodPalette.UiCoral),
-            new(p => Heart(p, new(85, 54), 13), FoodPalette.UiCoral),
+            new(Heart(new(43, 54), 13), FoodPalette.UiCoral),
+            new(Heart(new(85, 54), 13), FoodPalette.UiCoral),
             new(p => Arc(p, new(64, 70), 26, 5, 20, 160), FoodPalette.UiCocoa),
         ]),
         Face("emoji-stars", [
-            new(p => StarShape(p, new(43, 52), 16, 7), FoodPalette.UiGoldDark),
-            new(p => StarShape(p, new(85, 52), 16, 7), FoodPalette.UiGoldDark),
+            new(StarShape(new(43, 52), 16, 7), FoodPalette.UiGoldDark),
+            new(StarShape(new(85, 52), 16, 7), FoodPalette.UiGoldDark),
             new(p => HalfDisc(p, new(64, 76), 24), FoodPalette.UiCocoa),
         ]),
         Face("emoji-wink", [
@@ -57,13 +57,13 @@ internal static class ScreenArt
 
     /// <summary>A wrapped present with a bow, drawn in three-quarter view: the themed offer's box.</summary>
     public static readonly Sprite ThemeBox = Picture("theme-box", [
-        new(p => Poly(p, [new(14, 52), new(64, 76), new(64, 124), new(14, 100)]), new ColorRgba(196, 120, 220)),
-        new(p => Poly(p, [new(64, 76), new(114, 52), new(114, 100), new(64, 124)]), new ColorRgba(160, 96, 200)),
-        new(p => Poly(p, [new(14, 52), new(64, 30), new(114, 52), new(64, 76)]), new ColorRgba(226, 170, 240)),
-        new(p => Poly(p, [new(36, 41), new(46, 36), new(96, 60), new(86, 65)]), FoodPalette.UiButter),
-        new(p => Poly(p, [new(84, 37), new(94, 42), new(44, 65), new(34, 61)]), FoodPalette.UiButter),
-        new(p => Poly(p, [new(33, 61), new(43, 66), new(43, 114), new(33, 109)]), FoodPalette.UiGoldDark),
-        new(p => Poly(p, [new(85, 66), new(95, 61), new(95, 109), new(85, 114)]), FoodPalette.UiGoldDark),
+        new(Polygon([new(14, 52), new(64, 76), new(64, 124), new(14, 100)]), new ColorRgba(196, 120, 220)),
+        new(Polygon([new(64, 76), new(114, 52), new(114, 100), new(64, 124)]), new ColorRgba(160, 96, 200)),
+        new(Polygon([new(14, 52), new(64, 30), new(114, 52), new(64, 76)]), new ColorRgba(226, 170, 240)),
+        new(Polygon([new(36, 41), new(46, 36), new(96, 60), new(86, 65)]), FoodPalette.UiButter),
+        new(Polygon([new(84, 37), new(94, 42), new(44, 65), new(34, 61)]), FoodPalette.UiButter),
+        new(Polygon([new(33, 61), new(43, 66), new(43, 114), new(33, 109)]), FoodPalette.UiGoldDark),
+        new(Polygon([new(85, 66), new(95, 61), new(95, 109), new(85, 114)]), FoodPalette.UiGoldDark),
         new(p => Disc(p, new(52, 30), 12), FoodPalette.UiCoral),
         new(p => Disc(p, new(76, 30), 12), FoodPalette.UiCoral),
         new(p => Disc(p, new(64, 36), 7), new ColorRgba(214, 84, 72)),
@@ -87,6 +87,9 @@ internal static class ScreenArt
         new(p => Disc(p, new(64, 80), 6), FoodPalette.UiButter),
     ]);
 
+    /// <summary>Every picture, so start-up can draw them all before the first screen needs one.</summary>
+    public static IEnumerable<Sprite> All => [Coin, Star, .. Emojis, ThemeBox, Bento, Lock];
+
     private static Sprite Face(string name, Layer[] features) => Picture(name, [
         new(p => Disc(p, new(64, 67), 60), FoodPalette.UiGoldDark),
         new(p => Disc(p, new(64, 64), 60), FoodPalette.UiButter),
@@ -99,8 +102,9 @@ internal static class ScreenArt
     {
         var p = new Vector2(x + 0.5f, y + 0.5f);
         var r = 0f; var g = 0f; var b = 0f; var a = 0f;
-        foreach (var layer in layers)
+        for (var i = 0; i < layers.Length; i++)
         {
+            var layer = layers[i];
             var cover = Math.Clamp(0.5f - layer.Distance(p), 0f, 1f) * layer.Color.A / 255f;
             if (cover <= 0) continue;
             // Straight-alpha "over" compositing, one layer at a time.
@@ -140,22 +144,26 @@ internal static class ScreenArt
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
     }
 
-    private static float Heart(Vector2 p, Vector2 c, float s)
+    // The shapes with corners get their corners worked out once, here, not for every pixel.
+    private static Shape Polygon(Vector2[] corners) => p => Poly(p, corners);
+
+    private static Shape Heart(Vector2 c, float s)
     {
-        var lobes = MathF.Min(Disc(p, c + new Vector2(-s * 0.5f, -s * 0.2f), s * 0.58f), Disc(p, c + new Vector2(s * 0.5f, -s * 0.2f), s * 0.58f));
-        var tip = Poly(p, [c + new Vector2(-s * 1.02f, 0), c + new Vector2(s * 1.02f, 0), c + new Vector2(0, s * 1.05f)]);
-        return MathF.Min(lobes, tip);
+        Vector2[] tip = [c + new Vector2(-s * 1.02f, 0), c + new Vector2(s * 1.02f, 0), c + new Vector2(0, s * 1.05f)];
+        return p => MathF.Min(
+            MathF.Min(Disc(p, c + new Vector2(-s * 0.5f, -s * 0.2f), s * 0.58f), Disc(p, c + new Vector2(s * 0.5f, -s * 0.2f), s * 0.58f)),
+            Poly(p, tip));
     }
 
-    private static float StarShape(Vector2 p, Vector2 c, float outer, float inner)
+    private static Shape StarShape(Vector2 c, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++) points[i] = c + (i % 2 == 0 ? outer : inner) * Dir(-90 + 36 * i);
-        return Poly(p, points);
+        return Polygon(points);
     }
 
     /// <summary>Distance to a simple polygon (any winding).</summary>
-    private static float Poly(Vector2 p, Vector2[] v)
+    private static float Poly(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
         var inside = false;
