@@ -4,6 +4,7 @@ using BentoDays.Engine.Mathematics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace BentoDays.Engine.Physics;
@@ -95,8 +96,8 @@ public sealed class PhysicsWorld : EngineSystem
             Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = SubstepCount,
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new TriggerContactFilter(),
         };
+        _world.DynamicTree.Filter = MayTouch;
     }
 
     /// <summary>
@@ -435,10 +436,17 @@ public sealed class PhysicsWorld : EngineSystem
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    /// <summary>Keeps triggers out of Jitter's contact pipeline: they never push anything.</summary>
-    private sealed class TriggerContactFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Which pairs of overlapping shapes the broad phase keeps and hands to the contact pipeline each step:
+    /// not two parts of one body (Jitter's own rule), not a trigger (triggers never push anything; the
+    /// trigger tracker finds their overlaps itself) and not two static bodies (nothing can move them). Pairs
+    /// left out here cost nothing per step, however long they overlap.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not IColliderShape { Collider.IsTrigger: true } && proxyB is not IColliderShape { Collider.IsTrigger: true };
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        if (a is IColliderShape { Collider.IsTrigger: true } || b is IColliderShape { Collider.IsTrigger: true }) return false;
+        return sa.RigidBody?.MotionType != MotionType.Static || sb.RigidBody?.MotionType != MotionType.Static;
     }
 }

@@ -16,6 +16,13 @@ public sealed class AutoPlayer
     private Gesture? _gesture;
     private int _step;
     private double _nextGesture;
+    private double _nextLook;
+
+    /// <summary>
+    /// How long the player waits before looking again when it found nothing to do: a person glances at the
+    /// screen a few times a second, not every frame, and each look searches the scenes.
+    /// </summary>
+    public const double SecondsBetweenLooks = 0.1;
 
     /// <summary>The player with the game's skills, answering rewarded offers at even odds.</summary>
     public AutoPlayer(GameLoop loop, double secondsBetweenGestures = 0.4)
@@ -55,7 +62,12 @@ public sealed class AutoPlayer
             return;
         }
         var now = _loop.Clock.UnscaledTime;
-        if (now < _nextGesture || NextGesture() is not { } next) return;
+        if (now < _nextGesture || now < _nextLook) return;
+        if (NextGesture() is not { } next)
+        {
+            _nextLook = now + SecondsBetweenLooks;
+            return;
+        }
         if (next.Key != Key.None)
         {
             _nextGesture = now + _secondsBetweenGestures;
