@@ -1,19 +1,28 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
 namespace BentoDays.Engine.Core;
 
 /// <summary>
 /// The few file operations .NET does not offer, done with the C library on Linux: flushing a folder's
-/// entries to disk, opening a file in true append mode, and reading a file another process holds
-/// locked. Elsewhere they do nothing (or report that they cannot), and callers fall back to .NET.
+/// entries to disk, telling what a path is without following it (a FIFO, a device, a link), opening a
+/// file without following a link or waiting on a FIFO, in true append mode, and reading a file another
+/// process holds locked. Elsewhere they do nothing (or report that they cannot), and callers fall back to .NET.
 /// </summary>
 internal static class NativeFiles
 {
     private const string LibC = "libc.so.6";
 
     // Linux values, the same on x86-64 and ARM64.
-    private const int ReadOnly = 0x0, WriteOnly = 0x1, Create = 0x40, Append = 0x400, CloseOnExec = 0x80000;
+    private const int ReadOnly = 0x0, WriteOnly = 0x1, ReadWrite = 0x2, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000;
     private const int Interrupted = 4; // EINTR
+    private const int NoSuchFile = 2, NotAFolder = 20, TooManyLinks = 40, NoReader = 6, WouldBlock = 11, NotImplemented = 38;
+    private const int CurrentFolder = -100, StatNoFollow = 0x100, StatEmptyPath = 0x1000;
+    private const uint StatBasic = 0x7ff;
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
+    // O_NOFOLLOW is 0400000 on x86-64 and 0100000 on ARM.
+    private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
     private static bool s_unavailable;
 
@@ -50,25 +59,161 @@ internal static class NativeFiles
     /// <summary>
     /// Opens <paramref name="path"/> for writing in append mode (O_APPEND, created if missing): every
     /// write lands at the end of the file as it is at that moment, even when another process appends
-    /// too. Null when the native call is not available here; throws <see cref="IOException"/> when the
-    /// file cannot be opened.
+    /// too. A symbolic link is never followed, and anything but a regular file (a FIFO, a device) is
+    /// refused without waiting on it. Null when the native call is not available here; throws
+    /// <see cref="UnusableFileException"/> for what is not a regular file and <see cref="IOException"/>
+    /// when the file cannot be opened.
     /// </summary>
     public static Stream? OpenAppend(string path)
     {
+        var fd = OpenRegular(path, WriteOnly | Create | Append);
+        return fd is { } d ? new AppendStream(d, path) : null;
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading and writing (created if missing) and takes the exclusive
+    /// <c>flock</c> on it without waiting, never through a symbolic link and never on anything but a
+    /// regular file. Null when the native calls are not available here; sets <paramref name="heldElsewhere"/>
+    /// and returns null when another open file holds the lock.
+    /// </summary>
+    /// <exception cref="UnusableFileException">The path is a link, a FIFO, a device or a folder.</exception>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    public static Microsoft.Win32.SafeHandles.SafeFileHandle? OpenLocked(string path, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        if (OpenRegular(path, ReadWrite | Create) is not { } fd) return null;
+        if (flock(fd, LockExclusive | LockNonBlocking) != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            _ = close(fd);
+            if (errno == WouldBlock)
+            {
+                heldElsewhere = true;
+                return null;
+            }
+            throw new IOException($"{Describe(errno)} : '{path}'", errno);
+        }
+        return new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>
+    /// What <paramref name="path"/> is, without following a last symbolic link, and its size; null when
+    /// the native call is not available here.
+    /// </summary>
+    public static (FileKind Kind, long Size)? Stat(string path)
+    {
         if (!Available) return null;
-        int fd;
+        var buffer = new byte[256];
         try
         {
-            fd = open(path, WriteOnly | Create | Append | CloseOnExec, Convert.ToInt32("644", 8));
+            if (statx(CurrentFolder, path, StatNoFollow, StatBasic, buffer) != 0)
+            {
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno is NoSuchFile or NotAFolder) return (FileKind.Missing, 0);
+                if (errno == NotImplemented) return null;
+                throw new IOException($"{Describe(errno)} : '{path}'", errno);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             s_unavailable = true;
             return null;
         }
-        if (fd < 0) throw new IOException($"{Describe(Marshal.GetLastPInvokeError())} : '{path}'");
-        return new AppendStream(fd, path);
+        return (KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28))), (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(40)));
     }
+
+    /// <summary>
+    /// Reads a regular file whole, never through a symbolic link and never waiting on a FIFO; more than
+    /// <paramref name="maxBytes"/> is refused. Null when the native calls are not available here.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="UnusableFileException">The path is not a regular file, or the file is too large.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[]? ReadRegular(string path, long maxBytes)
+    {
+        if (OpenRegular(path, ReadOnly) is not { } fd) return null;
+        try
+        {
+            var size = FileSize(fd);
+            if (size > maxBytes) throw UnusableFileException.TooLarge(path, size, maxBytes);
+            // Read one byte more than allowed, so a file that grows while it is read is refused too.
+            var buffer = new byte[(int)Math.Min(size, maxBytes) + 1];
+            var total = 0;
+            while (total < buffer.Length)
+            {
+                var n = read(fd, buffer, total, buffer.Length - total);
+                if (n < 0)
+                {
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == Interrupted) continue;
+                    throw new IOException($"{Describe(errno)} : '{path}'", errno);
+                }
+                if (n == 0) break;
+                total += (int)n;
+                if (total == buffer.Length && total <= maxBytes) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+            }
+            if (total > maxBytes) throw UnusableFileException.TooLarge(path, total, maxBytes);
+            return buffer[..total];
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+    }
+
+    // Opens a regular file without following a last link and without waiting on a FIFO; null when
+    // the native calls are not available here.
+    private static int? OpenRegular(string path, int flags)
+    {
+        if (!Available) return null;
+        int fd;
+        try
+        {
+            fd = open(path, flags | NoFollow | NonBlocking | CloseOnExec, Convert.ToInt32("644", 8));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_unavailable = true;
+            return null;
+        }
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == NoSuchFile) throw new FileNotFoundException($"{Describe(errno)} : '{path}'", path);
+            // ELOOP: the last part is a link; ENXIO: a FIFO no one reads (opened for writing).
+            if (errno is TooManyLinks or NoReader && Stat(path) is { Kind: not FileKind.Regular and not FileKind.Missing } stat)
+                throw new UnusableFileException(path, stat.Kind);
+            throw new IOException($"{Describe(errno)} : '{path}'", errno);
+        }
+        var kind = FileKindOf(fd);
+        if (kind is FileKind.Regular or FileKind.Missing) return fd;
+        _ = close(fd);
+        throw new UnusableFileException(path, kind);
+    }
+
+    private static FileKind FileKindOf(int fd)
+    {
+        var buffer = new byte[256];
+        if (statx(fd, "", StatEmptyPath, StatBasic, buffer) != 0) return FileKind.Missing;
+        return KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28)));
+    }
+
+    private static long FileSize(int fd)
+    {
+        var buffer = new byte[256];
+        return statx(fd, "", StatEmptyPath, StatBasic, buffer) != 0 ? 0 : (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(40));
+    }
+
+    private static FileKind KindOfMode(int mode) => (mode & 0xF000) switch
+    {
+        0x8000 => FileKind.Regular,
+        0x4000 => FileKind.Folder,
+        0xA000 => FileKind.SymbolicLink,
+        0x1000 => FileKind.NamedPipe,
+        0xC000 => FileKind.Socket,
+        0x2000 or 0x6000 => FileKind.Device,
+        _ => FileKind.Other,
+    };
 
     /// <summary>
     /// Reads up to <paramref name="maxBytes"/> of a file without taking the advisory lock .NET takes on
@@ -142,6 +287,12 @@ internal static class NativeFiles
 
     [DllImport(LibC)]
     private static extern nint strerror(int errno);
+
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 
     /// <summary>A write-only stream over an O_APPEND descriptor; every write goes straight to the file.</summary>
     private sealed class AppendStream(int fd, string path) : Stream

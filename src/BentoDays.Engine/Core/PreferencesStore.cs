@@ -17,11 +17,15 @@ namespace BentoDays.Engine.Core;
 /// the same folder and synced to disk, renamed over the old one, and the folder is synced too, so a
 /// crash or a power cut leaves either the old or the new file, never half of one.</para>
 /// <para>A missing file reads as empty. A file that exists but cannot be opened or read (no permission,
-/// a folder in its place) is never written over: <see cref="ReadProblem"/> says why, and every flush
-/// refuses. A readable JSON object with some bad values (not 32-bit integers, an empty or repeated key)
-/// keeps every good key, drops only the bad ones (so they read as their defaults), keeps a copy of the
-/// original aside and logs one warning naming them. Bytes that are not such an object read as empty and
-/// are renamed aside (<c>preferences.json.corrupt-&lt;UTC time&gt;</c>) rather than overwritten.</para>
+/// a folder, a FIFO or a device in its place, a symbolic link leading out of its folder, more than
+/// <see cref="MaxFileBytes"/>) is never written over: <see cref="ReadProblem"/> says why, and every flush
+/// refuses. A readable JSON object with some bad values (not 32-bit integers, an empty key or one that
+/// is not valid text) keeps every good key, drops only the bad ones (so they read as their defaults),
+/// keeps a copy of the original aside and logs one warning naming them; a repeated key keeps its last
+/// value and is named too. Bytes that are not such an object read as empty and are renamed aside
+/// (<c>preferences.json.corrupt-&lt;UTC time&gt;</c>) rather than overwritten. Either way
+/// <see cref="Damage"/> says what was repaired, and the owner of the keys can salvage values it finds out
+/// of range the same way (<see cref="Salvage"/>).</para>
 /// <para>A failed save keeps the changes pending. The first failure of a kind is logged once and raises
 /// <see cref="SaveFailed"/>; later ones of the same kind are only counted. With a <see cref="RetryClock"/>,
 /// further attempts wait a growing delay (1 s, doubling up to 30 s); the save that works again is logged
@@ -39,6 +43,9 @@ public sealed class PreferencesStore
     /// <summary>What temporary files of this store end with (the full name is unique per write).</summary>
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>The largest file read (1 MiB): the game's progress takes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -50,7 +57,8 @@ public sealed class PreferencesStore
     private readonly Log? _log;
     private readonly Func<DateTime> _clock;
     private bool _dirty;
-    private long _writeNumber;
+    private byte[]? _original;
+    private string? _aside;
     private string? _failureKind;
     private double _nextAttempt;
 
@@ -78,6 +86,15 @@ public sealed class PreferencesStore
     /// While it is set the store never writes, so what is there is not lost.
     /// </summary>
     public string? ReadProblem { get; private set; }
+
+    /// <summary>
+    /// What was wrong with the saved progress and has been repaired (bad values reset, a file that was
+    /// not JSON set aside), in words for the player; null while the progress read was sound.
+    /// </summary>
+    public string? Damage { get; private set; }
+
+    /// <summary>Raised with <see cref="Damage"/> when a value is salvaged after the file was read.</summary>
+    public event Action<string>? DamageFound;
 
     /// <summary>Why the last save failed, or null when the last save worked (or none was needed).</summary>
     public string? SaveProblem { get; private set; }
@@ -122,6 +139,23 @@ public sealed class PreferencesStore
             return;
         _values[key] = value;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// Replaces a stored value that its owner found impossible (out of its range) by <paramref name="value"/>,
+    /// the way bad keys of the file are salvaged: the file as it was read is kept aside (once), one warning
+    /// names the key and <paramref name="problem"/>, <see cref="Damage"/> is set and <see cref="DamageFound"/> raised.
+    /// </summary>
+    /// <exception cref="ArgumentException">The key is null or empty.</exception>
+    public void Salvage(string key, int value, string problem)
+    {
+        ValidateKey(key);
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        SetInt(key, value);
+        var kept = FilePath is null ? "" : $"; {KeepOriginalAside(FilePath)}";
+        _log?.Warning(string.Create(CultureInfo.InvariantCulture, $"Preferences: \"{key}\" {problem}; it is now {value}{kept}."));
+        MarkDamaged("some of it was impossible and has been repaired");
+        DamageFound?.Invoke(Damage!);
     }
 
     /// <summary>Removes <paramref name="key"/> and its value, if stored.</summary>
@@ -203,11 +237,12 @@ public sealed class PreferencesStore
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
 
-        // A name of its own for every write: another writer's temporary file is never ours to replace or delete.
-        var temp = $"{path}.{Environment.ProcessId}-{++_writeNumber}{TemporarySuffix}";
+        // A new file of its own for every write, under a name no one can guess: another writer's temporary
+        // file (or a link planted to make the save write elsewhere) is never opened.
+        string? temp = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = DataFiles.CreateExclusive(path, TemporarySuffix, out temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
@@ -223,7 +258,7 @@ public sealed class PreferencesStore
         }
         catch
         {
-            TryDelete(temp);
+            if (temp is not null) TryDelete(temp);
             throw;
         }
         // The rename lives in the folder: sync it too, or a power cut may bring back the old file.
@@ -254,6 +289,8 @@ public sealed class PreferencesStore
     /// <summary>A short reason for a failed file operation, in words a player can act on, without the path.</summary>
     internal static string Reason(Exception ex, string path)
     {
+        if (ex is UnusableFileException unusable)
+            return unusable.Problem;
         if (Directory.Exists(path))
             return "a folder is in the way of the file";
         if (ex is UnauthorizedAccessException)
@@ -288,7 +325,7 @@ public sealed class PreferencesStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = DataFiles.ReadBounded(path, MaxFileBytes, Path.GetDirectoryName(Path.GetFullPath(path)));
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -308,17 +345,28 @@ public sealed class PreferencesStore
         {
             _values.Clear();
             MoveAside(path, problem);
+            MarkDamaged("it could not be read at all, so the game starts afresh");
         }
-        else if (result.BadKeys.Count > 0)
+        else if (result.BadKeys.Count > 0 || result.RepeatedKeys.Count > 0)
         {
-            Salvage(path, result.BadKeys);
+            _original = bytes;
+            SalvageKeys(path, result);
+        }
+        else
+        {
+            // Kept in case the owner of the keys finds one impossible (see Salvage).
+            _original = bytes;
         }
     }
+
+    private void MarkDamaged(string what) =>
+        Damage ??= $"Your saved progress was damaged: {what}. Progress was restored from what could be read.";
 
     /// <summary>What <see cref="Parse"/> found wrong with a file.</summary>
     /// <param name="Unreadable">Why the bytes are not a JSON object at all (nothing can be kept), or null.</param>
     /// <param name="BadKeys">The keys of a readable object that were left out, each with what is wrong with it.</param>
-    internal readonly record struct ParseResult(string? Unreadable, IReadOnlyList<string> BadKeys);
+    /// <param name="RepeatedKeys">The keys that appear more than once (the last good value is kept), each with how often.</param>
+    internal readonly record struct ParseResult(string? Unreadable, IReadOnlyList<string> BadKeys, IReadOnlyList<string> RepeatedKeys);
 
     /// <summary>
     /// Fills <paramref name="into"/> from the file's bytes: every key of the object whose value is a
@@ -335,50 +383,59 @@ public sealed class PreferencesStore
         try
         {
             if (!reader.Read())
-                return new("the file is empty", bad);
+                return new("the file is empty", bad, []);
             if (reader.TokenType != JsonTokenType.StartObject)
-                return new($"expected a JSON object, found {Describe(reader.TokenType)}", bad);
+                return new($"expected a JSON object, found {Describe(reader.TokenType)}", bad, []);
 
-            var repeated = new HashSet<string>(StringComparer.Ordinal);
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
             while (true)
             {
                 if (!reader.Read())
-                    return new("the file ends inside the object", bad);
+                    return new("the file ends inside the object", bad, []);
                 if (reader.TokenType == JsonTokenType.EndObject)
                     break;
 
-                // Inside an object the reader only hands out property names here.
-                var key = reader.GetString()!;
+                // Inside an object the reader only hands out property names here. A name that is not valid
+                // text (bytes that are not UTF-8, half of a surrogate pair) cannot be a key of ours.
+                string? key;
+                try
+                {
+                    key = reader.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    key = null;
+                }
                 if (!reader.Read())
-                    return new("the file ends inside the object", bad);
+                    return new("the file ends inside the object", bad, []);
                 var token = reader.TokenType;
                 if (token is JsonTokenType.StartObject or JsonTokenType.StartArray)
                     reader.Skip();
 
-                if (key.Length == 0)
+                if (key is null)
+                    bad.Add("a key that is not valid text");
+                else if (key.Length == 0)
                     bad.Add("an empty key");
                 else if (token != JsonTokenType.Number)
                     bad.Add($"\"{key}\" ({Describe(token)}, not an integer)");
                 else if (!reader.TryGetInt32(out var value))
                     bad.Add($"\"{key}\" ({Encoding.UTF8.GetString(reader.ValueSpan)} is not a 32-bit integer)");
-                else if (into.TryAdd(key, value))
-                    continue;
                 else
                 {
                     // Repeated: the last good value wins and the key keeps its first place.
                     into[key] = value;
-                    if (repeated.Add(key))
-                        bad.Add($"\"{key}\" (appears more than once; the last value is kept)");
+                    seen[key] = seen.GetValueOrDefault(key) + 1;
                 }
             }
 
             if (reader.Read())
-                return new("there is more content after the object", bad);
-            return new(null, bad);
+                return new("there is more content after the object", bad, []);
+            var repeated = seen.Where(p => p.Value > 1).Select(p => string.Create(CultureInfo.InvariantCulture, $"\"{p.Key}\" ({p.Value} times, the last value {into[p.Key]} is kept)")).ToList();
+            return new(null, bad, repeated);
         }
         catch (JsonException ex)
         {
-            return new($"it is not valid JSON ({ex.Message})", bad);
+            return new($"it is not valid JSON ({ex.Message})", bad, []);
         }
     }
 
@@ -420,22 +477,45 @@ public sealed class PreferencesStore
         }
     }
 
-    private void Salvage(string path, IReadOnlyList<string> badKeys)
+    private void SalvageKeys(string path, ParseResult result)
     {
+        var kept = KeepOriginalAside(path);
+        // The next flush writes the repaired file.
+        _dirty = true;
+        var parts = new List<string>();
+        if (result.BadKeys.Count > 0)
+            parts.Add($"has bad values, reset to their defaults: {string.Join(", ", result.BadKeys)}");
+        if (result.RepeatedKeys.Count > 0)
+            parts.Add($"repeats keys: {string.Join(", ", result.RepeatedKeys)}");
+        _log?.Warning($"Preferences: '{path}' {string.Join("; and ", parts)}; the {_values.Count} key{(_values.Count == 1 ? " read is" : "s read are")} kept, {kept}.");
+        if (result.BadKeys.Count > 0)
+            MarkDamaged("some values could not be read and are back to where a new game starts");
+    }
+
+    // Writes the file as it was read next to it, once; says where (or why not).
+    private string KeepOriginalAside(string path)
+    {
+        if (_aside is not null)
+            return $"the original was kept as '{_aside}'";
+        if (_original is null)
+            return "there was no file to keep aside";
         var aside = AsideName(path);
-        string kept;
         try
         {
-            File.Copy(path, aside);
-            kept = $"the original was kept as '{aside}'";
+            // Exclusive: a name taken meanwhile (even by a link) is never written through.
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                copy.Write(_original);
+                copy.Flush(flushToDisk: true);
+            }
+            _aside = aside;
+            _original = null;
+            return $"the original was kept as '{aside}'";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            kept = $"the original could not be copied aside ({ex.Message})";
+            return $"the original could not be copied aside ({ex.Message})";
         }
-        // The next flush writes the repaired file.
-        _dirty = true;
-        _log?.Warning($"Preferences: '{path}' has bad values, reset to their defaults: {string.Join(", ", badKeys)}; the {_values.Count} other key{(_values.Count == 1 ? " is" : "s are")} kept, {kept}.");
     }
 
     private static void TryDelete(string path)

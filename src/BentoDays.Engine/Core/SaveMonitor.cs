@@ -5,7 +5,8 @@ namespace BentoDays.Engine.Core;
 /// <see cref="GameLoop.Preferences"/> are retried on the loop's unscaled clock with a growing delay
 /// (see <see cref="PreferencesStore.RetryClock"/>), the player sees a toast when saving stops working
 /// ("Progress cannot be saved: REASON") and another when it works again, and when the loop shuts down
-/// one last save is tried at once, whatever the delay.
+/// one last save is tried at once, whatever the delay. Saved progress that was damaged and repaired
+/// (<see cref="PreferencesStore.Damage"/>) is told to the player too, once.
 /// </summary>
 public sealed class SaveMonitor : EngineSystem
 {
@@ -16,9 +17,11 @@ public sealed class SaveMonitor : EngineSystem
     public const string RecoveredToast = "Progress is saved again.";
 
     private const double FailureToastSeconds = 8;
+    private const double DamageToastSeconds = 12;
     private const double RecoveredToastSeconds = 4;
 
     private Notice? _failureToast;
+    private bool _damageTold;
 
     /// <summary>Last, so the save tried at shutdown holds what the game's own systems wrote as they stopped.</summary>
     public override SystemOrder Order => SystemOrder.Game;
@@ -29,6 +32,8 @@ public sealed class SaveMonitor : EngineSystem
         prefs.RetryClock ??= () => Loop.Clock.UnscaledTime;
         prefs.SaveFailed += OnSaveFailed;
         prefs.SaveRecovered += OnSaveRecovered;
+        prefs.DamageFound += OnDamageFound;
+        if (prefs.Damage is { } damage) OnDamageFound(damage);
     }
 
     protected override void Shutdown()
@@ -37,6 +42,14 @@ public sealed class SaveMonitor : EngineSystem
         if (prefs.HasUnsavedChanges) prefs.FlushNow();
         prefs.SaveFailed -= OnSaveFailed;
         prefs.SaveRecovered -= OnSaveRecovered;
+        prefs.DamageFound -= OnDamageFound;
+    }
+
+    private void OnDamageFound(string damage)
+    {
+        if (_damageTold) return;
+        _damageTold = true;
+        Loop.GetSystem<NoticeBoard>().Toast(damage, DamageToastSeconds);
     }
 
     private void OnSaveFailed(string reason)

@@ -6,6 +6,12 @@ namespace BentoDays.Game.Core;
 /// Owns the six saved progress keys: creates the missing ones on its first frame, writes the day's
 /// progress on <see cref="GameState.DayCompleted"/>, raises the mission number and banks coins.
 /// </summary>
+/// <remarks>
+/// The numbers never wrap: every sum stops at the largest 32-bit integer (and coins at 0 below). Saved
+/// values no run of the game can write (a day, mission or mini level below 1, coins below 0, a scene
+/// index outside 1 to 10) come from a damaged or edited file: on its first frame, before anything reads
+/// them, the save system salvages each through the store, which reports it and keeps the file aside.
+/// </remarks>
 public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
 {
     public static readonly string s_GlobalLvlNumber_Key = "GlobalLevelNumber";
@@ -51,6 +57,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
 
     protected override void OnStart()
     {
+        SalvageImpossibleNumbers();
         CreateIfMissing(s_GlobalLvlNumber_Key, 1);
         CreateIfMissing(s_DayNum_Key, 1);
         CreateIfMissing(s_SceneIndex_Key, 1);
@@ -64,6 +71,33 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
         if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
+    private void SalvageImpossibleNumbers()
+    {
+        SalvageBelow(s_GlobalLvlNumber_Key, 1);
+        SalvageBelow(s_DayNum_Key, 1);
+        SalvageBelow(s_Coins_Key, 0);
+        SalvageBelow(s_MiniLvlNum_Key, 1);
+        SalvageBelow(s_NarrativeProgressBarNum_Key, 1);
+        const int FirstDayScene = LevelLoadSystem.FirstDayScene, LastDayScene = LevelLoadSystem.LastDayScene;
+        if (!Prefs.HasKey(s_SceneIndex_Key)) return;
+        var scene = Prefs.GetInt(s_SceneIndex_Key, FirstDayScene);
+        if (scene is >= FirstDayScene and <= LastDayScene) return;
+        // The scene the saved day plays when the days were never skipped: day 7 plays scene 7, day 11 scene 1.
+        var day = Prefs.GetInt(s_DayNum_Key, 1);
+        Prefs.Salvage(s_SceneIndex_Key, FirstDayScene + (day - 1) % (LastDayScene - FirstDayScene + 1),
+            $"was {scene}, which is no day scene ({FirstDayScene} to {LastDayScene}), so day {day} plays the scene of its place in the cycle");
+    }
+
+    private void SalvageBelow(string key, int least)
+    {
+        if (!Prefs.HasKey(key)) return;
+        var value = Prefs.GetInt(key, least);
+        if (value < least) Prefs.Salvage(key, least, $"was {value}, but it is never below {least}");
+    }
+
+    // A sum of saved numbers: past the largest 32-bit integer it stays there instead of turning negative.
+    private static int Saturated(long sum, int least = int.MinValue) => (int)Math.Clamp(sum, least, int.MaxValue);
+
     /// <summary>The saved mission number (default 1).</summary>
     public int CurrentGlobalLvlNum() => Prefs.GetInt(s_GlobalLvlNumber_Key, 1);
 
@@ -73,7 +107,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
     /// <summary>Raises the saved mission number by one.</summary>
     public void SaveGlobalLvlNum()
     {
-        savable_GlobalLvlNumber = Prefs.GetInt(s_GlobalLvlNumber_Key, 1) + 1;
+        savable_GlobalLvlNumber = Saturated(Prefs.GetInt(s_GlobalLvlNumber_Key, 1) + 1L);
         Prefs.SetInt(s_GlobalLvlNumber_Key, savable_GlobalLvlNumber);
         globalLvlNum_Visualize = Prefs.GetInt(s_GlobalLvlNumber_Key, 1);
     }
@@ -84,7 +118,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
     /// </summary>
     public void SaveCoins()
     {
-        Prefs.SetInt(s_Coins_Key, unchecked(Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins()));
+        Prefs.SetInt(s_Coins_Key, Saturated((long)Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins(), least: 0));
     }
 
     /// <summary>Deletes every saved key (development).</summary>
@@ -108,11 +142,11 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
         Log.Info("Quick Save DayNum");
     }
 
-    // The signed change of the coin counter since it was last banked; plain 32-bit arithmetic, never clamped.
-    private int TakeUnbankedCoins()
+    // The signed change of the coin counter since it was last banked.
+    private long TakeUnbankedCoins()
     {
         var coins = CoinManager.Instance.GetCoins();
-        var unbanked = unchecked(coins - m_BankedCoins);
+        var unbanked = (long)coins - m_BankedCoins;
         m_BankedCoins = coins;
         return unbanked;
     }
@@ -141,10 +175,10 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
 
     private void SaveDayCompleted()
     {
-        savable_DayNumber = Prefs.GetInt(s_DayNum_Key, 1) + 1;
-        var next = Prefs.GetInt(s_SceneIndex_Key, 1) + 1;
-        savable_SceneIndex = next >= 11 ? 1 : next;
-        savable_Coins = unchecked(Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins());
+        savable_DayNumber = Saturated(Prefs.GetInt(s_DayNum_Key, 1) + 1L);
+        var next = Prefs.GetInt(s_SceneIndex_Key, 1) + 1L;
+        savable_SceneIndex = next >= 11 ? 1 : (int)next;
+        savable_Coins = Saturated(Prefs.GetInt(s_Coins_Key, 0) + TakeUnbankedCoins(), least: 0);
         Prefs.SetInt(s_MiniLvlNum_Key, 1);
         Prefs.SetInt(s_DayNum_Key, savable_DayNumber);
         Prefs.SetInt(s_SceneIndex_Key, savable_SceneIndex);

@@ -178,7 +178,8 @@ public sealed class PreferencesStoreTests : IDisposable
         { "null and boolean", "{\"A\": null, \"B\": 1, \"C\": true}", "B=1", ["\"A\" (null", "\"C\" (a boolean"] },
         { "nested values", "{\"A\": {\"B\": 1}, \"C\": 3, \"D\": [[[[[1]]]]]}", "C=3", ["\"A\" (an object", "\"D\" (an array"] },
         { "empty key", "{\"\": 1, \"B\": 2}", "B=2", ["an empty key"] },
-        { "repeated key", "{\"A\": 1, \"B\": 4, \"A\": 2}", "A=2 B=4", ["\"A\" (appears more than once"] },
+        { "repeated key", "{\"A\": 1, \"B\": 4, \"A\": 2}", "A=2 B=4", ["repeats keys: \"A\" (2 times, the last value 2 is kept)"] },
+        { "half a surrogate pair in a key", "{\"\\ud800\": 1, \"B\": 2}", "B=2", ["a key that is not valid text"] },
         { "only bad values", "{\"A\": \"x\"}", "", ["\"A\""] },
     };
 
@@ -440,5 +441,131 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.Equal("key", error.ParamName);
         Assert.False(store.HasUnsavedChanges, label);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFE })]                    // not UTF-8 at all
+    [InlineData(new byte[] { 0xC3 })]                          // a sequence cut short
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]              // a surrogate written as UTF-8
+    public void A_key_of_bytes_that_are_not_text_is_damage_salvaged_like_a_bad_key(byte[] key)
+    {
+        byte[] bytes = [.. "{\"DayNumber\": 5, \""u8, .. key, .. "\": 1}"u8];
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = Open();
+
+        Assert.Null(store.ReadProblem);
+        Assert.NotNull(store.Damage);
+        Assert.Equal(5, store.GetInt("DayNumber"));
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(KeptAsideName)));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Setups), MemberType = typeof(HostileFiles))]
+    [UnsupportedOSPlatform("windows")]
+    public void A_save_that_is_no_regular_file_is_reported_for_what_it_is_never_waited_on_and_never_written_through(string setup)
+    {
+        var outside = HostileFiles.Plant(PrefsPath, setup);
+        try
+        {
+            var store = HostileFiles.Within(() => Open());
+            store.SetInt("DayNumber", 9);
+
+            Assert.NotNull(store.ReadProblem);
+            Assert.Contains(setup switch
+            {
+                "a FIFO" => "a named pipe (FIFO)",
+                "a link to a device" => "leading out of the data folder (to /dev/zero)",
+                "a link leading out" => "leading out of the data folder",
+                _ => "a folder",
+            }, store.ReadProblem, StringComparison.Ordinal);
+            Assert.False(store.FlushNow());
+            if (outside is not null) Assert.Equal("{\"DayNumber\": 3}", File.ReadAllText(outside));
+        }
+        finally
+        {
+            if (outside is not null) File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_to_a_save_inside_the_folder_is_read_and_the_next_save_replaces_the_link_not_its_target()
+    {
+        var real = _folder.File("backup.json");
+        File.WriteAllText(real, "{\"DayNumber\": 4}");
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        var store = Open();
+        Assert.Null(store.ReadProblem);
+        Assert.Equal(4, store.GetInt("DayNumber"));
+        store.SetInt("DayNumber", 5);
+        Assert.True(store.Flush());
+
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(5, Open().GetInt("DayNumber"));
+        Assert.Equal("{\"DayNumber\": 4}", File.ReadAllText(real));
+    }
+
+    [Fact]
+    public void A_save_larger_than_any_progress_is_left_alone_and_named_by_its_size()
+    {
+        File.WriteAllText(PrefsPath, "{\"A\": 1" + new string(' ', PreferencesStore.MaxFileBytes) + "}");
+
+        var store = Open();
+
+        Assert.Contains("more than such a file can be (1 MiB)", store.ReadProblem, StringComparison.Ordinal);
+        Assert.False(store.FlushNow());
+        Assert.Equal(["preferences.json"], _folder.FileNames());
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void Temporary_files_get_names_no_one_can_plant_a_link_under_and_are_created_exclusively()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "bentodays-victim-" + Guid.NewGuid().ToString("N")[..12]);
+        File.WriteAllText(outside, "victim");
+        try
+        {
+            // Links under every name the old scheme could pick.
+            for (var n = 0; n < 4; n++)
+                File.CreateSymbolicLink(_folder.File($"preferences.json.{Environment.ProcessId}-{n}.tmp"), outside);
+            var store = Open();
+            store.SetInt("A", 1);
+            Assert.True(store.Flush());
+            store.SetInt("A", 2);
+            Assert.True(store.Flush());
+
+            Assert.Equal("victim", File.ReadAllText(outside));
+            Assert.Equal(2, Open().GetInt("A"));
+            Assert.Single(_folder.FileNames(), n => !n.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void A_value_salvaged_by_its_owner_is_reported_once_the_file_kept_aside_and_damage_raised()
+    {
+        File.WriteAllText(PrefsPath, "{\"DayNumber\": -5, \"Coins\": -1}");
+        var store = Open();
+        Assert.Null(store.Damage);
+        var raised = new List<string>();
+        store.DamageFound += raised.Add;
+
+        store.Salvage("DayNumber", 1, "was -5, but it is never below 1");
+        store.Salvage("Coins", 0, "was -1, but it is never below 0");
+
+        Assert.Equal(1, store.GetInt("DayNumber"));
+        Assert.Equal(2, raised.Count);
+        Assert.Contains("restored from what could be read", store.Damage, StringComparison.Ordinal);
+        Assert.Equal(["preferences.json", KeptAsideName], _folder.FileNames());
+        Assert.Equal("{\"DayNumber\": -5, \"Coins\": -1}", File.ReadAllText(_folder.File(KeptAsideName)));
+        Assert.Equal(2, Warnings);
+        Assert.Contains("\"DayNumber\" was -5, but it is never below 1; it is now 1; the original was kept as", _log.Entries[0].Message, StringComparison.Ordinal);
     }
 }

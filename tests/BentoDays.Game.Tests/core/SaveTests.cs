@@ -85,10 +85,11 @@ public class SaveTests
     }
 
     [Theory]
-    [InlineData(100, -50, 50)]                            // a negative award lowers the bank: never clamped
-    [InlineData(int.MaxValue, 1, int.MinValue)]           // plain 32-bit arithmetic wraps
-    [InlineData(-20, 0, -20)]
-    public void The_bank_changes_by_exactly_the_signed_award(int saved, int award, int expected)
+    [InlineData(100, -50, 50)]                            // a negative award lowers the bank
+    [InlineData(30, -50, 0)]                              // but never below nothing
+    [InlineData(int.MaxValue, 1, int.MaxValue)]           // and a full bank stays full instead of turning negative
+    [InlineData(int.MaxValue - 10, 600, int.MaxValue)]
+    public void The_bank_changes_by_the_signed_award_within_its_range(int saved, int award, int expected)
     {
         using var t = StartedGame();
         t.Prefs.SetInt("Coins", saved);
@@ -142,5 +143,55 @@ public class SaveTests
         Assert.Empty(t.Prefs.Snapshot());
         Assert.True(t.Log.Contains("Deleted Saved Data"));
         Assert.Equal(0, save.GetSavedCoins());
+    }
+
+    [Fact]
+    public void The_day_and_the_mission_number_stop_at_the_largest_number_instead_of_wrapping()
+    {
+        using var t = StartedGame();
+        t.Prefs.SetInt("DayNumber", int.MaxValue);
+        t.Prefs.SetInt("GlobalLevelNumber", int.MaxValue);
+        SimpleSaveSystem.Instance.SaveGlobalLvlNum();
+        CompleteDay(t);
+        Assert.Equal(int.MaxValue, t.Prefs.GetInt("DayNumber"));
+        Assert.Equal(int.MaxValue, t.Prefs.GetInt("GlobalLevelNumber"));
+    }
+
+    [Theory]
+    [InlineData("DayNumber", -5, 1)]
+    [InlineData("DayNumber", 0, 1)]
+    [InlineData("GlobalLevelNumber", -3, 1)]
+    [InlineData("Coins", -100, 0)]
+    [InlineData("MiniLevelNumber", 0, 1)]
+    [InlineData("NarrativeProgressBarNum", -1, 1)]
+    [InlineData("SceneIndex", -1, 7)]                     // the scene of day 7 in the cycle
+    [InlineData("SceneIndex", 9999, 7)]
+    [InlineData("SceneIndex", 0, 7)]
+    public void A_saved_number_no_run_can_write_is_salvaged_on_start_and_reported(string key, int saved, int salvaged)
+    {
+        using var log = new Engine.Core.Log(console: false);
+        var prefs = new Engine.Core.PreferencesStore(null, log);
+        prefs.SetInt("DayNumber", 7);
+        prefs.SetInt(key, saved);
+        using var t = GameTest.Booted(prefs: prefs);
+        t.Host.Step();
+        Assert.Equal(salvaged, t.Prefs.GetInt(key));
+        Assert.True(log.Contains($"Preferences: \"{key}\" was {saved}"));
+        Assert.NotNull(t.Prefs.Damage);
+        if (key != "DayNumber") Assert.Equal(7, t.Prefs.GetInt("DayNumber"));
+    }
+
+    [Fact]
+    public void Sound_saved_numbers_are_not_reported()
+    {
+        using var log = new Engine.Core.Log(console: false);
+        var prefs = new Engine.Core.PreferencesStore(null, log);
+        foreach (var (key, value) in new[] { ("DayNumber", int.MaxValue), ("SceneIndex", 10), ("Coins", 0), ("GlobalLevelNumber", 1) })
+            prefs.SetInt(key, value);
+        using var t = GameTest.Booted(prefs: prefs);
+        t.Host.Step();
+        Assert.Null(t.Prefs.Damage);
+        Assert.Equal(0, log.TotalLines);
+        Assert.Equal(10, t.Prefs.GetInt("SceneIndex"));
     }
 }
