@@ -517,6 +517,7 @@ public sealed class PreferencesStoreTests : IDisposable
         var store = Open();
 
         Assert.Contains("more than such a file can be (1 MiB)", store.ReadProblem, StringComparison.Ordinal);
+        store.SetInt("A", 2);
         Assert.False(store.FlushNow());
         Assert.Equal(["preferences.json"], _folder.FileNames());
     }
