@@ -15,7 +15,10 @@ namespace BentoDays.Engine.Core;
 /// <para>The file is opened in append mode (on Linux every line lands at the end of the file even if
 /// another process appends too) and written line by line, so a killed game loses nothing. When it
 /// grows past <see cref="MaxFileBytes"/> it is renamed to <see cref="PreviousFilePath"/> (replacing the
-/// one before) and a new file starts. A file that cannot be written (a full disk) is reported once;
+/// one before) and a new file starts; when the previous file cannot be replaced (a folder of that name),
+/// the file starts over instead, with a line saying why, so it never grows past its size. Only a regular
+/// file is written: a symbolic link, a FIFO or a device in its place is reported and left alone, like a
+/// file that cannot be written. A file that cannot be written (a full disk) is reported once;
 /// the lines meanwhile stay in memory and on the console, writing is tried again a few seconds later,
 /// and once it works a line says how many lines the file missed.</para>
 /// </remarks>
@@ -45,6 +48,7 @@ public sealed class Log : IDisposable
     private long _fileBytes;
     private DateTime? _retryAt;
     private long _missedLines;
+    private string? _rotationProblem;
     private bool _disposed;
 
     /// <summary>Creates a log.</summary>
@@ -352,7 +356,15 @@ public sealed class Log : IDisposable
                 TryMoveToPrevious();
             _file = _openFile(path);
             _fileBytes = File.Exists(path) ? new FileInfo(path).Length : 0;
-            return true;
+            if (_rotationProblem is { } problem)
+            {
+                _rotationProblem = null;
+                var message = $"Log: the previous log could not be kept as '{PreviousFilePath}' ({problem}), so '{path}' started over.";
+                var now = _clock();
+                WriteLine($"{FormatTime(now)} [warning] {message}", now);
+                KeepAndShow(LogLevel.Warning, message, now);
+            }
+            return _file is not null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -361,7 +373,7 @@ public sealed class Log : IDisposable
             {
                 var now = _clock();
                 _retryAt = now + RetryDelay;
-                KeepAndShow(LogLevel.Error, $"Log: cannot write '{path}': {ex.Message}", now);
+                KeepAndShow(LogLevel.Error, $"Log: cannot write '{path}': {PreferencesStore.Reason(ex, path)}", now);
             }
             return false;
         }
@@ -383,7 +395,16 @@ public sealed class Log : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The file keeps growing rather than losing lines; the next rotation tries again.
+            // A file that grows without end would fill the disk: it starts over instead, and says why.
+            _rotationProblem = PreferencesStore.Reason(ex, PreviousFilePath!);
+            try
+            {
+                File.Delete(FilePath!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _rotationProblem = null;
+            }
         }
     }
 
@@ -415,8 +436,5 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static Stream OpenAppend(string path) =>
-        NativeFiles.OpenAppend(path)
-        // Others may read the file while the game runs (a tail, a test).
-        ?? new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    private static Stream OpenAppend(string path) => DataFiles.OpenAppend(path);
 }

@@ -276,4 +276,51 @@ public sealed class LogTests : IDisposable
 
         Assert.Equal("2026-01-02T03:04:05.006Z", Log.FormatTime(time));
     }
+
+    [Fact]
+    public void A_folder_named_like_the_previous_log_makes_the_file_start_over_with_a_line_saying_why_instead_of_growing()
+    {
+        var path = _folder.File("game.log");
+        Directory.CreateDirectory(path + ".1");
+        using (var log = new Log(path, console: false, clock: () => FixedNow, maxFileBytes: 500))
+        {
+            for (var i = 0; i < 25; i++) log.Info($"line {i:000} ........");
+            Assert.True(log.Contains("could not be kept as"));
+        }
+
+        Assert.True(Directory.Exists(path + ".1"));
+        Assert.True(new FileInfo(path).Length <= 500);
+        var lines = ReadLines(path);
+        Assert.Contains("a folder is in the way of the file", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("line 024 ........", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Setups), MemberType = typeof(HostileFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_log_file_that_is_no_regular_file_is_reported_never_waited_on_and_never_written_through(string setup)
+    {
+        var path = _folder.File("game.log");
+        var outside = HostileFiles.Plant(path, setup);
+        try
+        {
+            var log = HostileFiles.Within(() => new Log(path, console: false));
+            using (log)
+            {
+                HostileFiles.Within(() =>
+                {
+                    log.Info("a line");
+                    return 0;
+                });
+            }
+
+            Assert.Equal(LogLevel.Error, log.Entries[0].Level);
+            Assert.Contains(setup == "a folder" ? "a folder is in the way of the file" : "not a regular file", log.Entries[0].Message, StringComparison.Ordinal);
+            if (outside is not null) Assert.Equal("{\"DayNumber\": 3}", File.ReadAllText(outside));
+        }
+        finally
+        {
+            if (outside is not null) File.Delete(outside);
+        }
+    }
 }
