@@ -16,7 +16,7 @@ internal static class NativeFiles
     // Linux values, the same on x86-64 and ARM64.
     private const int ReadOnly = 0x0, WriteOnly = 0x1, ReadWrite = 0x2, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000;
     private const int Interrupted = 4; // EINTR
-    private const int NoSuchFile = 2, NotAFolder = 20, TooManyLinks = 40, NoReader = 6, WouldBlock = 11, NotImplemented = 38;
+    private const int NoSuchFile = 2, NotAFolder = 20, TooManyLinks = 40, NoReader = 6, IsAFolder = 21, WouldBlock = 11, NotImplemented = 38;
     private const int CurrentFolder = -100, StatNoFollow = 0x100, StatEmptyPath = 0x1000;
     private const uint StatBasic = 0x7ff;
     private const int LockExclusive = 2, LockNonBlocking = 4;
@@ -180,8 +180,8 @@ internal static class NativeFiles
         {
             var errno = Marshal.GetLastPInvokeError();
             if (errno == NoSuchFile) throw new FileNotFoundException($"{Describe(errno)} : '{path}'", path);
-            // ELOOP: the last part is a link; ENXIO: a FIFO no one reads (opened for writing).
-            if (errno is TooManyLinks or NoReader && Stat(path) is { Kind: not FileKind.Regular and not FileKind.Missing } stat)
+            // ELOOP: the last part is a link; ENXIO: a FIFO no one reads (opened for writing); EISDIR: a folder.
+            if (errno is TooManyLinks or NoReader or IsAFolder && Stat(path) is { Kind: not FileKind.Regular and not FileKind.Missing } stat)
                 throw new UnusableFileException(path, stat.Kind);
             throw new IOException($"{Describe(errno)} : '{path}'", errno);
         }

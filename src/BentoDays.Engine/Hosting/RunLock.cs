@@ -8,7 +8,9 @@ namespace BentoDays.Engine.Hosting;
 /// A lock file held for a whole run, so only one game at a time uses a data folder. The lock is the
 /// system's exclusive lock on the open file (on Linux an advisory <c>flock</c>): it goes away with the
 /// process, however the process ends, so a crashed game never blocks the next one. While holding it the
-/// file says who holds it ("4242 bentodays"), for the message a second game shows.
+/// file says who holds it ("4242 bentodays"), for the message a second game shows. The lock file is
+/// only ever a regular file: a symbolic link (whose target would be cut short), a FIFO or a device in
+/// its place is refused with <see cref="UnusableFileException"/> and left as it is.
 /// </summary>
 public sealed class RunLock : IDisposable
 {
@@ -28,22 +30,28 @@ public sealed class RunLock : IDisposable
     /// returns null and says who in <paramref name="holder"/> ("process 4242 (bentodays)", or "another
     /// process" when the file does not tell).
     /// </summary>
+    /// <exception cref="UnusableFileException">Something other than a regular file is in the way.</exception>
     /// <exception cref="IOException">The file cannot be created or opened for another reason.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to create or open the file.</exception>
     public static RunLock? TryAcquire(string path, out string? holder)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FileStream file;
-        try
+        if (NativeFiles.OpenLocked(path, out var heldElsewhere) is { } handle)
         {
-            // Nothing shared: on Unix this takes an exclusive lock that another open of the file, in this
-            // process or another one, cannot get.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
         }
-        catch (IOException e) when (IsHeldElsewhere(e))
+        else if (heldElsewhere)
         {
             holder = DescribeHolder(path);
             return null;
+        }
+        else
+        {
+            var kind = DataFiles.KindOf(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing)) throw new UnusableFileException(path, kind);
+            file = OpenWithDotNet(path, out holder);
+            if (holder is not null) return null;
         }
 
         try
@@ -60,6 +68,23 @@ public sealed class RunLock : IDisposable
         }
         holder = null;
         return new RunLock(file, path);
+    }
+
+    // Where the native calls are missing: .NET's own exclusive open.
+    private static FileStream OpenWithDotNet(string path, out string? holder)
+    {
+        holder = null;
+        try
+        {
+            // Nothing shared: on Unix this takes an exclusive lock that another open of the file, in this
+            // process or another one, cannot get.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            holder = DescribeHolder(path);
+            return null!;
+        }
     }
 
     /// <summary>Releases the lock; the file stays (the next run reuses it).</summary>

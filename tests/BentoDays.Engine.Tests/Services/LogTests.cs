@@ -315,7 +315,7 @@ public sealed class LogTests : IDisposable
             }
 
             Assert.Equal(LogLevel.Error, log.Entries[0].Level);
-            Assert.Contains(setup == "a folder" ? "a folder is in the way of the file" : "not a regular file", log.Entries[0].Message, StringComparison.Ordinal);
+            Assert.Contains("not a regular file", log.Entries[0].Message, StringComparison.Ordinal);
             if (outside is not null) Assert.Equal("{\"DayNumber\": 3}", File.ReadAllText(outside));
         }
         finally
