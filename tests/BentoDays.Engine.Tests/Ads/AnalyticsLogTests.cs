@@ -120,4 +120,133 @@ public sealed class AnalyticsLogTests : IDisposable
         Assert.Equal(2, rig.Ads.Analytics.Events.Count);
         Assert.Equal(1, rig.Loop.Log.Entries.Count(e => e.Message.StartsWith("Analytics: cannot write", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_full_disk_is_reported_once_never_reaches_the_caller_and_the_waiting_events_are_written_once_there_is_room()
+    {
+        var disk = new FillingDisk();
+        var log = new Log(console: false);
+        using var analytics = new AnalyticsLog(FilePath, () => _now, log, _ => disk.Open());
+
+        disk.Full = true;
+        for (var i = 0; i < 5; i++)
+        {
+            analytics.Record(AnalyticsEventKind.MissionStarted, i, null, new AnalyticsParameters());
+            _now = _now.AddSeconds(0.5);
+        }
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Analytics: cannot write", StringComparison.Ordinal) && e.Message.Contains("the disk is full", StringComparison.Ordinal));
+        Assert.Equal("the disk is full", analytics.FileProblem);
+        Assert.Equal(5, analytics.Events.Count);
+        var attempts = disk.Opens;
+        Assert.InRange(attempts, 2, 3);   // retried after 1 s, then after 2 s: not at every event
+
+        disk.Full = false;
+        _now = _now.AddSeconds(30);
+        analytics.Record(AnalyticsEventKind.MissionStarted, 5, null, new AnalyticsParameters());
+
+        Assert.Equal(Enumerable.Range(0, 6), disk.Lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()));
+        Assert.Null(analytics.FileProblem);
+        Assert.Single(log.Entries, e => e.Message.Contains("works again", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Setups), MemberType = typeof(HostileFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_analytics_file_that_is_no_regular_file_is_reported_for_what_it_is_never_waited_on_and_never_written_through(string setup)
+    {
+        var outside = HostileFiles.Plant(FilePath, setup);
+        try
+        {
+            var log = new Log(console: false);
+            var analytics = HostileFiles.Within(() => new AnalyticsLog(FilePath, () => _now, log));
+            using (analytics)
+            {
+                HostileFiles.Within(() => analytics.Record(AnalyticsEventKind.Custom, null, "a", new AnalyticsParameters()));
+                analytics.Record(AnalyticsEventKind.Custom, null, "b", new AnalyticsParameters());
+            }
+
+            var warning = Assert.Single(log.Entries);
+            Assert.Contains("not a regular file", warning.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain("cut short", warning.Message, StringComparison.Ordinal);
+            Assert.Equal(2, analytics.Events.Count);
+            if (outside is not null) Assert.Equal("{\"DayNumber\": 3}", File.ReadAllText(outside));
+        }
+        finally
+        {
+            if (outside is not null) File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Memory_keeps_only_the_latest_events_however_long_the_game_runs()
+    {
+        using var analytics = new AnalyticsLog(null, () => _now);
+        for (var i = 0; i < 3 * AnalyticsLog.MaxEventsKept; i++)
+            analytics.Record(AnalyticsEventKind.MissionStarted, i, null, new AnalyticsParameters());
+
+        Assert.Equal(AnalyticsLog.MaxEventsKept, analytics.Events.Count);
+        Assert.Equal(3 * AnalyticsLog.MaxEventsKept - 1, analytics.Events[^1].Level);
+        Assert.Equal(3 * AnalyticsLog.MaxEventsKept, analytics.TotalRecorded);
+    }
+
+    [Fact]
+    public void Half_a_surrogate_pair_in_a_name_or_parameter_is_written_as_a_replacement_character()
+    {
+        using var analytics = new AnalyticsLog(FilePath, () => _now);
+        analytics.Record(AnalyticsEventKind.Custom, null, "rv\ud800", new AnalyticsParameters().Add("k\udc00", "v\ud83c").Add("ok", "\U0001F371"));
+
+        var line = ReadShared().TrimEnd('\n');
+        Assert.Contains("\"name\":\"rv\uFFFD\"", line, StringComparison.Ordinal);
+        Assert.Contains("\"k\uFFFD\":\"v\uFFFD\"", line, StringComparison.Ordinal);
+        // A whole pair is kept as it is.
+        Assert.Equal("\U0001F371", System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("params").GetProperty("ok").GetString());
+    }
+
+    // A disk that can fill up: while full, writes fail and so does closing (which flushes again).
+    private sealed class FillingDisk
+    {
+        private readonly MemoryStream _bytes = new();
+
+        public bool Full { get; set; }
+
+        public int Opens { get; private set; }
+
+        public string[] Lines => System.Text.Encoding.UTF8.GetString(_bytes.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        public Stream Open()
+        {
+            Opens++;
+            return new DiskStream(this);
+        }
+
+        private sealed class DiskStream(FillingDisk disk) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => disk._bytes.Length;
+            public override long Position { get => Length; set => throw new NotSupportedException(); }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device", 28);
+                disk._bytes.Write(buffer, offset, count);
+            }
+
+            public override void Flush()
+            {
+                if (disk.Full) throw new IOException("No space left on device", 28);
+            }
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disk.Full) throw new IOException("No space left on device", 28);
+                base.Dispose(disposing);
+            }
+
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+        }
+    }
 }
