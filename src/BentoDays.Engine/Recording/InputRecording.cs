@@ -22,6 +22,11 @@ namespace BentoDays.Engine.Recording;
 /// <c>wheel=N</c> scrolling; <c>screen=WxH</c> and <c>dpi=N</c> the screen changed.</para>
 /// <para>The last line, <c>end N</c>, says the run had N frames; a recording without it (the run was
 /// killed) is replayed up to its last frame line.</para>
+/// <para>A reader takes nothing on trust: a file is at most <see cref="MaxFileBytes"/>, a line at most
+/// <see cref="MaxLineLength"/> characters, a run at most <see cref="MaxFrames"/> frames, and every number
+/// lies in its range (frame times up to <see cref="MaxFrameDelta"/>, positions and movements within
+/// <see cref="MaxCoordinate"/>, screens up to <see cref="MaxScreenSide"/> pixels a side). Errors quote at
+/// most <see cref="ExcerptLength"/> characters of what they refuse.</para>
 /// </remarks>
 public static class InputRecording
 {
@@ -31,7 +36,32 @@ public static class InputRecording
     /// <summary>The version of the format this build writes and reads.</summary>
     public const int FormatVersion = 1;
 
+    /// <summary>The largest recording read (32 MiB: hours of play).</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>The longest line read, in characters.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The most frames a recording may have: a day of play at 60 frames a second.</summary>
+    public const long MaxFrames = 24L * 60 * 60 * 60;
+
+    /// <summary>The longest frame time a recording may hold, in seconds (the loop caps what it uses anyway).</summary>
+    public const float MaxFrameDelta = 3600;
+
+    /// <summary>The largest pointer position, movement or scroll a recording may hold, either way.</summary>
+    public const float MaxCoordinate = 1_000_000;
+
+    /// <summary>The largest screen side (and density) a recording may give.</summary>
+    public const int MaxScreenSide = 16384;
+
+    /// <summary>How much of a refused word or line an error quotes.</summary>
+    public const int ExcerptLength = 40;
+
     internal const string RealDeltas = "real";
+
+    /// <summary>At most <see cref="ExcerptLength"/> characters of <paramref name="text"/>, marked when cut.</summary>
+    internal static string Excerpt(string text) =>
+        text.Length <= ExcerptLength ? text : string.Concat(text.AsSpan(0, ExcerptLength), "…");
     internal const string EndWord = "end";
 
     // Shortest text that reads back as the same float, so replayed times and positions are exact.
@@ -39,4 +69,8 @@ public static class InputRecording
 
     internal static bool TryParse(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>A finite number no further from 0 than <see cref="MaxCoordinate"/>.</summary>
+    internal static bool TryParseCoordinate(string text, out float value) =>
+        TryParse(text, out value) && MathF.Abs(value) <= MaxCoordinate;
 }

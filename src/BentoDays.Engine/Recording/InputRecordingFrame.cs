@@ -32,12 +32,16 @@ internal sealed class InputRecordingFrame
     public string? PointerChanges { get; set; }
 
     public float Scroll { get; set; }
-    public List<(Key Key, string Changes)> KeyChanges { get; } = [];
+
+    // Most lines change no key: the list is made only for those that do.
+    private List<(Key Key, string Changes)>? _keyChanges;
+
+    public List<(Key Key, string Changes)> KeyChanges => _keyChanges ??= [];
     public (int Width, int Height)? ScreenSize { get; set; }
     public float? Dpi { get; set; }
 
     /// <summary>True when the line says more than the frame's time.</summary>
-    public bool HasEvents => PointerPosition is not null || PointerChanges is not null || Scroll != 0 || KeyChanges.Count > 0 || ScreenSize is not null || Dpi is not null;
+    public bool HasEvents => PointerPosition is not null || PointerChanges is not null || Scroll != 0 || _keyChanges is { Count: > 0 } || ScreenSize is not null || Dpi is not null;
 
     public string Format()
     {
@@ -47,7 +51,7 @@ internal sealed class InputRecordingFrame
         if (PointerMove is { } m) line.Append(" move=").Append(InputRecording.Format(m.X)).Append(',').Append(InputRecording.Format(m.Y));
         if (PointerChanges is { } c) line.Append(" ptr=").Append(c);
         if (Scroll != 0) line.Append(" wheel=").Append(InputRecording.Format(Scroll));
-        foreach (var (key, changes) in KeyChanges) line.Append(' ').Append(KeyPrefix).Append(key).Append('=').Append(changes);
+        foreach (var (key, changes) in _keyChanges ?? []) line.Append(' ').Append(KeyPrefix).Append(key).Append('=').Append(changes);
         if (ScreenSize is { } s) line.Append(CultureInfo.InvariantCulture, $" screen={s.Width}x{s.Height}");
         if (Dpi is { } d) line.Append(" dpi=").Append(InputRecording.Format(d));
         return line.ToString();
@@ -58,9 +62,11 @@ internal sealed class InputRecordingFrame
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1)
-            throw fail($"'{words[0]}' is not a frame number (a frame line starts with the frame number, from 1).");
-        if (words.Length < 2 || !InputRecording.TryParse(words[1], out var delta) || delta < 0)
-            throw fail($"frame {number} has no frame time (seconds, 0 or more) after its number.");
+            throw fail($"'{InputRecording.Excerpt(words[0])}' is not a frame number (a frame line starts with the frame number, from 1).");
+        if (number > InputRecording.MaxFrames)
+            throw fail($"frame {number} is past the last frame a recording may have ({InputRecording.MaxFrames}).");
+        if (words.Length < 2 || !InputRecording.TryParse(words[1], out var delta) || delta < 0 || delta > InputRecording.MaxFrameDelta)
+            throw fail($"frame {number} has no frame time (seconds, 0 to {InputRecording.MaxFrameDelta}) after its number.");
 
         var frame = new InputRecordingFrame(number, delta);
         foreach (var word in words.Skip(2))
@@ -75,27 +81,27 @@ internal sealed class InputRecordingFrame
                     frame.PointerMove = move;
                     break;
                 case "ptr" when IsChangeSequence(value):
-                    frame.PointerChanges = value;
+                    frame.PointerChanges = Shared(value);
                     break;
-                case "wheel" when InputRecording.TryParse(value, out var wheel):
+                case "wheel" when InputRecording.TryParseCoordinate(value, out var wheel):
                     frame.Scroll = wheel;
                     break;
                 case "screen" when TryParseSize(value, out var w, out var h):
                     frame.ScreenSize = (w, h);
                     break;
-                case "dpi" when InputRecording.TryParse(value, out var dpi) && dpi > 0:
+                case "dpi" when InputRecording.TryParse(value, out var dpi) && dpi > 0 && dpi <= InputRecording.MaxScreenSide:
                     frame.Dpi = dpi;
                     break;
                 case "at" or "move" or "ptr" or "wheel" or "screen" or "dpi":
-                    throw fail($"'{word}' is not a valid {name}.");
+                    throw fail($"'{InputRecording.Excerpt(word)}' is not a valid {name}.");
                 default:
                     if (!name.StartsWith(KeyPrefix, StringComparison.Ordinal))
-                        throw fail($"unknown field '{word}'.");
+                        throw fail($"unknown field '{InputRecording.Excerpt(word)}'.");
                     if (!s_keysByName.TryGetValue(name[KeyPrefix.Length..], out var key))
-                        throw fail($"unknown key '{name[KeyPrefix.Length..]}' in '{word}'.");
+                        throw fail($"unknown key '{InputRecording.Excerpt(name[KeyPrefix.Length..])}' in '{InputRecording.Excerpt(word)}'.");
                     if (!IsChangeSequence(value))
-                        throw fail($"'{word}' is not a valid key change (d and u in turn, e.g. 'd', 'u', 'du').");
-                    frame.KeyChanges.Add((key, value));
+                        throw fail($"'{InputRecording.Excerpt(word)}' is not a valid key change (d and u in turn, e.g. 'd', 'u', 'du').");
+                    frame.KeyChanges.Add((key, Shared(value)));
                     break;
             }
         }
@@ -119,7 +125,7 @@ internal sealed class InputRecordingFrame
             foreach (var change in pointer) input.SetPointerDown(change == 'd');
         }
         if (Scroll != 0) input.AddScroll(Scroll);
-        foreach (var (key, changes) in KeyChanges)
+        foreach (var (key, changes) in _keyChanges ?? [])
         {
             foreach (var change in changes) input.SetKey(key, change == 'd');
         }
@@ -154,7 +160,7 @@ internal sealed class InputRecordingFrame
     internal static (string Name, string Value) SplitField(string word, Func<string, InputRecordingException> fail)
     {
         var equals = word.IndexOf('=', StringComparison.Ordinal);
-        if (equals <= 0) throw fail($"'{word}' is not a field (expected name=value).");
+        if (equals <= 0) throw fail($"'{InputRecording.Excerpt(word)}' is not a field (expected name=value).");
         return (word[..equals], word[(equals + 1)..]);
     }
 
@@ -165,17 +171,29 @@ internal sealed class InputRecordingFrame
         return x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width > 0 && height > 0;
+            && width > 0 && height > 0 && width <= InputRecording.MaxScreenSide && height <= InputRecording.MaxScreenSide;
     }
 
     private static bool TryParseVector(string text, out Vector2 value)
     {
         value = default;
         var comma = text.IndexOf(',', StringComparison.Ordinal);
-        if (comma <= 0 || !InputRecording.TryParse(text[..comma], out var x) || !InputRecording.TryParse(text[(comma + 1)..], out var y)) return false;
+        if (comma <= 0 || !InputRecording.TryParseCoordinate(text[..comma], out var x) || !InputRecording.TryParseCoordinate(text[(comma + 1)..], out var y)) return false;
         value = new Vector2(x, y);
         return true;
     }
+
+    // One string for each sequence, however many lines hold it.
+    private static string Shared(string changes) => changes switch
+    {
+        "d" => "d",
+        "u" => "u",
+        "du" => "du",
+        "ud" => "ud",
+        "dud" => "dud",
+        "udu" => "udu",
+        _ => changes,
+    };
 
     private static bool IsChangeSequence(string text)
     {

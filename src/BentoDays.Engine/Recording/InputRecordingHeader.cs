@@ -105,8 +105,8 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
             if (name.StartsWith(OptionPrefix, StringComparison.Ordinal))
             {
                 var option = name[OptionPrefix.Length..];
-                if (!IsOptionName(option)) throw fail($"'{word}' does not name an option.");
-                if (options.ContainsKey(option)) throw fail($"the option '{option}' is given twice.");
+                if (!IsOptionName(option)) throw fail($"'{InputRecording.Excerpt(word)}' does not name an option.");
+                if (options.ContainsKey(option)) throw fail($"the option '{InputRecording.Excerpt(option)}' is given twice.");
                 options.Add(option, Unescape(value, word, fail));
                 continue;
             }
@@ -121,19 +121,19 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
                 case "screen" when InputRecordingFrame.TryParseSize(value, out var w, out var h):
                     (width, height) = (w, h);
                     break;
-                case "dpi" when InputRecording.TryParse(value, out var d) && d > 0:
+                case "dpi" when InputRecording.TryParse(value, out var d) && d > 0 && d <= InputRecording.MaxScreenSide:
                     dpi = d;
                     break;
                 case "delta" when value == InputRecording.RealDeltas:
                     deltaSeen = true;
                     break;
-                case "delta" when InputRecording.TryParse(value, out var d) && d > 0:
+                case "delta" when InputRecording.TryParse(value, out var d) && d > 0 && d <= InputRecording.MaxFrameDelta:
                     (deltaSeen, fixedDelta) = (true, d);
                     break;
                 case "seed" or "screen" or "dpi" or "delta" or "build":
-                    throw fail($"'{word}' is not a valid {name}.");
+                    throw fail($"'{InputRecording.Excerpt(word)}' is not a valid {name}.");
                 default:
-                    throw fail($"the header has an unknown field '{word}'.");
+                    throw fail($"the header has an unknown field '{InputRecording.Excerpt(word)}'.");
             }
         }
         if (seed is null || width is null || height is null || dpi is null || !deltaSeen)
@@ -149,7 +149,7 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
         }
         catch (UriFormatException)
         {
-            throw fail($"'{word}' is not a valid value.");
+            throw fail($"'{InputRecording.Excerpt(word)}' is not a valid value.");
         }
     }
 }

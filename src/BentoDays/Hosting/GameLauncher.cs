@@ -88,7 +88,7 @@ public static class GameLauncher
         }
         catch (Exception e) when (e is InputRecordingException or IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {(e is InputRecordingException ? e.Message : $"cannot read '{replayFile}': {e.Message}")}");
+            error.WriteLine($"{GameCommandLine.ProgramName}: --replay: {(e is InputRecordingException ? e.Message : $"cannot read '{replayFile}': {(e is UnusableFileException u ? u.Problem : e.Message)}")}");
             return StartStep<InputReplay?>.Stop(ExitCodes.BadOptions);
         }
         // The recording decides how the game behaves: its build must be this one, its options win.

@@ -26,7 +26,58 @@ public class InputRecordingFileTests
         { "end before the last frame", $"{Header}\n4 0.016666668 ptr=d\nend 2\n", 3, "not a valid end line" },
         { "a frame after the end", $"{Header}\nend 2\n3 0.016666668 ptr=d\n", 3, "nothing may follow the end line (line 2)" },
         { "cut off inside the header", "bento-days-input 1 se", 1, "header line is incomplete" },
+        { "an end past any run", $"{Header}\nend 9223372036854775807\n", 2, "not a valid end line" },
+        { "a frame past any run", $"{Header}\n99999999999 0.016666668 ptr=d\n", 2, "is past the last frame a recording may have" },
+        { "a position far off any screen", $"{Header}\n4 0.016666668 at=1e38,2\n", 2, "'at=1e38,2' is not a valid at" },
+        { "a movement far off any screen", $"{Header}\n4 0.016666668 at=1,2 move=0,-3e9\n", 2, "is not a valid move" },
+        { "a frame time of hours", $"{Header}\n4 1e9 ptr=d\n", 2, "frame 4 has no frame time" },
+        { "a huge screen", $"{Header}\n4 0.016666668 screen=100000x2\n", 2, "is not a valid screen" },
+        { "an endless wheel", $"{Header}\n4 0.016666668 wheel=3e30\n", 2, "is not a valid wheel" },
+        { "a header frame time of hours", "bento-days-input 1 seed=3 screen=540x960 dpi=96 delta=99999\n", 1, "'delta=99999' is not a valid delta" },
     };
+
+    [Fact]
+    public void A_line_longer_than_any_recording_writes_is_refused_quoting_only_its_beginning()
+    {
+        var text = $"{Header}\n1 0.016666668 {new string('x', 50_000_000)}\nend 1\n";
+
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(text, "run.rec"));
+
+        Assert.Equal(2, e.LineNumber);
+        Assert.Contains($"the line is longer than {InputRecording.MaxLineLength} characters", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 200, $"The error is {e.Message.Length} characters long.");
+    }
+
+    [Fact]
+    public void A_bad_word_is_quoted_short()
+    {
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse($"{Header}\n4 0.016666668 key.{new string('Q', 3000)}=d\n", "run.rec"));
+
+        Assert.Contains("unknown key 'QQQQ", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 200, $"The error is {e.Message.Length} characters long.");
+    }
+
+    [Theory]
+    [MemberData(nameof(Services.HostileFiles.Setups), MemberType = typeof(Services.HostileFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_recording_that_is_no_regular_file_is_refused_for_what_it_is_without_waiting_on_it(string setup)
+    {
+        using var folder = new Services.TempFolder();
+        var path = folder.File("run.rec");
+        var outside = Services.HostileFiles.Plant(path, setup);
+        try
+        {
+            var e = Services.HostileFiles.Within(() => Record.Exception(() => InputReplay.Load(path)));
+
+            Assert.True(e is Core.UnusableFileException or InputRecordingException, e?.ToString());
+            if (setup == "a link leading out") Assert.IsType<InputRecordingException>(e);   // followed: the player named it
+            else Assert.Contains(setup == "a link to a device" ? "a device" : setup == "a FIFO" ? "a named pipe (FIFO)" : "a folder", e!.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (outside is not null) File.Delete(outside);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
