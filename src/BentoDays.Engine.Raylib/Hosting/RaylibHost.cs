@@ -97,6 +97,7 @@ public sealed class RaylibHost : IHost
         try
         {
             Open();
+            DisplayConnectionLoss.Watch(Loop);
             Opened?.Invoke();
             var last = Stopwatch.GetTimestamp();
             while (true)
@@ -129,6 +130,7 @@ public sealed class RaylibHost : IHost
             finally
             {
                 if (_windowOpen) Close();
+                DisplayConnectionLoss.Forget(Loop);
                 _running = false;
                 Closed?.Invoke();
             }

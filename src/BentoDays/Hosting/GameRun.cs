@@ -7,20 +7,24 @@ namespace BentoDays.Hosting;
 
 /// <summary>
 /// Drives a built game to its end: Ctrl+C and a polite kill quit like the window's close button so
-/// progress is saved; an error that stops the game is logged and reported; progress that could not be
+/// progress is saved (within a second: a frame that runs on longer is cut short by a <see cref="QuitWatchdog"/>); an error that stops the game is logged and reported; progress that could not be
 /// saved turns the exit status into <see cref="ExitCodes.SaveFailed"/>.
 /// </summary>
 internal sealed class GameRun(GameLoop loop, IHost host, PreferencesStore preferences, TextWriter error)
 {
+    private readonly QuitWatchdog _watchdog = new(loop.Log, TimeProvider.System, ExitCodes.Failure);
+
     /// <summary>Runs the host; <paramref name="ended"/> is told the run's wall-clock seconds once the host returns normally.</summary>
     public int Play(Action<double> ended)
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var watchdog = _watchdog;
         try
         {
             var wall = Stopwatch.StartNew();
             var status = host.Run();
+            watchdog.Dispose();
             ended(wall.Elapsed.TotalSeconds);
             return UnsavedProgress() ?? status;
         }
@@ -39,6 +43,7 @@ internal sealed class GameRun(GameLoop loop, IHost host, PreferencesStore prefer
         signal.Cancel = true;
         loop.Log.Info($"{signal.Signal} received: quitting.");
         loop.RequestQuit();
+        _watchdog.Arm($"{signal.Signal} received");
     }
 
     private int? UnsavedProgress()
