@@ -151,6 +151,7 @@ public static class GameCommandLine
             {
                 var path = r.GetValueOrDefault<string?>();
                 if (string.IsNullOrWhiteSpace(path)) r.AddError("--replay: the file name is empty (accepted: a file written by --record).");
+                else if (Directory.Exists(path)) r.AddError($"--replay: '{path}' is a folder, not a recording (accepted: a file written by --record).");
                 else if (!File.Exists(path)) r.AddError($"--replay: '{path}' does not exist (accepted: a file written by --record).");
             });
 
