@@ -23,6 +23,33 @@ public sealed class NoticeTests : IDisposable
     private static string[] Toasts(GameLoop loop) =>
         loop.FindSystem<NoticeBoard>() is { } board ? [.. board.Notices.Where(n => n.Kind == NoticeKind.Toast).Select(n => n.Text)] : [];
 
+    [Theory]
+    [InlineData("{\"DayNumber\": 4, \"Coins\": \"lots\"}", "some values could not be read")]   // found as the file is read
+    [InlineData("not json at all", "it could not be read at all")]
+    [InlineData("{\"DayNumber\": -4}", "some of it was impossible")]                            // found by the owner of the keys
+    public void Damaged_progress_tells_the_player_once_that_it_was_restored_from_what_could_be_read(string file, string what)
+    {
+        File.WriteAllText(PrefsPath, file);
+        var (loop, host, _) = SavingGame();
+        if (loop.Preferences.GetInt("DayNumber") < 0) loop.Preferences.Salvage("DayNumber", 1, "was -4, but it is never below 1");
+        loop.Preferences.Salvage("Coins", 0, "was made up by this test");
+        host.Step();
+
+        var toast = Assert.Single(Toasts(loop));
+        Assert.Contains(what, toast, StringComparison.Ordinal);
+        Assert.EndsWith("Progress was restored from what could be read.", toast, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Sound_progress_shows_no_toast()
+    {
+        File.WriteAllText(PrefsPath, "{\"DayNumber\": 4}");
+        var (loop, host, _) = SavingGame();
+        host.Step();
+
+        Assert.Empty(Toasts(loop));
+    }
+
     [Fact]
     public void A_save_that_stops_working_shows_one_toast_and_its_recovery_another_while_the_game_plays_on()
     {
