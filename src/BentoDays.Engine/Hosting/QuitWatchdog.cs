@@ -6,19 +6,25 @@ namespace BentoDays.Engine.Hosting;
 /// <summary>
 /// Makes a request to quit (a polite kill, Ctrl+C) end the process within <see cref="Deadline"/>, whatever
 /// the game is doing. The loop sees a quit request only between frames; when one frame runs on and on,
-/// the watchdog says so on the log and ends the process itself. Progress the loop saved before then stays
-/// saved (the store writes whole files only).
+/// the watchdog says so on the log and ends the process itself. Once the loop has stopped playing and
+/// is shutting down (saving the last progress), it gets <see cref="ShutdownGrace"/> more to finish.
+/// Progress the loop saved before a forced end stays saved (the store writes whole files only).
 /// </summary>
 public sealed class QuitWatchdog : IDisposable
 {
     /// <summary>How long a quit may take unless the constructor says otherwise.</summary>
     public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(1);
 
+    /// <summary>How much longer a loop that is already shutting down may take (a slow disk while saving).</summary>
+    public static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(10);
+
     private readonly Lock _lock = new();
     private readonly Log _log;
     private readonly TimeProvider _time;
     private readonly Action<int> _exit;
     private readonly int _exitCode;
+    private readonly Func<bool> _shuttingDown;
+    private bool _graceGiven;
     private ITimer? _timer;
     private string? _reason;
     private bool _done;
@@ -29,8 +35,10 @@ public sealed class QuitWatchdog : IDisposable
     /// <param name="exitCode">The process's exit status when it has to be ended.</param>
     /// <param name="deadline">How long a quit may take; <see cref="DefaultDeadline"/> if null.</param>
     /// <param name="exit">Ends the process (<see cref="Environment.Exit"/> if null; tests pass their own).</param>
-    public QuitWatchdog(Log log, TimeProvider time, int exitCode, TimeSpan? deadline = null, Action<int>? exit = null)
+    /// <param name="shuttingDown">Whether the loop has stopped playing and is shutting down (<see cref="GameLoop.IsShutDown"/>).</param>
+    public QuitWatchdog(Log log, TimeProvider time, int exitCode, TimeSpan? deadline = null, Action<int>? exit = null, Func<bool>? shuttingDown = null)
     {
+        _shuttingDown = shuttingDown ?? (static () => false);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(time);
         _log = log;
@@ -69,13 +77,21 @@ public sealed class QuitWatchdog : IDisposable
 
     private void Expire()
     {
+        var waited = Deadline;
         lock (_lock)
         {
             if (_done) return;
+            if (_graceGiven) waited += ShutdownGrace;
+            else if (_shuttingDown())
+            {
+                _graceGiven = true;
+                _timer?.Change(ShutdownGrace, Timeout.InfiniteTimeSpan);
+                return;
+            }
             _done = true;
         }
         _log.Error(string.Create(CultureInfo.InvariantCulture,
-            $"{_reason}, but the game did not finish quitting within {Deadline.TotalSeconds:0.##} s (a frame is still running); the process ends now with status {_exitCode}. Progress saved before this is kept."));
+            $"{_reason}, but the game did not finish quitting within {waited.TotalSeconds:0.##} s ({(_graceGiven ? "its shutdown is still running" : "a frame is still running")}); the process ends now with status {_exitCode}. Progress saved before this is kept."));
         _log.Dispose();
         _exit(_exitCode);
     }

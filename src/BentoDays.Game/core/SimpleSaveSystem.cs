@@ -8,9 +8,10 @@ namespace BentoDays.Game.Core;
 /// </summary>
 /// <remarks>
 /// The numbers never wrap: every sum stops at the largest 32-bit integer (and coins at 0 below). Saved
-/// values no run of the game can write (a day, mission or mini level below 1, coins below 0, a scene
-/// index outside 1 to 10) come from a damaged or edited file: on its first frame, before anything reads
-/// them, the save system salvages each through the store, which reports it and keeps the file aside.
+/// values no run of the game can write (a day or mission below 1, coins below 0, a scene index outside
+/// 1 to 10) come from a damaged or edited file: on its first frame, before anything reads them, the save
+/// system salvages each through the store, which reports it and keeps the file aside. (A mini level
+/// number that is no mini level of the day is the day sequencer's to mend: only it knows the day.)
 /// </remarks>
 public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
 {
@@ -76,7 +77,6 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
         SalvageBelow(s_GlobalLvlNumber_Key, 1);
         SalvageBelow(s_DayNum_Key, 1);
         SalvageBelow(s_Coins_Key, 0);
-        SalvageBelow(s_MiniLvlNum_Key, 1);
         SalvageBelow(s_NarrativeProgressBarNum_Key, 1);
         const int FirstDayScene = LevelLoadSystem.FirstDayScene, LastDayScene = LevelLoadSystem.LastDayScene;
         if (!Prefs.HasKey(s_SceneIndex_Key)) return;

@@ -12,7 +12,7 @@ namespace BentoDays.Hosting;
 /// </summary>
 internal sealed class GameRun(GameLoop loop, IHost host, PreferencesStore preferences, TextWriter error)
 {
-    private readonly QuitWatchdog _watchdog = new(loop.Log, TimeProvider.System, ExitCodes.Failure);
+    private readonly QuitWatchdog _watchdog = new(loop.Log, TimeProvider.System, ExitCodes.Failure, shuttingDown: () => loop.IsShutDown);
 
     /// <summary>Runs the host; <paramref name="ended"/> is told the run's wall-clock seconds once the host returns normally.</summary>
     public int Play(Action<double> ended)

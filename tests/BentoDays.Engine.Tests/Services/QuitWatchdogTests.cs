@@ -39,4 +39,19 @@ public sealed class QuitWatchdogTests
         Assert.False(ended);
         Assert.Empty(log.Entries);
     }
+
+    [Fact]
+    public async Task A_loop_that_is_already_shutting_down_gets_more_time_to_save_before_it_is_ended()
+    {
+        var log = new Log(console: false);
+        var ended = new TaskCompletionSource<int>();
+        var shuttingDown = true;
+        using var watchdog = new QuitWatchdog(log, TimeProvider.System, 7, Deadline, ended.SetResult, () => shuttingDown);
+
+        watchdog.Arm("SIGTERM received");
+        await Task.Delay(Deadline * 3, TestContext.Current.CancellationToken);
+        Assert.False(ended.Task.IsCompleted);
+        watchdog.Dispose();
+        Assert.Empty(log.Entries);
+    }
 }

@@ -144,9 +144,11 @@ public class GameFlowTests
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(-3)]
-    public void A_saved_scene_index_that_is_no_day_scene_loads_day_one_and_says_so(int saved)
+    public void A_scene_index_that_is_no_day_scene_when_the_day_is_loaded_loads_day_one_and_says_so(int saved)
     {
         using var t = GameTest.Booted();
+        // After the save system's first frame, which salvages such a saved value (SaveTests): the loader's own guard.
+        t.Host.Step();
         t.Prefs.SetInt(SimpleSaveSystem.s_SceneIndex_Key, saved);
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
         Assert.Equal("Day01", t.Loop.Scenes.ActiveScene.Name);

@@ -162,7 +162,6 @@ public class SaveTests
     [InlineData("DayNumber", 0, 1)]
     [InlineData("GlobalLevelNumber", -3, 1)]
     [InlineData("Coins", -100, 0)]
-    [InlineData("MiniLevelNumber", 0, 1)]
     [InlineData("NarrativeProgressBarNum", -1, 1)]
     [InlineData("SceneIndex", -1, 7)]                     // the scene of day 7 in the cycle
     [InlineData("SceneIndex", 9999, 7)]
