@@ -125,6 +125,8 @@ public static class ContentValidator
         where = $"{entry} (mini level {index + 1}, {level.Type}, {level.Box} box)";
         var model = content.Model;
         BoxRecord? box = null;
+        // A box whose file could not be read has its line already; what uses it is not checked further.
+        if (content.Unread.Contains(level.Box)) return false;
         if (level.Type == MiniLevelType.ThemedLevel && (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none))
             problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
         else if (level.Type == MiniLevelType.ThemedLevel && !model.Themes.ContainsKey(level.Theme))
@@ -308,7 +310,7 @@ public static class ContentValidator
     /// <summary>The content of <paramref name="folder"/>; <paramref name="shipped"/> shares the shipped catalogue once read.</summary>
     internal static ContentUnderCheck ContentIn(string folder, bool shipped = false)
     {
-        var (model, modelProblems) = ContentFiles.Read(folder);
+        var (model, modelProblems) = ContentFiles.Read(folder, out var unread);
         var cataloguePath = Path.Combine(folder, FoodCatalogue.FileName);
         return new ContentUnderCheck
         {
@@ -317,6 +319,7 @@ public static class ContentValidator
             Days = [],
             Model = model,
             ModelProblems = modelProblems,
+            Unread = unread,
             // A template and a preview are both made from the kind's model.
             TemplateProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
             PreviewProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
@@ -354,6 +357,9 @@ internal sealed record ContentUnderCheck
 
     /// <summary>Why box, layout or theme files could not be read (a line each).</summary>
     public IReadOnlyList<string> ModelProblems { get; init; } = [];
+
+    /// <summary>The names of the box, layout and theme files that could not be read (already reported).</summary>
+    public IReadOnlySet<string> Unread { get; init; } = new HashSet<string>();
 
     /// <summary>This content with the days of the day files in <paramref name="folder"/> (and what kept any from being read).</summary>
     public ContentUnderCheck WithDaysFrom(string folder)

@@ -26,6 +26,7 @@ public sealed class ContentValidationTests
         // what breaks the file, its text, what the one line must say
         { "a field of the wrong type", """[{"Type": "Apple", "Scale": "big"}]""", "entry [0] (Apple): field 'Scale': expected a number" },
         { "not JSON at all", "this is not JSON", "not valid JSON" },
+        { "a lone surrogate", """[{"Type": "Apple\ud800", "Scale": 0.3}]""", "[0].Type: a text holds half of a surrogate pair (such as \"\\ud800\"), which is not a character." },
     };
 
     [Theory]
@@ -47,6 +48,12 @@ public sealed class ContentValidationTests
         { "an unknown food", "day03.json", "\"food\": \"HotDog\"", "\"food\": \"Tomatoe\"", "miniLevels[0].sets[1]: field 'food': 'Tomatoe' is not a kind of food." },
         { "an unlock past the day", "day04.json", "\"from\": 1, \"at\": 3", "\"from\": 1, \"at\": 7", "unlocks[0] ('Salmon sushi'): unlocks at mini level 7, outside the day's mini levels 1 to 4." },
         { "a missing day", "day05.json", null, null, "missing: the days are numbered from day01.json on without gaps, and day10.json exists." },
+        // A level that could never be finished, or would build without end, is never started.
+        { "a set that does not fit its box", "day01.json", "{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 2 }", "miniLevels[0] (mini level 1, RegularLevel, Classic box): the food sets need 2 one_two placements (Taco 2), but the Classic box has 1." },
+        { "a set of a million", "day01.json", "{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 1e6 }", "miniLevels[0].sets[0]: field 'count': expected a whole number, got the number 1e6." },
+        { "ten thousand sets", "day01.json", "{ \"food\": \"Taco\", \"count\": 1 }", string.Join(", ", Enumerable.Repeat("{ \"food\": \"Taco\", \"count\": 1 }", 10_000)), "miniLevels[0]: field 'sets': has 10003 entries, more than the 12 it may have." },
+        { "a box that does not exist", "day01.json", "\"box\": \"Classic\"", "\"box\": \"Crate\"", "miniLevels[0] (mini level 1, RegularLevel, Crate box): 'Crate' is not a box of content/boxes (" },
+        { "a lone surrogate", "day02.json", "\"description\": \"", "\"description\": \"\\udc00", "description: a text holds half of a surrogate pair" },
     };
 
     [Theory]
@@ -69,6 +76,30 @@ public sealed class ContentValidationTests
         }
 
         AssertBothRefuse(what, copy.Path, data.Path, $"{day}: ", expected);
+    }
+
+    [Fact]
+    public void The_game_and_the_tool_refuse_a_day_file_that_is_not_utf8_text()
+    {
+        using var copy = new TempFolder();
+        using var data = new TempFolder();
+        CopyBuildOutput(AppContext.BaseDirectory, copy.Path);
+        var day = Path.Combine(copy.Path, "content", "days", "day02.json");
+        File.WriteAllBytes(day, [.. "{ \"description\": \"caf"u8, 0xE9, .. "\" }"u8]);
+
+        AssertBothRefuse("Latin-1 text", copy.Path, data.Path, $"{day}: ", "is not UTF-8 text (an invalid byte at offset 21).");
+    }
+
+    [Fact]
+    public void The_game_and_the_tool_refuse_a_box_file_naming_the_file_the_entry_and_the_field()
+    {
+        using var copy = new TempFolder();
+        using var data = new TempFolder();
+        CopyBuildOutput(AppContext.BaseDirectory, copy.Path);
+        var box = Path.Combine(copy.Path, "content", "boxes", "LargeGrid.json");
+        File.WriteAllText(box, File.ReadAllText(box).Replace("\"cell\": [3, 2]", "\"cell\": [3, 1]", StringComparison.Ordinal));
+
+        AssertBothRefuse("overlapping compartments", copy.Path, data.Path, $"{box}: ", "compartments[7]: field 'cell': the compartment overlaps compartments[5].");
     }
 
     // The game and validate-content, run from the build output copied to `copy`, both end with status 1 and

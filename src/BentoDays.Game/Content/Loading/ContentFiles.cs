@@ -16,14 +16,20 @@ internal static partial class ContentFiles
 
     /// <summary>
     /// Reads what <paramref name="folder"/> holds: the model of what read well, and a line per problem (a file
-    /// that cannot be read is left out of the model).
+    /// that cannot be read is left out of the model; its name is among the unread ones, so that what uses it
+    /// need not be reported again).
     /// </summary>
-    public static (ContentModel Model, IReadOnlyList<string> Problems) Read(string folder)
+    public static (ContentModel Model, IReadOnlyList<string> Problems) Read(string folder) => Read(folder, out _);
+
+    /// <inheritdoc cref="Read(string)"/>
+    public static (ContentModel Model, IReadOnlyList<string> Problems) Read(string folder, out IReadOnlySet<string> unread)
     {
         var problems = new List<string>();
-        var boxes = ReadKind(Path.Combine(folder, BoxFiles.FolderName), BoxFiles.Parse, problems);
-        var layouts = ReadKind(Path.Combine(folder, SpecialLayoutFiles.FolderName), SpecialLayoutFiles.Parse, problems);
-        var themes = ReadKind(Path.Combine(folder, ThemeFiles.FolderName), ThemeFiles.Parse, problems);
+        var broken = new HashSet<string>(StringComparer.Ordinal);
+        var boxes = ReadKind(Path.Combine(folder, BoxFiles.FolderName), BoxFiles.Parse, problems, broken);
+        var layouts = ReadKind(Path.Combine(folder, SpecialLayoutFiles.FolderName), SpecialLayoutFiles.Parse, problems, broken);
+        var themes = ReadKind(Path.Combine(folder, ThemeFiles.FolderName), ThemeFiles.Parse, problems, broken);
+        unread = broken;
         foreach (var (name, layout) in layouts)
         {
             if (boxes.ContainsKey(name)) problems.Add($"{layout.Source}: a box and a special layout are both named '{name}'; a day's box must name one of them.");
@@ -39,7 +45,7 @@ internal static partial class ContentFiles
         return problems.Count > 0 ? throw new InvalidDataException(string.Join(Environment.NewLine, problems)) : model;
     }
 
-    private static Dictionary<string, T> ReadKind<T>(string folder, Func<string, string, string, T> parse, List<string> problems)
+    private static Dictionary<string, T> ReadKind<T>(string folder, Func<string, string, string, T> parse, List<string> problems, HashSet<string> broken)
     {
         var read = new Dictionary<string, T>(StringComparer.Ordinal);
         if (!Directory.Exists(folder))
@@ -77,10 +83,12 @@ internal static partial class ContentFiles
             catch (InvalidDataException e)
             {
                 problems.Add(e.Message.ReplaceLineEndings(" "));
+                broken.Add(name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problems.Add($"{path}: cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+                broken.Add(name);
             }
         }
         return read;
