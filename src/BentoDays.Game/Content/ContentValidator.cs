@@ -80,6 +80,8 @@ public static class ContentValidator
     private static void CheckDay(ContentUnderCheck content, FoodCatalogue? catalogue, int day, DayRecipe recipe, List<string> problems)
     {
         var where = recipe.Source.Length > 0 ? recipe.Source : $"day {day}";
+        if (!content.Model.Settings.ContainsKey(recipe.Environment) && !content.Unread.Contains(recipe.Environment))
+            problems.Add($"{where}: field 'environment': '{recipe.Environment}' is not a table setting of content/settings ({string.Join(", ", content.Model.Settings.Keys.Order(StringComparer.Ordinal))}).");
         var levels = recipe.MiniLevels;
         var playable = 0;
         for (var i = 0; i < levels.Count; i++)

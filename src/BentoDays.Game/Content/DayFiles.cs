@@ -168,8 +168,6 @@ internal static partial class DayFiles
             var fields = Fields(root, where, "a day", "description", "environment", "miniLevels", "unlocks");
             var description = ReadString(Required(fields, where, "description"), where, "description");
             var environment = ReadString(Required(fields, where, "environment"), where, "environment");
-            if (Presentation.DayEnvironments.SettingNamed(environment) is null)
-                throw where.Error("environment", $"'{environment}' is not a table setting ({string.Join(", ", Presentation.DayEnvironments.Names)})");
 
             var levels = new List<MiniLevelRecipe>();
             var index = 0;

@@ -62,6 +62,21 @@ public sealed class BoxFilesTests
         Assert.True(e.Message == $"{Source}: {problem}", $"{name}: {e.Message}");
     }
 
+    public static TheoryData<string, string, string> BrokenSettings => new()
+    {
+        { "an unknown shape", Changed("settings", "school-desk", t => t["props"]![0]!["shape"] = "teapot"), "props[0]: field 'shape': 'teapot' is not a shape (box, roundedBox, plane, cylinder, cone, frustum, sphere, capsule, egg, torus, disc, sector)." },
+        { "a measure of another shape", Changed("settings", "school-desk", t => t["surface"]![0]!["sides"] = 6), "surface[0]: field 'sides': not a field of a roundedBox (it has shape, size, radius, segments, colour, steps, at)." },
+        { "a step that is no step", Changed("settings", "school-desk", t => t["props"]![0]!["steps"] = new JsonArray("spin 90")), "props[0].steps[0]: 'spin 90' is not a step: expected \"turn x|y|z DEGREES\", \"scale X Y Z\" or \"move X Y Z\"." },
+        { "a place far off the table", Changed("settings", "school-desk", t => t["props"]![0]!["at"] = new JsonArray(0, 0, 1e6)), "props[0]: field 'at': 1000000 is outside -30 to 30." },
+    };
+
+    [Theory, MemberData(nameof(BrokenSettings))]
+    public void A_broken_setting_file_is_refused_naming_the_entry_and_the_field(string name, string json, string problem)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => SettingFiles.Parse(json, Source, "Test"));
+        Assert.True(e.Message == $"{Source}: {problem}", $"{name}: {e.Message}");
+    }
+
     [Fact]
     public void A_theme_file_is_named_after_a_theme_the_game_knows()
     {
@@ -76,7 +91,7 @@ public sealed class BoxFilesTests
         var folder = Directory.CreateTempSubdirectory("bentodays-content-");
         try
         {
-            foreach (var kind in new[] { "boxes", "special", "themes" }) Directory.CreateDirectory(Path.Combine(folder.FullName, kind));
+            foreach (var kind in new[] { "boxes", "special", "themes", "settings" }) Directory.CreateDirectory(Path.Combine(folder.FullName, kind));
             File.WriteAllText(Path.Combine(folder.FullName, "boxes", "Classic.json"), Shipped("boxes", "Classic"));
             File.WriteAllText(Path.Combine(folder.FullName, "boxes", "my box.json"), Shipped("boxes", "Classic"));
             File.WriteAllBytes(Path.Combine(folder.FullName, "boxes", "Latin1.json"), [.. "{ \"description\": \"caf"u8, 0xE9, .. "\" }"u8]);

@@ -228,7 +228,7 @@ public sealed class ContentValidatorTests : IDisposable
             f => [$"{f}: miniLevels[1]: field 'sets': a SpecialLevel has no food sets: its items come with its box."]),
         ["a setting no table has"] = (
             f => Day(f, d => d["environment"] = "moon-base"),
-            f => [$"{f}: field 'environment': 'moon-base' is not a table setting ({string.Join(", ", DayEnvironments.Names)})."]),
+            f => [$"{f}: field 'environment': 'moon-base' is not a table setting of content/settings ({string.Join(", ", Shipped.Model.Settings.Keys.Order(StringComparer.Ordinal))})."]),
         ["a themed level in another theme's box"] = (
             f => Day(f, d => d["miniLevels"]![2]!["box"] = "RainbowBox"),
             f => [$"{f}: miniLevels[2] (mini level 3, ThemedLevel, RainbowBox box): the Valentine theme is packed in the HeartBox box."]),

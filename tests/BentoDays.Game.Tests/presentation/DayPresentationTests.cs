@@ -5,6 +5,7 @@ using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Special;
@@ -118,14 +119,14 @@ public sealed class DayPresentationTests
         Assert.True(picks >= 6);
     }
 
-    public static TheoryData<int> Days => [.. Enumerable.Range(1, DayEnvironments.Count)];
+    public static TheoryData<string> Settings => [.. TestContent.Model.Settings.Keys.Order(StringComparer.Ordinal)];
 
     [Theory]
-    [MemberData(nameof(Days))]
-    public void Each_day_has_its_own_setting_flat_where_the_box_the_bar_and_the_board_are(int day)
+    [MemberData(nameof(Settings))]
+    public void Each_setting_is_flat_where_the_box_the_bar_and_the_board_are(string day)
     {
         using var t = new GameTest();
-        var root = DayEnvironments.Build(t.Loop.Scenes.ActiveScene, day);
+        var root = DayEnvironments.Build(t.Loop.Scenes.ActiveScene, TestContent.Model.Setting(day));
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
         foreach (var r in renderers)
@@ -138,16 +139,17 @@ public sealed class DayPresentationTests
                 if (MathF.Abs(p.X) < 1.9f && p.Z > -2.3f && p.Z < 2.2f) Assert.True(p.Y < 0.02f, $"day {day}: {r.SceneObject.Name} rises to {p} in the middle");
             }
         }
-        Assert.Equal(day, DayEnvironments.DayOf(day + DayEnvironments.Count));
     }
 
     [Fact]
-    public void The_ten_settings_differ_from_each_other_and_from_the_plain_table()
+    public void The_ten_settings_differ_from_each_other_and_from_the_plain_table_and_each_day_has_its_own()
     {
         using var t = new GameTest();
-        var tops = Enumerable.Range(0, DayEnvironments.Count + 1).Select(day =>
+        Assert.Equal(11, TestContent.Model.Settings.Count);
+        Assert.Equal(10, DayRecipes.All.Select(d => d.Environment).Distinct().Count());
+        var tops = TestContent.Model.Settings.Values.Select(setting =>
         {
-            var surface = DayEnvironments.Build(t.Loop.Scenes.ActiveScene, day).Transform.Find("Surface")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            var surface = DayEnvironments.Build(t.Loop.Scenes.ActiveScene, setting).Transform.Find("Surface")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
             // Its colours and its make-up.
             var colors = surface.Colors.ToArray().Distinct().OrderBy(c => c.ToString());
             return string.Join(",", colors) + ":" + surface.VertexCount;

@@ -5,8 +5,8 @@ using BentoDays.Game.Core;
 namespace BentoDays.Game.Content.Loading;
 
 /// <summary>
-/// Reads the boxes, special layouts and themes of a content folder (<c>boxes/</c>, <c>special/</c>,
-/// <c>themes/</c>, one JSON file each, named after what it defines) into a <see cref="ContentModel"/>, with a
+/// Reads the boxes, special layouts, themes and table settings of a content folder (<c>boxes/</c>,
+/// <c>special/</c>, <c>themes/</c>, <c>settings/</c>, one JSON file each, named after what it defines) into a <see cref="ContentModel"/>, with a
 /// line for every problem.
 /// </summary>
 internal static partial class ContentFiles
@@ -29,12 +29,13 @@ internal static partial class ContentFiles
         var boxes = ReadKind(Path.Combine(folder, BoxFiles.FolderName), BoxFiles.Parse, problems, broken);
         var layouts = ReadKind(Path.Combine(folder, SpecialLayoutFiles.FolderName), SpecialLayoutFiles.Parse, problems, broken);
         var themes = ReadKind(Path.Combine(folder, ThemeFiles.FolderName), ThemeFiles.Parse, problems, broken);
+        var settings = ReadKind(Path.Combine(folder, SettingFiles.FolderName), SettingFiles.Parse, problems, broken);
         unread = broken;
         foreach (var (name, layout) in layouts)
         {
             if (boxes.ContainsKey(name)) problems.Add($"{layout.Source}: a box and a special layout are both named '{name}'; a day's box must name one of them.");
         }
-        return (new ContentModel(boxes, layouts, themes.Values.ToDictionary(t => t.Name)), problems);
+        return (new ContentModel(boxes, layouts, themes.Values.ToDictionary(t => t.Name), settings), problems);
     }
 
     /// <summary>Reads <paramref name="folder"/>, throwing when anything in it is wrong.</summary>

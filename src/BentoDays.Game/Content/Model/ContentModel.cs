@@ -3,14 +3,20 @@ using BentoDays.Game.Core;
 namespace BentoDays.Game.Content.Model;
 
 /// <summary>
-/// The authored boxes, special layouts and themes of <c>content/</c>, by name. Everything that builds or
-/// checks a box asks here.
+/// The authored boxes, special layouts, themes and table settings of <c>content/</c>, by name. Everything
+/// that builds or checks them asks here.
 /// </summary>
 public sealed record ContentModel(
     IReadOnlyDictionary<string, BoxRecord> Boxes,
     IReadOnlyDictionary<string, SpecialLayoutRecord> SpecialLayouts,
-    IReadOnlyDictionary<ThemeLevelName, ThemeRecord> Themes)
+    IReadOnlyDictionary<ThemeLevelName, ThemeRecord> Themes,
+    IReadOnlyDictionary<string, SettingRecord> Settings)
 {
+    /// <summary>The table setting named <paramref name="name"/>.</summary>
+    /// <exception cref="KeyNotFoundException">No setting has that name.</exception>
+    public SettingRecord Setting(string name) =>
+        Settings.TryGetValue(name, out var setting) ? setting : throw new KeyNotFoundException($"There is no table setting named '{name}' in content/settings.");
+
     /// <summary>Whether <paramref name="box"/> names a special layout (a special level's box).</summary>
     public bool IsSpecial(string box) => SpecialLayouts.ContainsKey(box);
 

@@ -26,7 +26,7 @@ public static class DayScene
     {
         var recipe = DayRecipes.For(sceneIndex);
         var root = scene.CreateObject(NameOf(sceneIndex));
-        DayStage.Build(scene, DayEnvironments.SettingNamed(recipe.Environment) ?? DayEnvironments.DayOf(sceneIndex));
+        DayStage.Build(scene, GameContent.Model.Setting(recipe.Environment));
 
         var canvas = ScreenWidgets.Canvas(root, "DayCanvas", 10);
         NarrativeBarPanel.Build(canvas);

@@ -2,6 +2,8 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Presentation;
 
@@ -18,14 +20,13 @@ public static class DayStage
     public static readonly Vector2 TableSize = new(8f, 14f);
 
     /// <summary>
-    /// Builds the camera, the light and the table of <paramref name="setting"/> (a day file's environment, 1 to
-    /// <see cref="DayEnvironments.Count"/>; 0: the plain cream table of the demonstrations, which bring their
-    /// own scenery). A day's table has an environment manager that would put the day's surroundings away if
-    /// the showcase were entered.
+    /// Builds the camera, the light and the table of <paramref name="setting"/> (a day file's environment; null:
+    /// the plain cream table of the demonstrations, which bring their own scenery). A day's table has an
+    /// environment manager that would put the day's surroundings away if the showcase were entered.
     /// </summary>
-    public static void Build(Scene scene, int setting = 0)
+    public static void Build(Scene scene, SettingRecord? setting = null)
     {
-        var look = DayEnvironments.LookOf(setting);
+        var look = setting ?? GameContent.Model.Setting(SettingRecord.PlainTable);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0f, 5.6f, 4.4f);
@@ -42,13 +43,13 @@ public static class DayStage
         scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
 
         var table = scene.CreateObject("Table");
-        var environment = DayEnvironments.Build(scene, setting);
+        var environment = DayEnvironments.Build(scene, look);
         environment.Transform.SetParent(table.Transform, worldPositionStays: false);
         table.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(TableSize.X, 0.5f, TableSize.Y);
             c.Center = new Vector3(0f, -0.25f, 0f);
         });
-        if (setting > 0) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
+        if (setting is not null) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
     }
 }
