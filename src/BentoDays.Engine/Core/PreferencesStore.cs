@@ -88,8 +88,8 @@ public sealed class PreferencesStore
     public string? ReadProblem { get; private set; }
 
     /// <summary>
-    /// What was wrong with the saved progress and has been repaired (bad values reset, a file that was
-    /// not JSON set aside), in words for the player; null while the progress read was sound.
+    /// Set, in words for the player, when the saved progress was damaged and has been repaired (bad values
+    /// reset, a file that was not JSON set aside, impossible values salvaged); null while it was sound.
     /// </summary>
     public string? Damage { get; private set; }
 
@@ -154,7 +154,7 @@ public sealed class PreferencesStore
         SetInt(key, value);
         var kept = FilePath is null ? "" : $"; {KeepOriginalAside(FilePath)}";
         _log?.Warning(string.Create(CultureInfo.InvariantCulture, $"Preferences: \"{key}\" {problem}; it is now {value}{kept}."));
-        MarkDamaged("some of it was impossible and has been repaired");
+        MarkDamaged();
         DamageFound?.Invoke(Damage!);
     }
 
@@ -345,7 +345,7 @@ public sealed class PreferencesStore
         {
             _values.Clear();
             MoveAside(path, problem);
-            MarkDamaged("it could not be read at all, so the game starts afresh");
+            MarkDamaged();
         }
         else if (result.BadKeys.Count > 0 || result.RepeatedKeys.Count > 0)
         {
@@ -359,8 +359,9 @@ public sealed class PreferencesStore
         }
     }
 
-    private void MarkDamaged(string what) =>
-        Damage ??= $"Your saved progress was damaged: {what}. Progress was restored from what could be read.";
+    // The words for the player are short (a toast over the game); the log has the details.
+    private void MarkDamaged() =>
+        Damage ??= "Saved progress was damaged: restored what could be read.";
 
     /// <summary>What <see cref="Parse"/> found wrong with a file.</summary>
     /// <param name="Unreadable">Why the bytes are not a JSON object at all (nothing can be kept), or null.</param>
@@ -489,7 +490,7 @@ public sealed class PreferencesStore
             parts.Add($"repeats keys: {string.Join(", ", result.RepeatedKeys)}");
         _log?.Warning($"Preferences: '{path}' {string.Join("; and ", parts)}; the {_values.Count} key{(_values.Count == 1 ? " read is" : "s read are")} kept, {kept}.");
         if (result.BadKeys.Count > 0)
-            MarkDamaged("some values could not be read and are back to where a new game starts");
+            MarkDamaged();
     }
 
     // Writes the file as it was read next to it, once; says where (or why not).

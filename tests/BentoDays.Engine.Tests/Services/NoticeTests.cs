@@ -24,10 +24,10 @@ public sealed class NoticeTests : IDisposable
         loop.FindSystem<NoticeBoard>() is { } board ? [.. board.Notices.Where(n => n.Kind == NoticeKind.Toast).Select(n => n.Text)] : [];
 
     [Theory]
-    [InlineData("{\"DayNumber\": 4, \"Coins\": \"lots\"}", "some values could not be read")]   // found as the file is read
-    [InlineData("not json at all", "it could not be read at all")]
-    [InlineData("{\"DayNumber\": -4}", "some of it was impossible")]                            // found by the owner of the keys
-    public void Damaged_progress_tells_the_player_once_that_it_was_restored_from_what_could_be_read(string file, string what)
+    [InlineData("{\"DayNumber\": 4, \"Coins\": \"lots\"}")]   // found as the file is read
+    [InlineData("not json at all")]
+    [InlineData("{\"DayNumber\": -4}")]                        // found by the owner of the keys
+    public void Damaged_progress_tells_the_player_once_that_it_was_restored_from_what_could_be_read(string file)
     {
         File.WriteAllText(PrefsPath, file);
         var (loop, host, _) = SavingGame();
@@ -35,9 +35,7 @@ public sealed class NoticeTests : IDisposable
         loop.Preferences.Salvage("Coins", 0, "was made up by this test");
         host.Step();
 
-        var toast = Assert.Single(Toasts(loop));
-        Assert.Contains(what, toast, StringComparison.Ordinal);
-        Assert.EndsWith("Progress was restored from what could be read.", toast, StringComparison.Ordinal);
+        Assert.Equal(["Saved progress was damaged: restored what could be read."], Toasts(loop));
     }
 
     [Fact]

@@ -563,7 +563,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.Equal(1, store.GetInt("DayNumber"));
         Assert.Equal(2, raised.Count);
-        Assert.Contains("restored from what could be read", store.Damage, StringComparison.Ordinal);
+        Assert.Contains("restored what could be read", store.Damage, StringComparison.Ordinal);
         Assert.Equal(["preferences.json", KeptAsideName], _folder.FileNames());
         Assert.Equal("{\"DayNumber\": -5, \"Coins\": -1}", File.ReadAllText(_folder.File(KeptAsideName)));
         Assert.Equal(2, Warnings);
