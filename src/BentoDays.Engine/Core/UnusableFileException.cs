@@ -17,7 +17,8 @@ public sealed class UnusableFileException : IOException
 
     /// <summary>A file with the given <paramref name="problem"/>.</summary>
     public UnusableFileException(string path, FileKind kind, string problem)
-        : base($"'{path}': {problem}")
+        // Without the path: callers name the file in their own words.
+        : base(problem)
     {
         Path = path;
         Kind = kind;

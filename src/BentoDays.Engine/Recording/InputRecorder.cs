@@ -68,6 +68,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     }
 
     /// <summary>Records <paramref name="loop"/> to a new file at <paramref name="path"/> (its folder is created).</summary>
+    /// <exception cref="UnusableFileException">Something other than a regular file is at the path (a FIFO, a device, a folder).</exception>
     /// <exception cref="IOException">The file cannot be created (also <see cref="UnauthorizedAccessException"/>).</exception>
     public static InputRecorder Start(GameLoop loop, string path, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
@@ -76,6 +77,10 @@ public sealed class InputRecorder : EngineSystem, IDisposable
         Prepare(loop, fixedFrameDelta);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // A FIFO would hold the game until someone reads it, a device would swallow the recording.
+        var kind = DataFiles.KindOf(path);
+        if (kind == FileKind.SymbolicLink && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target) kind = DataFiles.KindOf(target.FullName);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) throw new UnusableFileException(path, kind);
         return Start(loop, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta, build, checkedOptions);
     }
 
