@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Demos;
 using BentoDays.RenderBench;
 
@@ -83,6 +84,7 @@ static string Run(Args options, Case kind, int items, bool shared, int widgets, 
     var loop = new GameLoop(new GameLoopOptions { BuildSettings = build, Log = log, Seed = 1 });
     var host = new RaylibHost(loop, new RaylibHostOptions
     {
+        Title = BentoDaysGame.Title,
         Width = options.Width,
         Height = options.Height,
         Msaa = options.Msaa,

@@ -58,7 +58,7 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
     private static void AssertSceneDrawn(PngImage shot)
     {
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        var clear = new RaylibHostOptions().ClearColor;
+        var clear = RaylibHostOptions.DefaultClearColor;
         int covered = 0, total = 0, pink = 0;
         var colours = new HashSet<(byte, byte, byte)>();
         for (var y = 250; y < 760; y++)

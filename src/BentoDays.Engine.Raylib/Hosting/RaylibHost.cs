@@ -32,10 +32,10 @@ public sealed class RaylibHost : IHost
     private bool _windowOpen;
 
     /// <summary>Creates a host for <paramref name="loop"/>; the window opens in <see cref="Run"/>.</summary>
-    public RaylibHost(GameLoop loop, RaylibHostOptions? options = null)
+    public RaylibHost(GameLoop loop, RaylibHostOptions options)
     {
         Loop = loop ?? throw new ArgumentNullException(nameof(loop));
-        Options = options ?? new RaylibHostOptions();
+        Options = options ?? throw new ArgumentNullException(nameof(options));
         // A renderer the game set before the host existed keeps drawing, first, under the layers.
         loop.Renderer = new LayerRenderer(this, loop.Renderer);
     }

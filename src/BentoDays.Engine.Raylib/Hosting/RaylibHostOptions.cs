@@ -5,8 +5,8 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// <summary>How the window host opens its window and paces its frames.</summary>
 public sealed record RaylibHostOptions
 {
-    /// <summary>The window title (tests find the window by it).</summary>
-    public string Title { get; init; } = "Bento Days";
+    /// <summary>The window title, given by the game (tests find the window by it).</summary>
+    public required string Title { get; init; }
 
     /// <summary>The window width in pixels (portrait phone by default).</summary>
     public int Width { get; init; } = 540;
@@ -39,5 +39,8 @@ public sealed record RaylibHostOptions
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>The colour the screen is cleared to before anything draws (warm rice-paper cream).</summary>
-    public ColorRgba ClearColor { get; init; } = new(246, 235, 217);
+    public ColorRgba ClearColor { get; init; } = DefaultClearColor;
+
+    /// <summary>The warm off-white the frame is cleared to unless <see cref="ClearColor"/> says otherwise.</summary>
+    public static readonly ColorRgba DefaultClearColor = new(246, 235, 217);
 }

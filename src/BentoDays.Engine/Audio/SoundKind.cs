@@ -12,8 +12,8 @@ public enum SoundKind
     /// <summary>A whoosh: noise through a sweeping low-pass filter, swelling and fading.</summary>
     Whoosh,
 
-    /// <summary>A coin: two bright notes (square and triangle), the second a fourth higher.</summary>
-    Coin,
+    /// <summary>A clink: two bright notes (square and triangle), the second a fourth higher.</summary>
+    Clink,
 
     /// <summary>A short blip whose pitch rises.</summary>
     Blip,

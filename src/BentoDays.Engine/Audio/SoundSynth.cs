@@ -36,7 +36,7 @@ public static class SoundSynth
             case SoundKind.Chime: Chime(buffer, p); break;
             case SoundKind.Pop: Pop(buffer, p, random); break;
             case SoundKind.Whoosh: Whoosh(buffer, p, random); break;
-            case SoundKind.Coin: Coin(buffer, p); break;
+            case SoundKind.Clink: Clink(buffer, p); break;
             case SoundKind.Blip: Blip(buffer, p); break;
             case SoundKind.Thud: Thud(buffer, p, random); break;
             case SoundKind.Sparkle: Sparkle(buffer, p, random); break;
@@ -93,7 +93,7 @@ public static class SoundSynth
         }
     }
 
-    private static void Coin(float[] b, float p)
+    private static void Clink(float[] b, float p)
     {
         float first = 987.77f * p, second = 1318.51f * p;
         var split = (int)(0.075f * SampleRate);

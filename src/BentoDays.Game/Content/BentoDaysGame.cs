@@ -7,6 +7,9 @@ namespace BentoDays.Game.Content;
 /// <summary>The game's build list: the boot scene at index 0 and the ten day scenes at 1 to 10.</summary>
 public static class BentoDaysGame
 {
+    /// <summary>The game's name, as its window title shows it.</summary>
+    public const string Title = "Bento Days";
+
     public static BuildSettings CreateBuildSettings(GameSettings settings)
     {
         TagsAndLayers.DefineLayers();

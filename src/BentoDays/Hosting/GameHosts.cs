@@ -9,6 +9,7 @@ using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Recording;
 using BentoDays.Game.Autoplay;
+using BentoDays.Game.Content;
 
 namespace BentoDays.Hosting;
 
@@ -91,6 +92,7 @@ internal static class GameHosts
     {
         var host = new RaylibHost(loop, new RaylibHostOptions
         {
+            Title = BentoDaysGame.Title,
             Width = size.Width,
             Height = size.Height,
             Fullscreen = options.Fullscreen,

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
+using BentoDays.Game.Content;
 
 namespace BentoDays.EndToEnd.Tests.Support;
 
@@ -132,7 +133,7 @@ public class XvfbDisplay : IDisposable
     /// <summary>Waits for the game's window to appear and returns its id.</summary>
     // Only a mapped window: the window exists, named, a moment before it is mapped, and focusing it then fails.
     internal string FindGameWindow(ChildProcess game, TimeSpan limit) =>
-        Xdotool(limit, game, "search", "--sync", "--onlyvisible", "--name", "^Bento Days$").Split('\n')[0].Trim();
+        Xdotool(limit, game, "search", "--sync", "--onlyvisible", "--name", $"^{BentoDaysGame.Title}$").Split('\n')[0].Trim();
 
     /// <summary>Presses the left button at a window point and holds it long enough for a frame to see it.</summary>
     internal void Click(string window, int x, int y, ChildProcess? watched)

@@ -32,7 +32,7 @@ public sealed partial class ServerResetTests(NoResetXvfbDisplay noReset)
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
         var image = PngImage.Load(Assert.Single(Directory.GetFiles(folder.Path, "screenshot-*.png")));
         Assert.Equal((270, 480), (image.Width, image.Height));
-        var clear = new RaylibHostOptions().ClearColor;
+        var clear = RaylibHostOptions.DefaultClearColor;
         var drawn = 0;
         for (var y = 0; y < image.Height; y++)
             for (var x = 0; x < image.Width; x++)

@@ -51,7 +51,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
 
     private static int CountNotClear(PngImage image, int width, int height)
     {
-        var clear = new RaylibHostOptions().ClearColor;
+        var clear = RaylibHostOptions.DefaultClearColor;
         var count = 0;
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)

@@ -11,7 +11,7 @@ namespace BentoDays.Engine.Tests.Audio;
 
 public class FeedbackPlayerTests
 {
-    private static readonly SoundEffect Coin = new("coin", new SoundRecipe(SoundKind.Coin));
+    private static readonly SoundEffect Clink = new("clink", new SoundRecipe(SoundKind.Clink));
 
     private sealed class Rig
     {
@@ -37,7 +37,7 @@ public class FeedbackPlayerTests
     public void The_sound_pitch_is_drawn_from_the_loop_random_source_inside_the_range_set_on_the_player()
     {
         var rig = new Rig(seed: 42);
-        rig.Player.Add(new SoundFeedback { Sound = Coin, MinPitch = 0.8f, MaxPitch = 1.2f });
+        rig.Player.Add(new SoundFeedback { Sound = Clink, MinPitch = 0.8f, MaxPitch = 1.2f });
         var expected = new RandomSource(42);
 
         for (var i = 0; i < 200; i++) rig.Player.Play();
@@ -68,7 +68,7 @@ public class FeedbackPlayerTests
     public void Play_on_an_inactive_object_or_a_disabled_player_does_nothing(bool deactivateObject)
     {
         var rig = new Rig();
-        rig.Player.Add(new SoundFeedback { Sound = Coin });
+        rig.Player.Add(new SoundFeedback { Sound = Clink });
         rig.Player.Add(new ScalePunchFeedback());
         rig.Player.Add(new ParticleBurstFeedback { Count = 5 });
         if (deactivateObject) rig.Object.SetActive(false);
@@ -134,12 +134,12 @@ public class FeedbackPlayerTests
     public void Delayed_effects_start_when_their_delay_has_passed_and_undelayed_ones_inside_play()
     {
         var rig = new Rig();
-        rig.Player.Add(new SoundFeedback { Sound = Coin, Label = "now" });
+        rig.Player.Add(new SoundFeedback { Sound = Clink, Label = "now" });
         rig.Player.Add(new SoundFeedback { Sound = new SoundEffect("late", new SoundRecipe(SoundKind.Chime)), Delay = 0.1f });
         rig.Host.StepFrames(3);
 
         rig.Player.Play();
-        Assert.Equal(["coin"], rig.Backend.Played.Select(p => p.Name));
+        Assert.Equal(["clink"], rig.Backend.Played.Select(p => p.Name));
         Assert.Equal(3, rig.Backend.Played[0].Frame);
         rig.Host.StepFrames(5); // 5/60 s
         Assert.Single(rig.Backend.Played);

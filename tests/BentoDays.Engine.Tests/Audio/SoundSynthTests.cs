@@ -42,8 +42,8 @@ public class SoundSynthTests
         { SoundKind.Chime, 1f, 0.02f, 0.3f, 880f, 932f },
         { SoundKind.Chime, 1f, 0.02f, 0.3f, 1100f, 1046f },   // a major third above: 5/4, not a fourth
         { SoundKind.Chime, 1.5f, 0.02f, 0.3f, 1320f, 880f },  // pitch scales every partial
-        { SoundKind.Coin, 1f, 0.005f, 0.07f, 987.77f, 1318.51f },
-        { SoundKind.Coin, 1f, 0.09f, 0.3f, 1318.51f, 987.77f },
+        { SoundKind.Clink, 1f, 0.005f, 0.07f, 987.77f, 1318.51f },
+        { SoundKind.Clink, 1f, 0.09f, 0.3f, 1318.51f, 987.77f },
         { SoundKind.Fanfare, 1f, 0.5f, 0.9f, 1046.5f, 783.99f }, // ends on the held octave
     };
 

@@ -17,7 +17,7 @@ internal static class ScreenWidgets
     public static readonly SoundEffect Pop = new("UiPop", new SoundRecipe(SoundKind.Pop), 0.8f);
     public static readonly SoundEffect Blip = new("UiBlip", new SoundRecipe(SoundKind.Blip), 0.5f);
     public static readonly SoundEffect Thud = new("UiThud", new SoundRecipe(SoundKind.Thud), 0.6f);
-    public static readonly SoundEffect CoinClink = new("UiCoin", new SoundRecipe(SoundKind.Coin), 0.45f);
+    public static readonly SoundEffect CoinClink = new("UiCoin", new SoundRecipe(SoundKind.Clink), 0.45f);
     public static readonly SoundEffect Sparkle = new("UiSparkle", new SoundRecipe(SoundKind.Sparkle), 0.7f);
     public static readonly SoundEffect Fanfare = new("UiFanfare", new SoundRecipe(SoundKind.Fanfare), 0.7f);
     public static readonly SoundEffect Chime = new("UiChime", new SoundRecipe(SoundKind.Chime), 0.6f);
