@@ -42,6 +42,9 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>Seconds after set-up, and after each rewarded card, until a rewarded advertisement is ready.</summary>
     public const float RewardedLoadTime = 2f;
 
+    /// <summary>How the log lines about the simulated cards start ("Ad card: Rewarded at 'demo' shown", "... counted down").</summary>
+    public const string CardLogPrefix = "Ad card: ";
+
     /// <summary>The banner strip's text when the game gives none.</summary>
     public const string DefaultBannerText = "Advertisement";
 
@@ -264,7 +267,9 @@ public sealed class LocalAdService : EngineSystem, IAdService
 
         var card = _current.Card!;
         card.Layout = AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height);
+        var counting = !card.CountdownDone;
         card.Remaining = card.Remaining - dt <= TimeTolerance ? 0 : card.Remaining - dt;
+        if (counting && card.CountdownDone) Loop.Log.Info($"{CardLogPrefix}{card.Kind} at '{card.Location}' counted down");
 
         // Escape is the card's back button: it closes the card when the card can be closed, and never
         // reaches the game (or quits it) while a card is up.
@@ -310,6 +315,7 @@ public sealed class LocalAdService : EngineSystem, IAdService
             AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height));
         _current = request;
         _armed = CardButton.None;
+        Loop.Log.Info($"{CardLogPrefix}{request.Kind} at '{request.Location}' shown");
         // Components later in this frame already see the card.
         Loop.Input.Blocked = true;
         _blocking = true;

@@ -175,6 +175,7 @@ public sealed class LevelManager : Component
         yield return Wait.Until(() => box.State == LunchBoxState.Opened);
 
         level.ChangeState(MiniLevelState.Playing);
+        Log.Info($"Mini level {CurrentMiniLvlNum} of {SceneObject.Scene.Name} playing");
         level.ItemSetting?.SetActive(true);
         yield return Wait.Until(() => box.State == LunchBoxState.Close);
 

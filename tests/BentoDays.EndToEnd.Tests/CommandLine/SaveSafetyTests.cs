@@ -73,10 +73,11 @@ public sealed class SaveSafetyTests
         using var game = ChildProcess.StartGame(["--headless", "--autoplay", "--data-dir", folder.Path], display: null);
         WaitUntil(game, () => File.Exists(prefs) && Saved(prefs)["DayNumber"] >= 3, "three days saved");
 
-        // A folder in the way of the file, for two seconds of autoplay at full speed (dozens of days).
+        // A folder in the way of the file while three more days are played and saved.
         Block(prefs);
         WaitForOutput(game, "Preferences: cannot save");
-        Thread.Sleep(2000);
+        const string DayFinished = " finished (scene ";
+        LogWatch.WaitFor(logFile, DayFinished, LogWatch.Count(logFile, DayFinished) + 3, game, Limit);
         var blocked = LogWatch.Read(logFile);
         Assert.Equal(1, Lines(blocked, "[error]"));
         Assert.Equal(1, Lines(blocked, "Preferences:"));

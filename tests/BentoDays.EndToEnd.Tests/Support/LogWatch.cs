@@ -5,16 +5,31 @@ namespace BentoDays.EndToEnd.Tests.Support;
 /// <summary>Waits for a line in a running game's log file.</summary>
 internal static class LogWatch
 {
-    public static void WaitFor(string logFile, string text, ChildProcess game, TimeSpan limit)
+    public static void WaitFor(string logFile, string text, ChildProcess game, TimeSpan limit) => WaitFor(logFile, text, 1, game, limit);
+
+    /// <summary>Waits until <paramref name="count"/> lines of the log contain <paramref name="text"/>.</summary>
+    public static void WaitFor(string logFile, string text, int count, ChildProcess game, TimeSpan limit)
+    {
+        if (!TryWaitFor(logFile, text, count, game, limit))
+            Assert.Fail($"'{text}' did not appear {count} time(s) in the log within {limit.TotalSeconds} s.");
+    }
+
+    /// <summary>Like <see cref="WaitFor(string, string, int, ChildProcess, TimeSpan)"/>, but says whether the lines came in time.</summary>
+    public static bool TryWaitFor(string logFile, string text, int count, ChildProcess game, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
-        while (!(File.Exists(logFile) && Read(logFile).Contains(text, StringComparison.Ordinal)))
+        while (Count(logFile, text) < count)
         {
             if (game.HasExited) Assert.Fail($"The game ended before logging '{text}'.\n{game.Error}");
-            if (clock.Elapsed > limit) Assert.Fail($"'{text}' did not appear in the log within {limit.TotalSeconds} s.");
-            Thread.Sleep(100);
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(50);
         }
+        return true;
     }
+
+    /// <summary>How many lines of the log contain <paramref name="text"/> (0 before the log exists).</summary>
+    public static int Count(string logFile, string text) =>
+        File.Exists(logFile) ? Read(logFile).Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
 
     /// <summary>
     /// Waits until the log reports its <paramref name="expected"/>th saved screenshot and returns that file.

@@ -20,17 +20,17 @@ public sealed class AdCardSmokeTests(XvfbDisplay display)
         var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, $"Scene loaded: {AdsDemo.Name}", game, Limit);
-        Thread.Sleep(300);
+        var shown = $"{LocalAdService.CardLogPrefix}{AdCardKind.Rewarded} at 'demo' shown";
+        var countedDown = $"{LocalAdService.CardLogPrefix}{AdCardKind.Rewarded} at 'demo' counted down";
 
         // The demo's rewarded button: canvas (0, 200) at half scale, from the window's centre.
         var layout = AdCardLayout.For(540, 960);
-        display.Click(window, 270, 380, game);
-        Thread.Sleep(500);
+        OpenRewardedCard(window, game, logFile, shown, 1);
         display.Click(window, (int)layout.CloseButton.Center.X, (int)layout.CloseButton.Center.Y, game);
         LogWatch.WaitFor(logFile, AdsDemo.RewardedLogPrefix + "False", game, Limit);
 
-        display.Click(window, 270, 380, game);
-        Thread.Sleep(TimeSpan.FromSeconds(LocalAdService.RewardedCountdown + 0.8));
+        OpenRewardedCard(window, game, logFile, shown, 2);
+        LogWatch.WaitFor(logFile, countedDown, game, Limit);
         display.Click(window, (int)layout.ClaimButton.Center.X, (int)layout.ClaimButton.Center.Y, game);
         LogWatch.WaitFor(logFile, AdsDemo.RewardedLogPrefix + "True", game, Limit);
 
@@ -39,6 +39,18 @@ public sealed class AdCardSmokeTests(XvfbDisplay display)
         var log = File.ReadAllText(logFile);
         Assert.Equal(1, Count(log, AdsDemo.RewardedLogPrefix + "False"));
         Assert.Equal(1, Count(log, AdsDemo.RewardedLogPrefix + "True"));
+    }
+
+    // Presses the demo's rewarded button until the card says it is up (a press before the window's first
+    // frames takes input can be lost).
+    private void OpenRewardedCard(string window, ChildProcess game, string logFile, string shown, int count)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            display.Click(window, 270, 380, game);
+            if (LogWatch.TryWaitFor(logFile, shown, count, game, TimeSpan.FromSeconds(3))) return;
+        }
+        Assert.Fail($"The rewarded card did not show ({shown}).");
     }
 
     private static int Count(string text, string line) => text.Split('\n').Count(l => l.EndsWith(line, StringComparison.Ordinal));

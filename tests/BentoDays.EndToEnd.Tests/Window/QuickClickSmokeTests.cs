@@ -27,9 +27,8 @@ public sealed class QuickClickSmokeTests(XvfbDisplay display)
         using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "90", "--data-dir", folder.Path], name);
         var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
-        LogWatch.WaitFor(logFile, "Scene loaded: Day02 (2)", game, Limit);
         display.Xdotool(Limit, game, "mousemove", "--window", window, "0", "0");
-        Thread.Sleep(4000);                                   // the box opens
+        LogWatch.WaitFor(logFile, "Mini level 4 of Day02 playing", game, Limit);   // the box has opened
         display.Xdotool(Limit, game, "windowfocus", "--sync", window);
         display.HoldKey("c", game);                           // the box's developer key closes it
 
