@@ -61,9 +61,9 @@ public static class GameLauncher
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
             output.WriteLine("Running headless until interrupted (Ctrl+C); --quit-after, --days or --replay end a run by themselves.");
-        IHost host = options.Headless ? GameHosts.CreateHeadless(loop, options, replay) : GameHosts.CreateWindow(loop, options, dataDir, replay);
+        IHost CreateHost() => options.Headless ? GameHosts.CreateHeadless(loop, options, replay) : GameHosts.CreateWindow(loop, options, dataDir, replay);
 
-        return new GameRun(loop, host, preferences, error).Play(wallSeconds =>
+        return new GameRun(loop, CreateHost, preferences, error).Play(wallSeconds =>
         {
             if (autoplaySummary is not null) output.WriteLine(autoplaySummary.Line(wallSeconds));
             LogEnd(loop, options, replay, recorder);

@@ -10,11 +10,11 @@ namespace BentoDays.Hosting;
 /// progress is saved (within a second: a frame that runs on longer is cut short by a <see cref="QuitWatchdog"/>); an error that stops the game is logged and reported; progress that could not be
 /// saved turns the exit status into <see cref="ExitCodes.SaveFailed"/>.
 /// </summary>
-internal sealed class GameRun(GameLoop loop, IHost host, PreferencesStore preferences, TextWriter error)
+internal sealed class GameRun(GameLoop loop, Func<IHost> createHost, PreferencesStore preferences, TextWriter error)
 {
     private readonly QuitWatchdog _watchdog = new(loop.Log, TimeProvider.System, ExitCodes.Failure, shuttingDown: () => loop.IsShutDown);
 
-    /// <summary>Runs the host; <paramref name="ended"/> is told the run's wall-clock seconds once the host returns normally.</summary>
+    /// <summary>Creates and runs the host; <paramref name="ended"/> is told the run's wall-clock seconds once the host returns normally.</summary>
     public int Play(Action<double> ended)
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -22,6 +22,8 @@ internal sealed class GameRun(GameLoop loop, IHost host, PreferencesStore prefer
         using var watchdog = _watchdog;
         try
         {
+            // The host boots the game, so a signal that comes while the first scene loads is already heard.
+            var host = createHost();
             var wall = Stopwatch.StartNew();
             var status = host.Run();
             watchdog.Dispose();
