@@ -61,6 +61,51 @@ public static partial class DisplayProbe
     }
 
     /// <summary>
+    /// Whether OpenGL on this display is drawn by the processor (Mesa's software rasteriser, as under a
+    /// virtual X server) rather than a graphics card: the X server offers none of the extensions a card's
+    /// driver uses (DRI2, DRI3, NVIDIA's GLX), or Mesa is told to draw in software. Asked once; false when
+    /// it cannot tell (no X display).
+    /// </summary>
+    public static bool DrawsInSoftware()
+    {
+        lock (s_lock)
+        {
+            return s_software ??= FindSoftwareDrawing();
+        }
+    }
+
+    private static bool? s_software;
+
+    private static bool FindSoftwareDrawing()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe" or "swr") return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
+        try
+        {
+            var connection = s_held != 0 ? s_held : XOpenDisplay(0);
+            if (connection == 0) return false;
+            try
+            {
+                foreach (var name in (string[])["DRI3", "DRI2", "NV-GLX"])
+                    if (XQueryExtension(connection, name, out _, out _, out _) != 0) return false;
+                return true;
+            }
+            finally
+            {
+                if (connection != s_held) _ = XCloseDisplay(connection);
+            }
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    /// <summary>
     /// Closes the display connection the check kept open; call it once the window has its own
     /// connection (or will not open). Does nothing when none is held.
     /// </summary>

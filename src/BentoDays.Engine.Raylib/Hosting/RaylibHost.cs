@@ -3,6 +3,7 @@ using System.Globalization;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,7 +14,8 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// Runs a <see cref="GameLoop"/> in a desktop window on real time. Each frame: raylib's input is copied
 /// into <see cref="GameLoop.Input"/>, drawing begins and the screen is cleared, the loop runs its frame
 /// (drawing <see cref="Layers"/> at its render step), then <see cref="Overlays"/> draw, a requested
-/// screenshot is taken, and drawing ends (raylib waits for the target frame rate and polls input).
+/// screenshot is taken, and drawing ends; the host then sleeps out the rest of the frame (the target frame
+/// rate, or the display's rate where lower). Nothing is drawn while the window is minimised or hidden.
 /// </summary>
 /// <remarks>
 /// Closing the window or pressing Escape makes the game quit; the loop then shuts down normally, which
@@ -30,6 +32,7 @@ public sealed class RaylibHost : IHost
     private string? _screenshotRequest;
     private bool _running;
     private bool _windowOpen;
+    private FrameStats? _frameStats;
 
     /// <summary>Creates a host for <paramref name="loop"/>; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(GameLoop loop, RaylibHostOptions options)
@@ -76,6 +79,12 @@ public sealed class RaylibHost : IHost
     /// <summary>The real time the current (or last) frame accounts for, in seconds, before the engine's cap.</summary>
     public float LastFrameSeconds { get; private set; }
 
+    /// <summary>The seconds a frame has at the paced rate (0 when unpaced).</summary>
+    public double FramePeriodSeconds => _framePeriod;
+
+    /// <summary>The last frame's drawing time before the pacing wait: its own work plus the swap, in seconds.</summary>
+    public double LastFrameWorkSeconds { get; private set; }
+
     /// <summary>The frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -115,10 +124,17 @@ public sealed class RaylibHost : IHost
                 }
                 if (MaxFrames is { } maxFrames && Loop.FrameCount >= maxFrames) break;
 
+                if (WaitWhileHidden())
+                {
+                    last = Stopwatch.GetTimestamp();
+                    continue;
+                }
                 var now = Stopwatch.GetTimestamp();
                 LastFrameSeconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 RunFrame();
+                LastFrameWorkSeconds = Stopwatch.GetElapsedTime(now).TotalSeconds;
+                Pace(now);
             }
         }
         finally
@@ -144,7 +160,8 @@ public sealed class RaylibHost : IHost
     {
         RaylibTraceLog.Attach(Loop.Log);
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        var msaa = UseMsaa();
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
 
         var width = Math.Max(Options.Width, Options.MinWidth);
@@ -178,7 +195,9 @@ public sealed class RaylibHost : IHost
         SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         // Escape belongs to the game: raylib's exit key would skip the loop's shutdown.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(Options.TargetFps);
+        // The host paces the frames itself (see Pace): raylib's own wait spins the processor.
+        SetTargetFPS(0);
+        _framePeriod = FramePeriod(GetMonitorRefreshRate(GetCurrentMonitor()));
 
         var monitor = GetCurrentMonitor();
         var monitorWidth = GetMonitorWidth(monitor);
@@ -192,11 +211,79 @@ public sealed class RaylibHost : IHost
         // The borderless window reports the monitor's size only after raylib next polls its events.
         Loop.Screen.Set(fullscreen ? monitorWidth : GetScreenWidth(), fullscreen ? monitorHeight : GetScreenHeight(), dpi);
         Loop.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window open: {Loop.Screen.Width}x{Loop.Screen.Height}{(fullscreen ? " (full screen)" : "")} on a {monitorWidth}x{monitorHeight} monitor at {dpi:0} dpi, MSAA {(Options.Msaa ? "4x" : "off")}, target {(Options.TargetFps > 0 ? $"{Options.TargetFps} fps" : "unlimited")}."));
+            $"Window open: {Loop.Screen.Width}x{Loop.Screen.Height}{(fullscreen ? " (full screen)" : "")} on a {monitorWidth}x{monitorHeight} monitor at {dpi:0} dpi, MSAA {(msaa ? "4x" : "off")}{(Options.Msaa is null ? $" (auto: {(DisplayProbe.DrawsInSoftware() ? "software" : "hardware")} drawing)" : "")}, target {(_framePeriod > 0 ? $"{1 / _framePeriod:0} fps" : "unlimited")}."));
+    }
+
+    /// <summary>Multisampling as asked, or by default only where the display draws with a graphics card.</summary>
+    private double _framePeriod;
+
+    /// <summary>
+    /// Seconds per frame: the target frame rate, or the display's refresh rate where that is lower (a frame
+    /// the display cannot show is wasted work); 0 when unpaced.
+    /// </summary>
+    private double FramePeriod(int refreshRate)
+    {
+        if (Options.TargetFps <= 0) return 0;
+        var fps = refreshRate > 0 ? Math.Min(Options.TargetFps, refreshRate) : Options.TargetFps;
+        return 1.0 / fps;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame that began at <paramref name="frameStart"/>: asleep for most of it,
+    /// then a short yielding wait for the last half millisecond, so a window at the frame rate leaves the
+    /// processor idle between frames instead of spinning.
+    /// </summary>
+    private void Pace(long frameStart)
+    {
+        if (_framePeriod <= 0) return;
+        while (true)
+        {
+            var left = _framePeriod - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+            else Thread.Yield();
+        }
+    }
+
+    /// <summary>
+    /// While the window is minimised or hidden nothing is drawn and the game waits: the events are read ten
+    /// times a second (so closing and restoring are seen) and no frame runs. True when it waited.
+    /// </summary>
+    private bool WaitWhileHidden()
+    {
+        if (!IsWindowMinimized() && !IsWindowHidden()) return false;
+        PollInputEvents();
+        Thread.Sleep(100);
+        return true;
+    }
+
+    private bool UseMsaa() => Options.Msaa ?? !DisplayProbe.DrawsInSoftware();
+
+    private void BeginFrameStats()
+    {
+        if (Options.FrameStatsFile is null) return;
+        _frameStats ??= new FrameStats();
+        _frameStats.BeginFrame();
+    }
+
+    private void WriteFrameStats()
+    {
+        if (_frameStats is null || Options.FrameStatsFile is not { } path) return;
+        _frameStats.BeginFrame(); // closes the last frame
+        try
+        {
+            File.WriteAllText(path, _frameStats.ToTable());
+            Loop.Log.Info($"Frame timing written to {path}: {_frameStats.Summary()}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Loop.Log.Warning($"Frame timing not written to '{path}': {e.Message}");
+        }
     }
 
     private void RunFrame()
     {
+        BeginFrameStats();
         var input = Loop.Input;
         input.BeginFrame();
         var live = input;
@@ -235,6 +322,7 @@ public sealed class RaylibHost : IHost
             _screenshotRequest = null;
             SaveScreenshot(request.Length > 0 ? request : NewScreenshotPath());
         }
+        _frameStats?.EndWork();
         EndDrawing();
         FrameCount++;
     }
@@ -314,6 +402,7 @@ public sealed class RaylibHost : IHost
             }
         }
         _loaded.Clear();
+        WriteFrameStats();
         _input.Dispose();
         CloseWindow();
         _windowOpen = false;

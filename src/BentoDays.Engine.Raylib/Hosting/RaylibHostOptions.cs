@@ -23,8 +23,14 @@ public sealed record RaylibHostOptions
     /// <summary>Cover the whole monitor with a borderless window.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Ask for 4x multisample anti-aliasing.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisample anti-aliasing: on, off, or (null) on unless the display draws in software,
+    /// where it makes every frame more than twice as slow.
+    /// </summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Where to write each frame's timing when the window closes (see <see cref="Diagnostics.FrameStats"/>); null: not recorded.</summary>
+    public string? FrameStatsFile { get; init; }
 
     /// <summary>Frames per second to wait for; 0 runs as fast as the machine can.</summary>
     public int TargetFps { get; init; } = 60;

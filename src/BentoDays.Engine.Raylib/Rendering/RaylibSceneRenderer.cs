@@ -48,6 +48,20 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     private bool _loaded;
     private long _frame;
 
+    private readonly RenderScaler _scaler = new();
+    private RaylibHost? _host;
+
+    /// <summary>
+    /// The share of the window's resolution the scene is drawn at, from 0.25 to 1 (drawn into a texture and
+    /// stretched smoothly over the window; the interface on top stays sharp); null, the default: chosen as
+    /// the game runs, lowered while frames take longer than the display's rate allows and raised again when
+    /// there is time to spare.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>The scale the last frame was drawn at.</summary>
+    public float LastRenderScale { get; private set; } = 1f;
+
     /// <summary>A renderer drawing 3D text with <paramref name="fonts"/> (share the interface's; its own is made when null).</summary>
     public RaylibSceneRenderer(FontLibrary? fonts = null) => _fonts = fonts;
 
@@ -72,7 +86,11 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     /// <summary>Meshes currently uploaded.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
-    void IRaylibLayer.Load(RaylibHost host) => Load(host.Loop.Log);
+    void IRaylibLayer.Load(RaylibHost host)
+    {
+        _host = host;
+        Load(host.Loop.Log);
+    }
 
     /// <summary>Compiles the shaders and loads the font; the window must be open. Called by the host, or by the first <see cref="Draw"/>.</summary>
     public void Load(Log log)
@@ -112,10 +130,14 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         var registry = loop.FindSystem<RenderRegistry>();
         var physics = loop.FindSystem<PhysicsWorld>();
         var screen = new Vector2(loop.Screen.Width, loop.Screen.Height);
-        int renderWidth = GetRenderWidth(), renderHeight = GetRenderHeight();
+        int windowWidth = GetRenderWidth(), windowHeight = GetRenderHeight();
 
         // What was drawn before belongs to the 2D matrices; flush it before they change.
         Rlgl.DrawRenderBatchActive();
+        var scale = RenderScale ?? _scaler.Next(_host);
+        LastRenderScale = scale;
+        var offscreen = _scaler.Begin(scale, windowWidth, windowHeight, _host?.Options.ClearColor ?? default);
+        int renderWidth = offscreen ? _scaler.Width : windowWidth, renderHeight = offscreen ? _scaler.Height : windowHeight;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         try
@@ -148,6 +170,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
+            if (offscreen) _scaler.End(windowWidth, windowHeight);
         }
 
         if (_frame % 120 == 0) _meshes.Sweep(_frame);
@@ -159,6 +182,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         if (!_loaded) return;
         _loaded = false;
         _meshes.Clear();
+        _scaler.Unload();
         _instances.Unload();
         _immediate.Unload();
         _lit?.Unload();

@@ -55,6 +55,7 @@ public static class GameCommandLine
     {
         private static readonly string[] s_onOff = ["on", "off"];
         private static readonly string[] s_devices = ["phone", "tablet", "auto"];
+        private static readonly string[] s_msaa = ["on", "off", "auto"];
         private static readonly string[] s_choices = ["watch", "skip", "mixed"];
 
         private readonly Option<string?> _dataDir = new("--data-dir")
@@ -93,6 +94,17 @@ public static class GameCommandLine
             Description = "What the device query answers [default: auto, from the window's shape]",
             HelpName = "phone|tablet|auto",
         };
+        private readonly Option<string?> _msaa = new("--msaa")
+        {
+            Description = "Multisample anti-aliasing [default: auto, off when the display draws in software]",
+            HelpName = "on|off|auto",
+        };
+        private readonly Option<float?> _renderScale = new("--render-scale")
+        {
+            Description = "Draw the 3D scene at this share of the window's resolution [default: auto, lowered to keep 60 fps]",
+            HelpName = "0.25-1|auto",
+        };
+        private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "Write each frame's total time and own work to FILE when the window closes", HelpName = "FILE" };
         private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Quit after SECONDS of game time (for automation)", HelpName = "SECONDS" };
         private readonly Option<string?> _demo = new("--demo")
         {
@@ -141,6 +153,21 @@ public static class GameCommandLine
                     v = s switch { "watch" => AutoplayChoices.Watch, "skip" => AutoplayChoices.Skip, _ => AutoplayChoices.Mixed };
                     return s_choices.Contains(s, StringComparer.Ordinal);
                 });
+            _msaa.CustomParser = Parse<string?>("--msaa", OneOf(s_msaa),
+                (string s, out string? v) => { v = s; return s_msaa.Contains(s, StringComparer.Ordinal); });
+            _renderScale.CustomParser = Parse<float?>("--render-scale", "auto or a number from 0.25 to 1, such as 0.75",
+                (string s, out float? v) =>
+                {
+                    v = null;
+                    if (s == "auto") return true;
+                    var ok = float.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var n) && n >= 0.25f && n <= 1f;
+                    v = n;
+                    return ok;
+                });
+            _frameStats.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--frame-stats: the file name is empty (accepted: a file path).");
+            });
             _demo.CustomParser = Parse<string?>("--demo", OneOf(DemoCatalog.Names),
                 (string s, out string? v) => { v = s; return DemoCatalog.IsKnown(s); });
             _record.Validators.Add(r =>
@@ -159,7 +186,7 @@ public static class GameCommandLine
             foreach (var option in new Option[]
             {
                 _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _replay,
-                _window, _fullscreen, _device, _quitAfter, _demo,
+                _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo,
             })
             {
                 Root.Options.Add(option);
@@ -199,6 +226,9 @@ public static class GameCommandLine
             Fullscreen = r.GetValue(_fullscreen),
             Device = r.GetValue(_device),
             QuitAfterSeconds = r.GetValue(_quitAfter),
+            Msaa = r.GetValue(_msaa) switch { "on" => true, "off" => false, _ => null },
+            RenderScale = r.GetValue(_renderScale),
+            FrameStatsFile = r.GetValue(_frameStats),
             Demo = r.GetValue(_demo),
         };
 

@@ -40,7 +40,7 @@ internal static class GameHosts
         var size = replay is null ? options.WindowOrDefault : new WindowSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
         var (host, fonts) = OpenWindow(loop, options, dataDir, size);
         // The 3D scene goes under the interface.
-        host.Layers.Insert(0, new RaylibSceneRenderer(fonts));
+        host.Layers.Insert(0, new RaylibSceneRenderer(fonts) { RenderScale = options.RenderScale });
         host.Overlays.Insert(0, new AdOverlayRenderer(fonts));
         host.Overlays.Add(new FrameTimeReadout());
         if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
@@ -98,6 +98,8 @@ internal static class GameHosts
             Fullscreen = options.Fullscreen,
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
+            Msaa = options.Msaa,
+            FrameStatsFile = options.FrameStatsFile,
         });
         var fonts = new FontLibrary(loop.Log);
         host.Layers.Add(new UIRenderer(fonts));

@@ -48,6 +48,18 @@ public sealed record GameOptions
     /// <summary>Open the window covering the whole monitor (<c>--fullscreen</c>).</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Multisampling (<c>--msaa on|off|auto</c>); null: auto, on unless the display draws in software.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>
+    /// The share of the window's resolution the 3D scene is drawn at (<c>--render-scale</c>, 0.25 to 1); null:
+    /// auto, lowered while frames take too long to draw. The interface is always drawn at full resolution.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>Where to write each frame's timing when the window closes (<c>--frame-stats FILE</c>).</summary>
+    public string? FrameStatsFile { get; init; }
+
     /// <summary>What the device query answers (<c>--device</c>).</summary>
     public DeviceChoice Device { get; init; } = DeviceChoice.Auto;
 
