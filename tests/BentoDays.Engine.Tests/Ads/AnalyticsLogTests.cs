@@ -124,9 +124,9 @@ public sealed class AnalyticsLogTests : IDisposable
     [Fact]
     public void A_full_disk_is_reported_once_never_reaches_the_caller_and_the_waiting_events_are_written_once_there_is_room()
     {
-        var disk = new FillingDisk();
+        var disk = new FakeDisk();
         var log = new Log(console: false);
-        using var analytics = new AnalyticsLog(FilePath, () => _now, log, _ => disk.Open());
+        using var analytics = new AnalyticsLog(FilePath, () => _now, log, disk.Open);
 
         disk.Full = true;
         for (var i = 0; i < 5; i++)
@@ -200,53 +200,5 @@ public sealed class AnalyticsLogTests : IDisposable
         Assert.Contains("\"k\uFFFD\":\"v\uFFFD\"", line, StringComparison.Ordinal);
         // A whole pair is kept as it is.
         Assert.Equal("\U0001F371", System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("params").GetProperty("ok").GetString());
-    }
-
-    // A disk that can fill up: while full, writes fail and so does closing (which flushes again).
-    private sealed class FillingDisk
-    {
-        private readonly MemoryStream _bytes = new();
-
-        public bool Full { get; set; }
-
-        public int Opens { get; private set; }
-
-        public string[] Lines => System.Text.Encoding.UTF8.GetString(_bytes.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-
-        public Stream Open()
-        {
-            Opens++;
-            return new DiskStream(this);
-        }
-
-        private sealed class DiskStream(FillingDisk disk) : Stream
-        {
-            public override bool CanRead => false;
-            public override bool CanSeek => false;
-            public override bool CanWrite => true;
-            public override long Length => disk._bytes.Length;
-            public override long Position { get => Length; set => throw new NotSupportedException(); }
-
-            public override void Write(byte[] buffer, int offset, int count)
-            {
-                if (disk.Full) throw new IOException("No space left on device", 28);
-                disk._bytes.Write(buffer, offset, count);
-            }
-
-            public override void Flush()
-            {
-                if (disk.Full) throw new IOException("No space left on device", 28);
-            }
-
-            protected override void Dispose(bool disposing)
-            {
-                if (disk.Full) throw new IOException("No space left on device", 28);
-                base.Dispose(disposing);
-            }
-
-            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-            public override void SetLength(long value) => throw new NotSupportedException();
-        }
     }
 }

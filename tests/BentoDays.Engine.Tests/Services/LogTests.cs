@@ -235,38 +235,6 @@ public sealed class LogTests : IDisposable
         Assert.True(log.Contains("lost 4"));
     }
 
-    /// <summary>A file in memory that can be made to fail every write as a full disk does.</summary>
-    private sealed class FakeDisk
-    {
-        private readonly MemoryStream _bytes = new();
-
-        public bool Full { get; set; }
-
-        public string Text => System.Text.Encoding.UTF8.GetString(_bytes.ToArray());
-
-        public Stream Open(string path) => new Handle(this);
-
-        private sealed class Handle(FakeDisk disk) : Stream
-        {
-            public override bool CanRead => false;
-            public override bool CanSeek => false;
-            public override bool CanWrite => true;
-            public override long Length => disk._bytes.Length;
-            public override long Position { get => Length; set => throw new NotSupportedException(); }
-
-            public override void Write(byte[] buffer, int offset, int count)
-            {
-                if (disk.Full) throw new IOException("No space left on device : 'game.log'", 28);
-                disk._bytes.Write(buffer, offset, count);
-            }
-
-            public override void Flush() { }
-            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-            public override void SetLength(long value) => throw new NotSupportedException();
-        }
-    }
-
     [Theory]
     [InlineData(DateTimeKind.Utc)]
     [InlineData(DateTimeKind.Unspecified)]
