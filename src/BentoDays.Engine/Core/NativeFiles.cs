@@ -119,7 +119,7 @@ internal static class NativeFiles
             s_unavailable = true;
             return null;
         }
-        return (KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28))), (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(40)));
+        return FromStat(buffer);
     }
 
     /// <summary>
@@ -134,7 +134,7 @@ internal static class NativeFiles
         if (OpenRegular(path, ReadOnly) is not { } fd) return null;
         try
         {
-            var size = FileSize(fd);
+            var size = StatOpen(fd).Size;
             if (size > maxBytes) throw UnusableFileException.TooLarge(path, size, maxBytes);
             // Read one byte more than allowed, so a file that grows while it is read is refused too.
             var buffer = new byte[(int)Math.Min(size, maxBytes) + 1];
@@ -185,24 +185,22 @@ internal static class NativeFiles
                 throw new UnusableFileException(path, stat.Kind);
             throw new IOException($"{Describe(errno)} : '{path}'", errno);
         }
-        var kind = FileKindOf(fd);
+        var kind = StatOpen(fd).Kind;
         if (kind is FileKind.Regular or FileKind.Missing) return fd;
         _ = close(fd);
         throw new UnusableFileException(path, kind);
     }
 
-    private static FileKind FileKindOf(int fd)
+    // What an open descriptor is and its size (fstat through statx, whose layout is the same everywhere).
+    private static (FileKind Kind, long Size) StatOpen(int fd)
     {
         var buffer = new byte[256];
-        if (statx(fd, "", StatEmptyPath, StatBasic, buffer) != 0) return FileKind.Missing;
-        return KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28)));
+        return statx(fd, "", StatEmptyPath, StatBasic, buffer) != 0 ? (FileKind.Missing, 0) : FromStat(buffer);
     }
 
-    private static long FileSize(int fd)
-    {
-        var buffer = new byte[256];
-        return statx(fd, "", StatEmptyPath, StatBasic, buffer) != 0 ? 0 : (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(40));
-    }
+    // struct statx: the mode (16 bits) at byte 28, the size (64 bits) at byte 40.
+    private static (FileKind Kind, long Size) FromStat(byte[] buffer) =>
+        (KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28))), (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(40)));
 
     private static FileKind KindOfMode(int mode) => (mode & 0xF000) switch
     {

@@ -50,8 +50,12 @@ public sealed class RunLock : IDisposable
         {
             var kind = DataFiles.KindOf(path);
             if (kind is not (FileKind.Regular or FileKind.Missing)) throw new UnusableFileException(path, kind);
-            file = OpenWithDotNet(path, out holder);
-            if (holder is not null) return null;
+            if (OpenWithDotNet(path) is not { } opened)
+            {
+                holder = DescribeHolder(path);
+                return null;
+            }
+            file = opened;
         }
 
         try
@@ -70,20 +74,18 @@ public sealed class RunLock : IDisposable
         return new RunLock(file, path);
     }
 
-    // Where the native calls are missing: .NET's own exclusive open.
-    private static FileStream OpenWithDotNet(string path, out string? holder)
+    // Where the native calls are missing: .NET's own exclusive open; null when another holds the lock.
+    private static FileStream? OpenWithDotNet(string path)
     {
-        holder = null;
         try
         {
-            // Nothing shared: on Unix this takes an exclusive lock that another open of the file, in this
-            // process or another one, cannot get.
+            // Nothing shared: this takes an exclusive lock that another open of the file, in this process
+            // or another one, cannot get.
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            holder = DescribeHolder(path);
-            return null!;
+            return null;
         }
     }
 
