@@ -346,7 +346,9 @@ public sealed class RaylibHost : IHost
         var folder = Options.ScreenshotFolder ?? Directory.GetCurrentDirectory();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, $"screenshot-{stamp}.png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"screenshot-{stamp}-{n}.png");
+        // Anything already under the name is passed over, a link too (even one leading nowhere): the
+        // picture never goes through a link planted where it would be saved.
+        for (var n = 2; DataFiles.KindOf(path) != FileKind.Missing; n++) path = Path.Combine(folder, $"screenshot-{stamp}-{n}.png");
         return path;
     }
 
