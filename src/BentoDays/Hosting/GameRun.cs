@@ -7,8 +7,9 @@ namespace BentoDays.Hosting;
 
 /// <summary>
 /// Drives a built game to its end: Ctrl+C and a polite kill quit like the window's close button so
-/// progress is saved (within a second: a frame that runs on longer is cut short by a <see cref="QuitWatchdog"/>); an error that stops the game is logged and reported; progress that could not be
-/// saved turns the exit status into <see cref="ExitCodes.SaveFailed"/>.
+/// progress is saved, within a second (a frame or a boot that runs on longer is cut short by a
+/// <see cref="QuitWatchdog"/>); an error that stops the game is logged and reported; progress that could
+/// not be saved turns the exit status into <see cref="ExitCodes.SaveFailed"/>.
 /// </summary>
 internal sealed class GameRun(GameLoop loop, Func<IHost> createHost, PreferencesStore preferences, TextWriter error)
 {
