@@ -72,7 +72,7 @@ public sealed class DrawList
         {
             var r = meshes[i];
             if (!mask.Contains(r.SceneObject.Layer) || r.Mesh is not { IndexCount: > 0 } mesh) continue;
-            var world = r.Transform.LocalToWorldMatrix;
+            var world = r.DrawMatrix;
             var bounds = mesh.Bounds.Transformed(world);
             var visible = frustum.Intersects(bounds);
             if (r.CastShadows) AddShadow(r, mesh.Bounds, world, bounds, settings, frustum, rayShadows ? physics : null);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 
@@ -14,6 +15,15 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh to draw; nothing is drawn while it is null.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A transform of the drawn mesh inside the object, applied before the object's own (identity by
+    /// default): for a squash or a wobble of the picture that must not move the object or its colliders.
+    /// </summary>
+    public Matrix4x4 ModelOffset { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>The matrix the mesh is drawn with: <see cref="ModelOffset"/>, then the object's transform.</summary>
+    public Matrix4x4 DrawMatrix => ModelOffset.IsIdentity ? Transform.LocalToWorldMatrix : ModelOffset * Transform.LocalToWorldMatrix;
+
     /// <summary>The tint multiplied into the vertex colours; white keeps them as built.</summary>
     public ColorRgba BaseColor { get; set; } = ColorRgba.White;
 
@@ -25,5 +35,5 @@ public sealed class MeshRenderer : Renderer
 
     /// <inheritdoc />
     public override MeshBounds Bounds =>
-        Mesh is { } mesh ? mesh.Bounds.Transformed(Transform.LocalToWorldMatrix) : new MeshBounds(Transform.Position, Transform.Position);
+        Mesh is { } mesh ? mesh.Bounds.Transformed(DrawMatrix) : new MeshBounds(Transform.Position, Transform.Position);
 }

@@ -8,6 +8,7 @@ using BentoDays.Game.Ads;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
+using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Food;
 
@@ -218,6 +219,7 @@ public sealed partial class FoodPlacer : Component
             // On the item, so the drop ends with the item if undo takes it out before it falls.
             item.StartRoutine(item.ChangeStateRoutine(FoodItemState.Placed, DropDelay));
             placed(item);
+            LandingSettle.Attach(item);
         }
     }
 

@@ -6,6 +6,7 @@ using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Screens;
+using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
 using BentoDays.Game.Unlockables;
@@ -70,6 +71,7 @@ public static class DayScene
             box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, GameContent.Model.Box(recipe.Box)).Box;
             if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
         }
+        BoxSounds.Attach(box);
         box.SceneObject.Name += $" ({index})";
         box.SceneObject.SetActive(false);
         setting.SetActive(false);
