@@ -6,6 +6,7 @@ using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Special;
@@ -74,6 +75,7 @@ public static class ContentValidator
         foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, d + 1, content.Days[d], problems);
+        CheckUnlocksAreNew(content.Days, problems);
         return problems;
     }
 
@@ -110,6 +112,53 @@ public static class ContentValidator
             if (unlock.Type == UnlockableItemType.ThemedLevel && unlock.UnlockAt >= 1 && unlock.UnlockAt <= levels.Count
                 && (unlock.UnlockAt == levels.Count || levels[unlock.UnlockAt].Type != MiniLevelType.ThemedLevel))
                 problems.Add($"{at}: offers a themed mini level after mini level {unlock.UnlockAt}, but mini level {unlock.UnlockAt + 1} is not themed.");
+        }
+    }
+
+    // An unlock announces something the player does not have yet: a food or box not packed before it (on an earlier
+    // day, or in the day's mini levels up to the unlock), nothing unlocked before, and something its popup can show.
+    private static void CheckUnlocksAreNew(IReadOnlyList<DayRecipe> days, List<string> problems)
+    {
+        var met = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        void Meet(string thing, string when) => met.TryAdd(thing, when);
+        for (var d = 0; d < days.Count; d++)
+        {
+            var recipe = days[d];
+            var where = recipe.Source.Length > 0 ? recipe.Source : $"day {d + 1}";
+            var played = 0;
+            void PlayUpTo(int level)
+            {
+                for (; played < Math.Min(level, recipe.MiniLevels.Count); played++)
+                {
+                    var mini = recipe.MiniLevels[played];
+                    var when = $"day {d + 1}, mini level {played + 1}";
+                    Meet($"box {mini.Box}", when);
+                    foreach (var (kind, _) in mini.FoodSets) Meet($"food {kind}", when);
+                }
+            }
+            foreach (var (unlock, u) in recipe.Unlocks.Select((x, i) => (x, i)).OrderBy(p => p.x.UnlockAt))
+            {
+                // Unlocks without a name or outside the day are reported as such.
+                if (unlock.Type == UnlockableItemType.ThemedLevel || string.IsNullOrWhiteSpace(unlock.Name)
+                    || unlock.UnlockAt < 1 || unlock.UnlockAt > recipe.MiniLevels.Count || !Enum.IsDefined(unlock.Type)) continue;
+                PlayUpTo(unlock.UnlockAt);
+                var at = $"{where}: unlocks[{u}] ('{unlock.Name}')";
+                string? thing = unlock.Type switch
+                {
+                    UnlockableItemType.FoodItem => UnlockSubject.Food(unlock.Name) is { } kind ? $"food {kind}" : null,
+                    UnlockableItemType.LunchBox => UnlockSubject.Box(unlock.Name) is { } design ? $"box {design}" : UnlockSubject.IsBox(unlock.Name) ? $"keepsake {unlock.Name}" : null,
+                    _ => $"character {unlock.Name}",
+                };
+                if (thing is null)
+                {
+                    problems.Add($"{at}: names no {(unlock.Type == UnlockableItemType.FoodItem ? "food" : "box")} its popup can show.");
+                    continue;
+                }
+                if (met.TryGetValue(thing, out var first))
+                    problems.Add($"{at}: announces what the player has already ({first}).");
+                Meet(thing, $"unlocked on day {d + 1} after mini level {unlock.UnlockAt}");
+            }
+            PlayUpTo(recipe.MiniLevels.Count);
         }
     }
 

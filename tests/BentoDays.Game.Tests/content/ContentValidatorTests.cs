@@ -3,7 +3,11 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+<<<<<<< HEAD
 using BentoDays.Game.Content.Model;
+=======
+using BentoDays.Game.Content.Models;
+>>>>>>> 30473a5 (Unlock popups turn the unlocked food, box or character itself instead of a star, a full bar reads 'is ready!', and nothing is announced that the player already has: the content check refuses an unlock of a food or box met before, the days' unlocks now name new things (rice ball, big grid box, pizza slice, burger, ham sandwich), and a second time round the days only the themed offers show; meshes can be drawn into small pictures in code)
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
@@ -61,7 +65,7 @@ public sealed class ContentValidatorTests : IDisposable
             { "type": "ThemedLevel", "theme": "Valentine", "box": "HeartBox", "sets": [ { "food": "{{Single}}", "count": 2 } ] }
           ],
           "unlocks": [
-            { "kind": "progress", "name": "Onigiri", "badge": "UiSky", "type": "FoodItem", "from": 1, "at": 3 },
+            { "kind": "progress", "name": "Rice ball", "badge": "UiSky", "type": "FoodItem", "from": 1, "at": 3 },
             { "kind": "themeOffer", "theme": "Valentine", "at": 2 }
           ]
         }
@@ -248,7 +252,7 @@ public sealed class ContentValidatorTests : IDisposable
             f => Day(f, d => d["unlocks"]![0]!["type"] = "Sticker"),
             f => [$"{f}: unlocks[0]: field 'type': 'Sticker' is not a kind of unlockable (FoodItem, LunchBox, SpecialCharacter, ThemedLevel)."]),
         ["a field of a progress bar on an announcement"] = (
-            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 2 }""")),
+            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 2 }""")),
             f => [$"{f}: unlocks[0]: field 'from': not a field of an announce unlock (it has kind, name, badge, type, at)."]),
 
         // ---- a day that reads but does not make sense ----
@@ -292,14 +296,25 @@ public sealed class ContentValidatorTests : IDisposable
             f => WithLevels(f, Level(BoxJson("FruitSandwich", [(Single, 1)])), Grid((Single, 1))),
             f => [$"{Level(f, 0, box: "FruitSandwich")}: the FruitSandwich box is a special box; food sets cannot be packed into it."]),
         ["an unlock past the day's last mini level"] = (
-            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 4 }""")),
-            f => [$"{f}: unlocks[0] ('Tin'): unlocks at mini level 4, outside the day's mini levels 1 to 3."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 4 }""")),
+            f => [$"{f}: unlocks[0] ('Round tin'): unlocks at mini level 4, outside the day's mini levels 1 to 3."]),
         ["an unlock shown before the first mini level"] = (
-            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 0, "at": 2 }""")),
-            f => [$"{f}: unlocks[0] ('Tin'): shows from mini level 0, outside the day's mini levels 1 to 3."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "from": 0, "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Round tin'): shows from mini level 0, outside the day's mini levels 1 to 3."]),
         ["an unlock that comes before it is shown"] = (
-            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Tin", "badge": "UiSky", "type": "LunchBox", "from": 3, "at": 2 }""")),
-            f => [$"{f}: unlocks[0] ('Tin'): unlocks at mini level 2, before it is first shown (mini level 3)."]),
+            f => WithUnlocks(f, Unlock("""{ "kind": "progress", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "from": 3, "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Round tin'): unlocks at mini level 2, before it is first shown (mini level 3)."]),
+        ["an unlock of a food packed before it"] = (
+            f => WithUnlocks(f, Unlock($$"""{ "kind": "announce", "name": "{{FoodNames.Of(Single)}}", "badge": "UiSky", "type": "FoodItem", "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('{FoodNames.Of(Single)}'): announces what the player has already (day 1, mini level 1)."]),
+        ["an unlock of a food no popup can show"] = (
+            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Moon cheese", "badge": "UiSky", "type": "FoodItem", "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Moon cheese'): names no food its popup can show."]),
+        ["a box unlocked twice"] = (
+            f => WithUnlocks(f,
+                Unlock("""{ "kind": "announce", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "at": 1 }"""),
+                Unlock("""{ "kind": "progress", "name": "Round tin", "badge": "UiSky", "type": "LunchBox", "from": 1, "at": 3 }""")),
+            f => [$"{f}: unlocks[1] ('Round tin'): announces what the player has already (unlocked on day 1 after mini level 1)."]),
         ["an unlock without a name"] = (
             f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": " ", "badge": "UiSky", "type": "LunchBox", "at": 2 }""")),
             f => [$"{f}: unlocks[0]: has no name."]),
@@ -435,7 +450,7 @@ public sealed class ContentValidatorTests : IDisposable
             [
                 $"{day(3)}: missing: the days are numbered from day01.json on without gaps, and day04.json exists.",
                 $"{day(1)}: field 'environment': missing.",
-                $"{day(2)}: unlocks[0] ('Onigiri'): unlocks at mini level 9, outside the day's mini levels 1 to 3.",
+                $"{day(2)}: unlocks[0] ('Rice ball'): unlocks at mini level 9, outside the day's mini levels 1 to 3.",
             ],
             problems);
     }

@@ -26,11 +26,11 @@ internal sealed record UnlockRecipe(string Name, PopupContent Content, Unlockabl
 {
     /// <summary>A bar that fills after each mini level from <paramref name="from"/> and unlocks at <paramref name="at"/>.</summary>
     public static UnlockRecipe Progress(string name, ColorRgba badge, UnlockableItemType type, int from, int at) =>
-        new(name, new PopupContent(name, badge), type, from, at, true, true);
+        new(name, new PopupContent(name, badge, Kind: type), type, from, at, true, true);
 
     /// <summary>An announcement after mini level <paramref name="at"/>.</summary>
     public static UnlockRecipe Announce(string name, ColorRgba badge, UnlockableItemType type, int at) =>
-        new(name, new PopupContent(name, badge), type, at, at, false, false);
+        new(name, new PopupContent(name, badge, Kind: type), type, at, at, false, false);
 
     /// <summary>The offer, after mini level <paramref name="at"/>, of the themed mini level that follows it.</summary>
     /// <remarks>The card shows the theme's title ("Heart box") from its theme file: see <see cref="Theme"/>.</remarks>

@@ -43,7 +43,10 @@ public static class DayScene
         DayPresentation.Build(scene, sceneIndex, levels);
 
         var popups = PopupPanels.PopupCanvas(root);
+        // Once round the days, everything their popups give is the player's already: only the themed offers stay.
+        var laterRound = scene.Loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1) > DayRecipes.Count;
         var entries = recipe.Unlocks
+            .Where(u => !laterRound || u.Type == UnlockableItemType.ThemedLevel)
             .Select(u => PopupPanels.Entry(popups, u.Name, u.ContentIn(GameContent.Model), u.Type, u.ShowFrom, u.UnlockAt, u.ShowAtEveryLvl, u.ShowProgressBar))
             .ToList();
         PopupPanels.Poper(root, entries).Description = recipe.Description;

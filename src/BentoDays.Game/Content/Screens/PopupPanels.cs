@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Unlockables;
@@ -8,8 +9,11 @@ using static BentoDays.Game.Content.Screens.ScreenWidgets;
 
 namespace BentoDays.Game.Content.Screens;
 
-/// <summary>What one unlockable popup shows: the item's friendly name and badge colour.</summary>
-internal sealed record PopupContent(string ItemName, ColorRgba BadgeColor, string ThemeName = "Party box");
+/// <summary>
+/// What one unlockable popup shows: the item's friendly name, badge colour and, when the name is a food, a box
+/// or the popup is a character's, the kind of thing it is (its model turns on the popup).
+/// </summary>
+internal sealed record PopupContent(string ItemName, ColorRgba BadgeColor, string ThemeName = "Party box", UnlockableItemType? Kind = null);
 
 /// <summary>
 /// The authored look of the unlockable popups: a card with the locked item and its progress bar, the
@@ -53,8 +57,19 @@ internal static class PopupPanels
         var card = RaisedCard(item, "Card", FoodPalette.UiCard, new Vector2(0, 40), new Vector2(900, 1180)).SceneObject;
         Label(card, "Title", "Keep packing!", 92, FoodPalette.UiCocoa, new Vector2(0, 450), new Vector2(760, 130));
         Card(card, "LockedBadge", FoodPalette.UiMuted, new Vector2(0, 130), new Vector2(380, 380), 190);
-        Picture(card, "Lock", ScreenArt.Lock, new Vector2(0, 130), new Vector2(220, 220));
-        Label(card, "Caption", content.ItemName + " unlocks soon", 58, new ColorRgba(150, 112, 98), new Vector2(0, -160), new Vector2(780, 90));
+        var model = content.Kind is { } kind ? UnlockSubject.Model(kind, content.ItemName, content.BadgeColor) : null;
+        // What is coming turns in its badge, a small lock on it; without a model, the lock alone.
+        if (model is not null)
+        {
+            Turning(card, "LockedItem", content.ItemName, model, new Vector2(0, 140), 340);
+            Card(card, "LockBadge", FoodPalette.UiCard, new Vector2(130, 10), new Vector2(110, 110), 55);
+            Picture(card, "Lock", ScreenArt.Lock, new Vector2(130, 10), new Vector2(70, 70));
+        }
+        else
+        {
+            Picture(card, "Lock", ScreenArt.Lock, new Vector2(0, 130), new Vector2(220, 220));
+        }
+        var caption = Label(card, "Caption", UnlockCaption.Soon(content.ItemName), 58, new ColorRgba(150, 112, 98), new Vector2(0, -160), new Vector2(780, 90));
 
         var barGroup = Group(card, "ProgressBar", active: false);
         Card(barGroup, "Track", FoodPalette.UiMuted, new Vector2(0, -330), new Vector2(700, 76), 38);
@@ -63,6 +78,7 @@ internal static class PopupPanels
         fill.Fill = ImageFillMethod.Horizontal;
         fill.FillAmount = 0;
         var percent = Label(barGroup, "Percent", "0%", 64, FoodPalette.UiCocoa, new Vector2(0, -440), new Vector2(400, 90));
+        card.AddComponent<UnlockCaption>(c => { c.Caption = caption; c.Fill = fill; c.ItemName = content.ItemName; });
 
         // The regular unlock look covers the locked card.
         var bg = Group(item, "BG_Elements", regularShown);
@@ -75,7 +91,8 @@ internal static class PopupPanels
 
         var itemGroup = Group(item, "Item", regularShown);
         Card(itemGroup, "Badge", content.BadgeColor, new Vector2(0, 210), new Vector2(360, 360), 180);
-        Picture(itemGroup, "Star", ScreenArt.Star, new Vector2(0, 210), new Vector2(220, 220));
+        if (model is not null) Turning(itemGroup, "ItemModel", content.ItemName, model, new Vector2(0, 220), 340);
+        else Picture(itemGroup, "Star", ScreenArt.Star, new Vector2(0, 210), new Vector2(220, 220));
         Label(itemGroup, "Name", content.ItemName, 80, FoodPalette.UiCocoa, new Vector2(0, -100), new Vector2(780, 120));
         Label(itemGroup, "Caption", "is yours to pack!", 56, new ColorRgba(150, 112, 98), new Vector2(0, -190), new Vector2(780, 80));
 
@@ -135,6 +152,13 @@ internal static class PopupPanels
             b.progressbarFilling_FB = filling;
         });
         return item;
+    }
+
+    // The model turning on an image of its own.
+    private static void Turning(SceneObject parent, string name, string itemName, IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> model, Vector2 center, float size)
+    {
+        var image = Picture(parent, name, Sprite.Circle, center, new Vector2(size, size));
+        image.SceneObject.AddComponent<TurningPicture>(t => t.Target = image).SetModel(itemName, model, new ColorRgba(92, 62, 52, 200));
     }
 
     /// <summary>The popup sequencer for <paramref name="entries"/>, on <paramref name="owner"/>, with its unlock fanfare.</summary>
