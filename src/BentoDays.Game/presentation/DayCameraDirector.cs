@@ -1,5 +1,7 @@
+using System.Numerics;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 
@@ -55,6 +57,34 @@ public sealed class DayCameraDirector : Component
         Animator.Play(CameraSwitcher.PackingState(s.currentMiniLvlType, DeviceInfo.For(Loop).IsTablet));
     }
 
+    /// <summary>How far the classic box reaches in front of its centre; the views were fitted to it.</summary>
+    public const float ClassicFront = 0.6f;
+
+    // The span the packing view fits for the classic box: from its back over the bar in front of it.
+    private const float ClassicSpan = 2f * ClassicFront + 0.85f;
+
+    /// <summary>How far in front of its centre <paramref name="box"/> reaches (its drawn parts, lid included), in world units.</summary>
+    public static float FrontOf(LunchBox box)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        var front = ClassicFront;
+        var z = box.Transform.Position.Z;
+        foreach (var r in box.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            front = MathF.Max(front, r.Bounds.Max.Z - z);
+        return front;
+    }
+
+    /// <summary>
+    /// How much further back the views stand for a box reaching <paramref name="front"/> in front of its centre:
+    /// 1 for the classic box and smaller ones; for deeper ones most of the way to fitting box and bar alike, so
+    /// the food still reads at its size.
+    /// </summary>
+    public static float FramingScale(float front)
+    {
+        var fit = (2f * MathF.Max(front, ClassicFront) + 0.85f) / ClassicSpan;
+        return 1f + 0.7f * (fit - 1f);
+    }
+
     private AnimationController? Animator => _animator ??= GetComponent<AnimationController>();
 
     private CameraSwitcher? Switcher => switcher ??= GetComponent<CameraSwitcher>();
@@ -67,7 +97,14 @@ public sealed class DayCameraDirector : Component
         foreach (var level in Loop.Scenes.FindAll<MiniLevel>())
         {
             if (level.State != MiniLevelState.WaitingForInput || level.LunchBox is not { IsDestroyed: false } box || !box.SceneObject.ActiveInHierarchy) continue;
-            if (boxAnchor is { IsDestroyed: false } anchor) anchor.Transform.LocalPosition = box.Transform.Position;
+            if (boxAnchor is { IsDestroyed: false } anchor)
+            {
+                anchor.Transform.LocalPosition = box.Transform.Position;
+                // The regular views were fitted to the classic box and the bar in front of it; a deeper box pushes the
+                // bar forward, so every view stands back in proportion (a scaled anchor scales the views' offsets).
+                var scale = level.LevelType == MiniLevelType.SpecialLevel ? 1f : FramingScale(FrontOf(box));
+                anchor.Transform.LocalScale = new Vector3(scale);
+            }
             break;
         }
         Animator?.Play(overviewState);

@@ -22,10 +22,11 @@ public static partial class FoodModels
         /// <summary>A juice box: a rounded carton in the flavour's colour, a label with a fruit disc front and back, and a bent straw.</summary>
         private static void JuiceBox(MeshBuilder b, JuiceLook look)
         {
-            const float Width = 0.15f, Height = 0.25f, Depth = 0.1f, LabelY = 0.11f;
+            // A stout carton, nearly as wide as it is tall, so it fills its compartment like the other foods.
+            const float Width = 0.2f, Height = 0.22f, Depth = 0.15f, LabelY = 0.1f;
             b.Append(Shapes.RoundedBox(new Vector3(Width, Height, Depth), 0.018f, 1), Move(0f, Height / 2f, 0f), look.Carton);
-            var label = Shapes.Box(new Vector3(Width - 0.03f, 0.11f, 0.004f));
-            var fruit = Shapes.Disc(0.036f, 14, look.FruitCentre, look.FruitRim);
+            var label = Shapes.Box(new Vector3(Width - 0.04f, 0.12f, 0.004f));
+            var fruit = Shapes.Disc(0.042f, 14, look.FruitCentre, look.FruitRim);
             var leaf = Shapes.Disc(0.013f, 8, FoodPalette.Leaf);
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
@@ -37,9 +38,9 @@ public static partial class FoodModels
             }
             b.Append(Shapes.Disc(0.016f, 10, FoodPalette.Foil), Move(0.035f, Height + 0.001f, 0.015f));
             // A bendy straw striped in white and the fruit's deep colour, so it shows against any table.
-            var bend = new Vector3(0.035f, Height + 0.085f, 0.015f);
+            var bend = new Vector3(0.035f, Height + 0.06f, 0.015f);
             StripedRod(b, new Vector3(0.035f, Height - 0.01f, 0.015f), bend, 0.012f, 5, look.FruitRim, FoodPalette.Straw);
-            StripedRod(b, bend, bend + new Vector3(0.045f, 0.035f, 0f), 0.012f, 2, FoodPalette.Straw, look.FruitRim);
+            StripedRod(b, bend, bend + new Vector3(0.04f, 0.03f, 0f), 0.012f, 2, FoodPalette.Straw, look.FruitRim);
         }
 
         private sealed record JuiceLook(ColorRgba Carton, ColorRgba FruitCentre, ColorRgba FruitRim);

@@ -138,31 +138,14 @@ public static partial class FoodModels
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 b.Append(Shapes.Sphere(1f, 4, 8), Scale(0.026f, 0.024f, 0.008f) * Move(0f, 0.08f, side * spotR), FoodPalette.Strawberry);
 
-            // The yoghurt fills the cup to just under the rim and is piled a little in the middle.
-            const float Surface = Wall - 0.004f;
-            b.Append(Shapes.Hemisphere(0.106f, 3, 20), Scale(1f, 0.22f, 1f, 0f, Surface - 0.004f, 0f), FoodPalette.Yoghurt);
-            // A swirl of berry sauce: blobs along a spiral, and a blueberry on it.
-            for (int k = 0; k < 7; k++)
-            {
-                float t = k / 6f;
-                var at = Polar(0.018f + 0.055f * t, 0.9f * k, Surface + 0.012f - 0.006f * t);
-                b.Append(Shapes.Sphere(1f, 3, 6), Scale(0.024f - 0.008f * t, 0.006f, 0.018f - 0.005f * t) * TurnY(0.9f * k) * Move(at), FoodPalette.BerrySauce);
-            }
-            b.Append(Shapes.Sphere(0.02f, 4, 8), Move(-0.03f, Surface + 0.026f, 0.025f), FoodPalette.Blueberry);
-
-            // The foil lid, peeled off from the front and left standing on its back edge, tipped away from the cup:
-            // a closed lid moved forward so its back edge is on the hinge, then turned up about it.
-            const float LidRadius = 0.118f, Tip = 0.9f;
-            var peeled = Matrix4x4.CreateTranslation(0f, 0f, -LidRadius) * TurnX(Tip) * Move(0f, Rim + 0.004f, -0.11f);
-            b.Append(Shapes.Cylinder(LidRadius, 0.008f, 20), peeled, FoodPalette.YoghurtLid);
-            // The printed fruit on its front, a hair proud of the foil.
-            b.Append(Shapes.Cylinder(0.045f, 0.004f, 14), Matrix4x4.CreateTranslation(0f, 0.005f, 0f) * peeled, FoodPalette.Strawberry);
-
-            // A spoon leaning on the rim at the front right, its bowl under the yoghurt.
-            var handleFrom = new Vector3(0.03f, Surface + 0.005f, 0.01f);
-            var handleTo = new Vector3(0.135f, Rim + 0.11f, 0.075f);
-            Rod(b, handleFrom, handleTo, 0.009f, FoodPalette.Spoon);
-            b.Append(Shapes.Sphere(1f, 3, 8), Scale(0.016f, 0.012f, 0.016f) * Move(handleTo), FoodPalette.Spoon);
+            // The foil lid sealed on the rim, a little wider than it, with its pull tab lifted at the front and
+            // the fruit printed on top: sitting on the cup, it reads as the lid it is from any side.
+            const float LidRadius = 0.127f, Foil = 0.007f;
+            b.Append(Shapes.Cylinder(LidRadius, Foil, 24), Move(0f, Rim + Foil / 2f, 0f), FoodPalette.YoghurtLid);
+            b.Append(Shapes.Cylinder(0.05f, 0.003f, 16), Move(0f, Rim + Foil + 0.0015f, -0.01f), FoodPalette.Strawberry);
+            b.Append(Shapes.Sphere(1f, 3, 8), Scale(0.012f, 0.004f, 0.01f) * Move(-0.018f, Rim + Foil + 0.004f, -0.045f), FoodPalette.Leaf);
+            var tab = Matrix4x4.CreateTranslation(0f, 0f, 0.02f) * TurnX(-0.55f) * Move(0f, Rim + Foil, LidRadius - 0.006f);
+            b.Append(Shapes.Box(new Vector3(0.05f, Foil, 0.04f)), tab, FoodPalette.YoghurtLid);
         }
     }
 }

@@ -50,6 +50,14 @@ public static class RegularLevelBuilder
     /// <summary>The box a level stands when none is named: the classic box.</summary>
     public const string ClassicBox = "Classic";
 
+    /// <summary>
+    /// Where the bar stands in front of <paramref name="box"/>: at <see cref="BarPosition"/>, or as much further
+    /// forward as the box reaches further forward than the classic box, so a deep box (the heart) and the food
+    /// on the bar never overlap on screen. The day's camera stands back for such a box (<see cref="DayCameraDirector"/>).
+    /// </summary>
+    public static Vector3 BarPositionFor(LunchBox box) =>
+        BarPosition + new Vector3(0f, 0f, MathF.Max(0f, DayCameraDirector.FrontOf(box) - DayCameraDirector.ClassicFront));
+
     /// <summary>The distance between two sets on the bar.</summary>
     public const float SetSpacing = 0.8f;
 
@@ -142,7 +150,8 @@ public static class RegularLevelBuilder
         var settingObj = scene.CreateObject("FoodSetting", itemSetting);
         var barObj = scene.CreateObject("ThreeDScrollBar", settingObj);
         barObj.Layer = TagsAndLayers.Layer(TagsAndLayers.ThreeDScrollBar_layer);
-        barObj.Transform.Position = BarPosition;
+        var barAt = BarPositionFor(box);
+        barObj.Transform.Position = barAt;
         // The first three sets are centred in view; any further ones wait to the right until the bar is scrolled.
         var first = -Math.Min(sets.Count - 1, VisibleSets - 1) * 0.5f * SetSpacing;
         // The strip takes presses across the whole view wherever the bar has been scrolled to.
@@ -207,7 +216,7 @@ public static class RegularLevelBuilder
                 p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Grid(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
             });
         }
-        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, BarPosition, raycast.m_ScroolSpeed));
+        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed));
     }
 
     // A flat rounded frame of bars of width <paramref name="bar"/> around a rectangle of <paramref name="size"/>.
