@@ -3,11 +3,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
-<<<<<<< HEAD
 using BentoDays.Game.Content.Model;
-=======
 using BentoDays.Game.Content.Models;
->>>>>>> 30473a5 (Unlock popups turn the unlocked food, box or character itself instead of a star, a full bar reads 'is ready!', and nothing is announced that the player already has: the content check refuses an unlock of a food or box met before, the days' unlocks now name new things (rice ball, big grid box, pizza slice, burger, ham sandwich), and a second time round the days only the themed offers show; meshes can be drawn into small pictures in code)
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Content.Models;
-using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Food;
 using BentoDays.Game.Unlockables;
 
@@ -10,22 +9,25 @@ namespace BentoDays.Game.Content.Screens;
 
 /// <summary>
 /// What an unlockable popup is about, found from its name: a food kind (by its friendly name, or the first
-/// kind of a family such as "Macaron"), a box design ("Round tin", "Big grid box", ...) or a character;
+/// kind of a family such as "Macaron"), a box ("Round tin", "Big grid box", ...) or a character;
 /// and the model its popup turns: the food's own model, a small model of the box in its colours, or the
 /// character in its badge colour.
 /// </summary>
 internal static class UnlockSubject
 {
-    // The names players know the boxes by, the box design each one is played as (none for a keepsake that
-    // is never packed, such as the golden bento of the last day), and the shape and look of its little model.
-    private static readonly Dictionary<string, (BoxDesign? Design, BoxDesign Shape, ColorRgba Wall, ColorRgba Lid)> s_boxes = new(StringComparer.OrdinalIgnoreCase)
+    private enum Shape { Box, BigBox, Tin }
+
+    // The names players know the boxes by, the box each one is played as (its name in content/boxes; none for a
+    // keepsake that is never packed, such as the golden bento of the last day), and the shape and look of its
+    // little model.
+    private static readonly Dictionary<string, (string? Box, Shape Shape, ColorRgba Wall, ColorRgba Lid)> s_boxes = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["Classic box"] = (BoxDesign.Classic, BoxDesign.Classic, FoodPalette.BoxWall, FoodPalette.BoxLid),
-        ["Big grid box"] = (BoxDesign.LargeGrid, BoxDesign.LargeGrid, FoodPalette.LargeBoxWall, FoodPalette.LargeBoxLid),
-        ["Round tin"] = (BoxDesign.RoundTin, BoxDesign.RoundTin, FoodPalette.TinWall, FoodPalette.TinLid),
-        ["Heart box"] = (BoxDesign.HeartBox, BoxDesign.Classic, FoodPalette.BoxWall, FoodPalette.UiCoral),
-        ["Rainbow box"] = (BoxDesign.RainbowBox, BoxDesign.Classic, FoodPalette.UiSky, FoodPalette.UiButter),
-        ["Golden bento"] = (null, BoxDesign.Classic, new ColorRgba(232, 184, 72), new ColorRgba(250, 210, 110)),
+        ["Classic box"] = ("Classic", Shape.Box, FoodPalette.BoxWall, FoodPalette.BoxLid),
+        ["Big grid box"] = ("LargeGrid", Shape.BigBox, FoodPalette.LargeBoxWall, FoodPalette.LargeBoxLid),
+        ["Round tin"] = ("RoundTin", Shape.Tin, FoodPalette.TinWall, FoodPalette.TinLid),
+        ["Heart box"] = ("HeartBox", Shape.Box, FoodPalette.BoxWall, FoodPalette.UiCoral),
+        ["Rainbow box"] = ("RainbowBox", Shape.Box, FoodPalette.UiSky, FoodPalette.UiButter),
+        ["Golden bento"] = (null, Shape.Box, new ColorRgba(232, 184, 72), new ColorRgba(250, 210, 110)),
     };
 
     /// <summary>The food kind named <paramref name="name"/>: the kind of that friendly name, else the first whose name starts with it.</summary>
@@ -45,8 +47,8 @@ internal static class UnlockSubject
     /// <summary>Whether <paramref name="name"/> is a box players can be given.</summary>
     public static bool IsBox(string name) => s_boxes.ContainsKey(name);
 
-    /// <summary>The box design named <paramref name="name"/> is played as, if it is a box that is played.</summary>
-    public static BoxDesign? Box(string name) => s_boxes.TryGetValue(name, out var box) ? box.Design : null;
+    /// <summary>The box (its name in the content) that <paramref name="name"/> is played as, if it is a box that is played.</summary>
+    public static string? Box(string name) => s_boxes.TryGetValue(name, out var box) ? box.Box : null;
 
     /// <summary>The parts of the model a popup for <paramref name="name"/> turns, or null when there is nothing to show.</summary>
     public static IReadOnlyList<(Mesh Mesh, Matrix4x4 World)>? Model(UnlockableItemType type, string name, ColorRgba badge)
@@ -64,10 +66,10 @@ internal static class UnlockSubject
         }
     }
 
-    private static (Mesh, Matrix4x4)[] BoxModel(BoxDesign design, ColorRgba wall, ColorRgba lid)
+    private static (Mesh, Matrix4x4)[] BoxModel(Shape shape, ColorRgba wall, ColorRgba lid)
     {
         var band = FoodPalette.BoxLidBand;
-        if (design == BoxDesign.RoundTin)
+        if (shape == Shape.Tin)
         {
             return
             [
@@ -76,7 +78,7 @@ internal static class UnlockSubject
                 (Shapes.Sphere(0.07f, 6, 12, FoodPalette.TinKnob), Matrix4x4.CreateTranslation(0f, 0.4f, 0f)),
             ];
         }
-        var size = design == BoxDesign.LargeGrid ? new Vector3(1.2f, 0.34f, 0.9f) : new Vector3(1f, 0.3f, 0.7f);
+        var size = shape == Shape.BigBox ? new Vector3(1.2f, 0.34f, 0.9f) : new Vector3(1f, 0.3f, 0.7f);
         return
         [
             (Shapes.RoundedBox(size, 0.06f, 2, wall), Matrix4x4.CreateTranslation(0f, size.Y * 0.5f, 0f)),
