@@ -253,9 +253,11 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     }
 
     // The free preview follows the pointer on the plane through the raycasting's position that faces the
-    // camera, dropped to the table: the pointer goes where that plane's point over the spot shows.
+    // camera, dropped to the table: the pointer goes where that plane's point over the spot shows. Where
+    // that plane follows the pointer to the previews' height, the spot itself at that height shows there.
     private static Vector3 PlanePoint(Camera camera, FoodPlacerRaycast raycast, Vector3 spot)
     {
+        if (raycast.GetComponent<PointerPlaneFollower>() is { } follower) return spot with { Y = follower.m_Height };
         var f = camera.Transform.Forward;
         var o = raycast.Transform.Position;
         var y = o.Y - (f.X * (spot.X - o.X) + f.Z * (spot.Z - o.Z)) / f.Y;

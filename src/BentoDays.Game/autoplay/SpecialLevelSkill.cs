@@ -51,9 +51,9 @@ public sealed class SpecialLevelSkill : IAutoplaySkill
                 i.State == SpecialItemState.Unpicked && i.GetComponent<PlacementCollider>() is null &&
                 i.GetComponent<PlacementLayerCode>()?.LayerCode is { } c && c.Matches(code));
             if (item is null) continue;
-            var over = target.Transform.Position with { Y = placer.Transform.Position.Y };
+            // The carrier's aim runs along the line of sight: pointing at the target lands the item on it.
             var from = PressPoint(camera, item, pickMask);
-            var to = Screen(camera, over);
+            var to = Screen(camera, target.Transform.Position);
             if (from is null || to is null) continue;
             return Gesture.Drag(from.Value, to.Value, DragSteps, HoldFrames);
         }

@@ -41,7 +41,8 @@ public sealed class SpecialItemPickingTests : IDisposable
         Assert.Equal(_f.Placer.WhiteColor, AimColor);
         _f.T.Host.StepFrames(30);
         Assert.Contains(bread, _f.Placer.m_PickedItems);
-        Assert.Equal(_f.Placer.Transform.Position, bread.Transform.Position);
+        // The carrier turns with the pointer's line of sight, so the child's world position is recomputed: equal to rounding.
+        Assert.True(Vector3.Distance(_f.Placer.Transform.Position, bread.Transform.Position) < 1e-4f);
     }
 
     [Theory]

@@ -41,8 +41,8 @@ internal sealed class SpecialLevelFixture : IDisposable
 
     public Vector2 ScreenOf(SpecialItem item) => ScreenOf(item.GetComponent<Collider>()!.Bounds.Center);
 
-    /// <summary>Where the pointer must be for the carrier to hang over <paramref name="world"/>.</summary>
-    public Vector2 ScreenOver(Vector3 world) => ScreenOf(world with { Y = Placer.Transform.Position.Y });
+    /// <summary>Where the pointer must be for the carrier's aim to end on <paramref name="world"/>: on it.</summary>
+    public Vector2 ScreenOver(Vector3 world) => ScreenOf(world);
 
     /// <summary>Presses on <paramref name="item"/> and holds for one frame.</summary>
     public void Press(SpecialItem item)

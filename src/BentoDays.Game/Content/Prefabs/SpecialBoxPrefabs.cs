@@ -153,6 +153,8 @@ public static class SpecialBoxPrefabs
             p.siPicked_FB = picked;
             p.siPlaced_FB = placed;
         });
+        // Its down axis follows the pointer's line of sight, so the aim ends under the pointer.
+        carrier.AddComponent<CarrierAim>();
         carrier.AddComponent<SpecialItemPlacerRaycast>(r =>
         {
             r.specialItem_Layer = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.SpecialItem_layer));

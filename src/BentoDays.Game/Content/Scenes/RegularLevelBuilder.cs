@@ -186,6 +186,8 @@ public static class RegularLevelBuilder
         // above and in front of the box's middle, it keeps them under the pointer across the floor's depth
         // (the plane crosses the floor where the visible floor's middle is).
         raycastObj.Transform.Position = design.Packing == BoxPacking.Free ? BoxPosition + design.FreePlane : BoxPosition;
+        // In a free box the plane follows the pointer to the previews' height, so a preview stands right under it.
+        if (design.Packing == BoxPacking.Free) raycastObj.AddComponent<PointerPlaneFollower>();
         var raycast = raycastObj.AddComponent<FoodPlacerRaycast>();
         var drag = raycastObj.AddComponent<FoodDragFromBar>(d => d.m_LunchBox = box);
         Refusals(itemSetting, box);
