@@ -22,6 +22,28 @@ public static class DataFiles
         return info.Exists ? FileKind.Regular : FileKind.Missing;
     }
 
+    /// <summary>
+    /// What <paramref name="path"/> leads to once every symbolic link is followed (for files the player
+    /// names, which may be links anywhere); <paramref name="target"/> is where it ends.
+    /// </summary>
+    public static FileKind KindOfTarget(string path, out string target)
+    {
+        target = path;
+        var kind = KindOf(path);
+        if (kind != FileKind.SymbolicLink) return kind;
+        try
+        {
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not { } final) return FileKind.Missing;
+            target = final.FullName;
+            return KindOf(target);
+        }
+        catch (IOException)
+        {
+            // A loop of links, or too many of them.
+            return FileKind.SymbolicLink;
+        }
+    }
+
     /// <summary>How a kind is named to a player: "a folder", "a named pipe (FIFO)".</summary>
     public static string Describe(FileKind kind) => kind switch
     {

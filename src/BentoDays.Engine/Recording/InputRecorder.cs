@@ -78,8 +78,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // A FIFO would hold the game until someone reads it, a device would swallow the recording.
-        var kind = DataFiles.KindOf(path);
-        if (kind == FileKind.SymbolicLink && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target) kind = DataFiles.KindOf(target.FullName);
+        var kind = DataFiles.KindOfTarget(path, out _);
         if (kind is not (FileKind.Regular or FileKind.Missing)) throw new UnusableFileException(path, kind);
         return Start(loop, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta, build, checkedOptions);
     }

@@ -69,13 +69,7 @@ public sealed class InputReplay
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         // The player names this file: a link is followed, but only to a regular file.
-        var kind = DataFiles.KindOf(path);
-        var target = path;
-        if (kind == FileKind.SymbolicLink && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } final)
-        {
-            target = final.FullName;
-            kind = DataFiles.KindOf(target);
-        }
+        var kind = DataFiles.KindOfTarget(path, out var target);
         if (kind == FileKind.Missing) throw new FileNotFoundException($"Could not find file '{path}'.", path);
         if (kind != FileKind.Regular) throw new UnusableFileException(path, kind);
         using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
