@@ -1,4 +1,5 @@
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Hosting;
 
@@ -23,5 +24,25 @@ public static class ContentValidation
         foreach (var problem in problems) error.WriteLine(problem);
         error.WriteLine($"{problems.Count} problem{(problems.Count == 1 ? "" : "s")} found in the content.");
         return ExitCodes.Failure;
+    }
+
+    /// <summary>
+    /// The <c>bentodays content-schema</c> tool: writes a JSON Schema for each kind of content file into
+    /// <paramref name="folder"/>; returns the exit status (1 when the folder cannot be written).
+    /// </summary>
+    public static int WriteSchemas(string folder, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        try
+        {
+            foreach (var path in ContentSchemas.WriteTo(folder)) output.WriteLine($"Wrote {path}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"The schemas cannot be written to {folder}: {e.Message.ReplaceLineEndings(" ")}");
+            return ExitCodes.Failure;
+        }
     }
 }

@@ -205,6 +205,12 @@ public static class GameCommandLine
             var validate = new Command("validate-content", "Check the authored data in content/");
             validate.SetAction(_ => ContentValidation.Run(output, error));
             Root.Subcommands.Add(validate);
+
+            var schemaOut = new Option<string>("--out") { Description = "The folder to write the schemas into", DefaultValueFactory = _ => Path.Combine("content", "schemas") };
+            var schema = new Command("content-schema", "Write a JSON Schema for each kind of content file, for editors to complete and check them");
+            schema.Options.Add(schemaOut);
+            schema.SetAction(r => ContentValidation.WriteSchemas(r.GetValue(schemaOut)!, output, error));
+            Root.Subcommands.Add(schema);
         }
 
         public RootCommand Root { get; }
