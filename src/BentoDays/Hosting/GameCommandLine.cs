@@ -106,6 +106,12 @@ public static class GameCommandLine
         };
         private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "Write each frame's total time and own work to FILE when the window closes", HelpName = "FILE" };
         private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Quit after SECONDS of game time (for automation)", HelpName = "SECONDS" };
+        private readonly Option<string?> _watchContent = new("--watch-content")
+        {
+            Description = "Reload the content when a file in DIR changes and build the day being played again [default: ./content, else the game's]",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         private readonly Option<string?> _demo = new("--demo")
         {
             Description = "Open a demonstration scene instead of the game",
@@ -186,7 +192,7 @@ public static class GameCommandLine
             foreach (var option in new Option[]
             {
                 _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _replay,
-                _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo,
+                _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo, _watchContent,
             })
             {
                 Root.Options.Add(option);
@@ -236,6 +242,7 @@ public static class GameCommandLine
             RenderScale = r.GetValue(_renderScale),
             FrameStatsFile = r.GetValue(_frameStats),
             Demo = r.GetValue(_demo),
+            WatchContent = r.GetResult(_watchContent) is null ? null : r.GetValue(_watchContent) ?? ContentWatchFolder.Default(),
         };
 
         private static string OneOf(IEnumerable<string> values) => "one of " + string.Join(", ", values);

@@ -7,6 +7,7 @@ using BentoDays.Engine.Recording;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Scenes;
 
 namespace BentoDays.Hosting;
 
@@ -57,6 +58,7 @@ public static class GameLauncher
         if (StartRecording(loop, options, error).Stopped(out var recorder, out exit)) return exit;
         using var recording = recorder;
         InstallServices(loop, options, dataDir);
+        if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)

@@ -69,6 +69,9 @@ public sealed record GameOptions
     /// <summary>A demonstration scene to open instead of the game (<c>--demo</c>).</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The content folder <c>--watch-content</c> watches, or null.</summary>
+    public string? WatchContent { get; init; }
+
     /// <summary>
     /// The options that change how the game behaves, as an input recording's header carries them (the seed
     /// and the screen have fields of their own): a replay takes them from the recording, so a run recorded in

@@ -452,6 +452,16 @@ public sealed class ContentValidatorTests : IDisposable
             problems);
     }
 
+    [Fact]
+    public void A_day_past_the_tenth_is_reported_as_never_played()
+    {
+        for (var d = 1; d <= 11; d++) File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(d)), SoundDay().ToJsonString());
+
+        Assert.Equal(
+            [$"{Path.Combine(_folder.FullName, DayFiles.FileName(11))}: never played: the game's 10 day scenes play the first 10 days in turn."],
+            Check(Shipped.WithDaysFrom(_folder.FullName)));
+    }
+
     [Theory]
     [InlineData(0.38f, 2)]
     [InlineData(0.19f, 3)]

@@ -65,9 +65,13 @@ internal sealed record DayRecipe(string Description, string Environment, IReadOn
 internal static class DayRecipes
 {
     private static readonly Lazy<IReadOnlyList<DayRecipe>> s_days = new(() => DayFiles.LoadFolder(DayFiles.DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static volatile IReadOnlyList<DayRecipe>? s_replaced;
 
-    /// <summary>Every authored day, first to last.</summary>
-    public static IReadOnlyList<DayRecipe> All => s_days.Value;
+    /// <summary>Every authored day, first to last (the watched content's once it has replaced the shipped days).</summary>
+    public static IReadOnlyList<DayRecipe> All => s_replaced ?? s_days.Value;
+
+    /// <summary>Plays <paramref name="days"/> from now on (checked content only); null goes back to the shipped days.</summary>
+    public static void Use(IReadOnlyList<DayRecipe>? days) => s_replaced = days;
 
     /// <summary>The number of authored days (the number of day files).</summary>
     public static int Count => All.Count;
