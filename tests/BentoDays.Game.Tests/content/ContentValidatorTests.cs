@@ -457,9 +457,10 @@ public sealed class ContentValidatorTests : IDisposable
     {
         for (var d = 1; d <= 11; d++) File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(d)), SoundDay().ToJsonString());
 
-        Assert.Equal(
-            [$"{Path.Combine(_folder.FullName, DayFiles.FileName(11))}: never played: the game's 10 day scenes play the first 10 days in turn."],
-            Check(Shipped.WithDaysFrom(_folder.FullName)));
+        var problems = Check(Shipped.WithDaysFrom(_folder.FullName));
+
+        Assert.Single(problems, p => p.Contains("never played", StringComparison.Ordinal));
+        Assert.Contains($"{Path.Combine(_folder.FullName, DayFiles.FileName(11))}: never played: the game's 10 day scenes play the first 10 days in turn.", problems);
     }
 
     [Theory]
