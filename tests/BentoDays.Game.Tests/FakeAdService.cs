@@ -1,4 +1,5 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 
 namespace BentoDays.Game.Tests;
 

@@ -172,8 +172,9 @@ public sealed class RaylibHost : IHost
         // raylib has its own F12 screenshot and Ctrl+F12 recording built in, which write into the working
         // directory of the moment the window opens. Ours goes into the data folder; theirs goes into a
         // scratch folder removed when the window closes, so nothing lands in the player's current folder.
-        // One folder per user, so a run that crashed leaves nothing behind for long.
-        _scratch = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"bento-days-window-{Environment.UserName}"));
+        // A new private folder for each window (a random name, made afresh), so two windows of one user
+        // never share it and the first to close cannot remove it under the other.
+        _scratch = Directory.CreateTempSubdirectory("raylib-window-");
         var workingDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(_scratch.FullName);
         try

@@ -1,3 +1,5 @@
+using BentoDays.Engine.Analytics;
+
 namespace BentoDays.Engine.Ads;
 
 /// <summary>

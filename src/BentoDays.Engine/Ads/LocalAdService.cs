@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 

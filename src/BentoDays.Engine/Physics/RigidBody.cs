@@ -83,7 +83,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Friction coefficient, 0 and up; 0.6 by default (food does not slide like ice).</summary>
+    /// <summary>Friction coefficient, 0 and up; 0.6 by default (things do not slide like ice).</summary>
     public float Friction
     {
         get => _friction;

@@ -28,6 +28,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     private TextWriter? _writer;
     private float? _fixedFrameDelta;
     private string? _build;
+    private string _formatName = "";
     private IReadOnlyDictionary<string, string>? _options;
     private bool _finished;
     private bool _pointerHeld;
@@ -41,7 +42,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// <summary>The frames recorded so far.</summary>
     public long FramesRecorded { get; private set; }
 
-    /// <summary>True from <see cref="Start(GameLoop, TextWriter, float?, string?, IEnumerable{KeyValuePair{string, string}}?)"/> until the end line is written.</summary>
+    /// <summary>True from <see cref="Start(GameLoop, string, TextWriter, float?, string?, IEnumerable{KeyValuePair{string, string}}?)"/> until the end line is written.</summary>
     public bool IsRecording => _writer is not null;
 
     /// <summary>
@@ -51,15 +52,18 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// </summary>
     /// <exception cref="InvalidOperationException">The loop already ran a frame or is already recorded.</exception>
     /// <remarks>
+    /// <paramref name="formatName"/> is the application's first word of its recordings (one word, no spaces);
     /// <paramref name="build"/> names the application build that records, and <paramref name="options"/> are
     /// the run's options (names are letters, digits, '-' and '_'), both written to the header for the
     /// application to check when it replays.
     /// </remarks>
-    public static InputRecorder Start(GameLoop loop, TextWriter writer, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
+    public static InputRecorder Start(GameLoop loop, string formatName, TextWriter writer, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
+        CheckFormatName(formatName);
         var checkedOptions = InputRecordingHeader.CheckOptions(options);
         var recorder = Prepare(loop, fixedFrameDelta);
+        recorder._formatName = formatName;
         recorder._writer = writer;
         recorder._fixedFrameDelta = fixedFrameDelta;
         recorder._build = build;
@@ -70,9 +74,10 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// <summary>Records <paramref name="loop"/> to a new file at <paramref name="path"/> (its folder is created).</summary>
     /// <exception cref="UnusableFileException">Something other than a regular file is at the path (a FIFO, a device, a folder).</exception>
     /// <exception cref="IOException">The file cannot be created (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public static InputRecorder Start(GameLoop loop, string path, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
+    public static InputRecorder Start(GameLoop loop, string formatName, string path, float? fixedFrameDelta, string? build = null, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        CheckFormatName(formatName);
         var checkedOptions = InputRecordingHeader.CheckOptions(options);
         Prepare(loop, fixedFrameDelta);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -80,7 +85,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
         // A FIFO would hold the game until someone reads it, a device would swallow the recording.
         var kind = DataFiles.KindOfTarget(path, out _);
         if (kind is not (FileKind.Regular or FileKind.Missing)) throw new UnusableFileException(path, kind);
-        return Start(loop, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta, build, checkedOptions);
+        return Start(loop, formatName, new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" }, fixedFrameDelta, build, checkedOptions);
     }
 
     private static InputRecorder Prepare(GameLoop loop, float? fixedFrameDelta)
@@ -125,13 +130,20 @@ public sealed class InputRecorder : EngineSystem, IDisposable
     /// <summary>Same as <see cref="Finish"/>: a run that stopped on an error keeps a complete recording of its frames.</summary>
     public void Dispose() => Finish();
 
+    // The name is the header's first word, so it may hold no white space.
+    private static void CheckFormatName(string formatName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(formatName);
+        if (formatName.Any(char.IsWhiteSpace)) throw new ArgumentException($"'{formatName}' cannot name a recording format: it holds white space.", nameof(formatName));
+    }
+
     private void WriteHeaderOnce()
     {
         if (Header is not null) return;
         // Written with the first frame, not at start: a window knows its size only once it is open.
         var screen = Loop.Screen;
         _screen = (screen.Width, screen.Height, screen.Dpi);
-        Header = new InputRecordingHeader(InputRecording.FormatVersion, Loop.Random.Seed, screen.Width, screen.Height, screen.Dpi, _fixedFrameDelta)
+        Header = new InputRecordingHeader(_formatName, InputRecording.FormatVersion, Loop.Random.Seed, screen.Width, screen.Height, screen.Dpi, _fixedFrameDelta)
         {
             Build = _build,
             Options = _options ?? InputRecordingHeader.CheckOptions(null),

@@ -9,7 +9,8 @@ namespace BentoDays.Engine.Recording;
 /// <remarks>
 /// <para>Line 1 is the header: the format name and version, the seed of the random source, the screen
 /// size and density and the frame time policy, e.g.
-/// <c>bento-days-input 1 seed=7 screen=540x960 dpi=96 delta=0.016666668</c>. A number after
+/// <c>my-game-input 1 seed=7 screen=540x960 dpi=96 delta=0.016666668</c>. The format name is the
+/// application's (it tells its recordings from other files); a number after
 /// <c>delta=</c> is the real time of every frame that has no line of its own; <c>delta=real</c> means
 /// the frame times varied (a window run) and every frame has a line. Two optional kinds of fields follow:
 /// <c>build=B</c>, the application build that recorded the run, and <c>opt.NAME=VALUE</c>, one for each
@@ -30,9 +31,6 @@ namespace BentoDays.Engine.Recording;
 /// </remarks>
 public static class InputRecording
 {
-    /// <summary>The first word of every recording.</summary>
-    public const string FormatName = "bento-days-input";
-
     /// <summary>The version of the format this build writes and reads.</summary>
     public const int FormatVersion = 1;
 

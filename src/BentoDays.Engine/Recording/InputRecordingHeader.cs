@@ -9,6 +9,7 @@ namespace BentoDays.Engine.Recording;
 /// name/value pairs (<c>build=1.2.0 opt.speed=fast</c>); the engine keeps them without reading them, the
 /// application decides what they mean.
 /// </summary>
+/// <param name="FormatName">The first word of the file: the application's name for its recordings.</param>
 /// <param name="Version">The format version the file was written in.</param>
 /// <param name="Seed">The seed of the run's random source.</param>
 /// <param name="ScreenWidth">The screen width in pixels at the first frame.</param>
@@ -18,7 +19,7 @@ namespace BentoDays.Engine.Recording;
 /// The real time of every frame without a line of its own (a headless run's fixed frame), or null when
 /// the frame times varied and each frame has a line.
 /// </param>
-public sealed partial record InputRecordingHeader(int Version, int Seed, int ScreenWidth, int ScreenHeight, float Dpi, float? FixedFrameDelta)
+public sealed partial record InputRecordingHeader(string FormatName, int Version, int Seed, int ScreenWidth, int ScreenHeight, float Dpi, float? FixedFrameDelta)
 {
     private const string OptionPrefix = "opt.";
 
@@ -36,7 +37,7 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
     internal string Format()
     {
         var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture,
-            $"{InputRecording.FormatName} {Version} seed={Seed} screen={ScreenWidth}x{ScreenHeight} dpi={InputRecording.Format(Dpi)} delta={(FixedFrameDelta is { } d ? InputRecording.Format(d) : InputRecording.RealDeltas)}"));
+            $"{FormatName} {Version} seed={Seed} screen={ScreenWidth}x{ScreenHeight} dpi={InputRecording.Format(Dpi)} delta={(FixedFrameDelta is { } d ? InputRecording.Format(d) : InputRecording.RealDeltas)}"));
         if (Build is { } build) line.Append(" build=").Append(Uri.EscapeDataString(build));
         foreach (var (name, value) in Options) line.Append(' ').Append(OptionPrefix).Append(name).Append('=').Append(Uri.EscapeDataString(value));
         return line.ToString();
@@ -84,11 +85,11 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
     }
 
     /// <summary>Reads a header line; <paramref name="fail"/> makes the exception for a problem.</summary>
-    internal static InputRecordingHeader Parse(string line, Func<string, InputRecordingException> fail)
+    internal static InputRecordingHeader Parse(string line, string formatName, Func<string, InputRecordingException> fail)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length == 0 || words[0] != InputRecording.FormatName)
-            throw fail($"this is not an input recording (the first line should start with '{InputRecording.FormatName}').");
+        if (words.Length == 0 || words[0] != formatName)
+            throw fail($"this is not an input recording (the first line should start with '{formatName}').");
         if (words.Length < 2 || !int.TryParse(words[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var version))
             throw fail("the header has no format version after its name.");
         if (version != InputRecording.FormatVersion)
@@ -138,7 +139,7 @@ public sealed partial record InputRecordingHeader(int Version, int Seed, int Scr
         }
         if (seed is null || width is null || height is null || dpi is null || !deltaSeen)
             throw fail("the header lacks one of seed=, screen=, dpi= and delta=.");
-        return new InputRecordingHeader(version, seed.Value, width.Value, height!.Value, dpi.Value, fixedDelta) { Build = build, Options = options };
+        return new InputRecordingHeader(formatName, version, seed.Value, width.Value, height!.Value, dpi.Value, fixedDelta) { Build = build, Options = options };
     }
 
     private static string Unescape(string value, string word, Func<string, InputRecordingException> fail)

@@ -61,13 +61,14 @@ public sealed class InputReplay
     /// <summary>What was wrong but could be replayed anyway (a cut-off last line, a missing end line).</summary>
     public IReadOnlyList<string> Warnings { get; }
 
-    /// <summary>Reads the recording at <paramref name="path"/> (at most <see cref="InputRecording.MaxFileBytes"/>).</summary>
+    /// <summary>Reads the recording at <paramref name="path"/>, whose first word must be <paramref name="formatName"/> (at most <see cref="InputRecording.MaxFileBytes"/>).</summary>
     /// <exception cref="InputRecordingException">The file is not a recording this build can replay.</exception>
     /// <exception cref="UnusableFileException">It is no regular file (a folder, a FIFO, a device), or it is too large.</exception>
     /// <exception cref="IOException">The file cannot be read (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public static InputReplay Load(string path)
+    public static InputReplay Load(string path, string formatName)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentException.ThrowIfNullOrWhiteSpace(formatName);
         // The player names this file: a link is followed, but only to a regular file.
         var kind = DataFiles.KindOfTarget(path, out var target);
         if (kind == FileKind.Missing) throw new FileNotFoundException($"Could not find file '{path}'.", path);
@@ -75,28 +76,29 @@ public sealed class InputReplay
         using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.Length > InputRecording.MaxFileBytes) throw UnusableFileException.TooLarge(path, stream.Length, InputRecording.MaxFileBytes);
         using var reader = new StreamReader(stream, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false));
-        return Parse(reader, path);
+        return Parse(reader, path, formatName);
     }
 
-    /// <summary>Reads a recording from its text; <paramref name="source"/> names it in errors and warnings.</summary>
+    /// <summary>Reads a recording from its text (first word <paramref name="formatName"/>); <paramref name="source"/> names it in errors and warnings.</summary>
     /// <exception cref="InputRecordingException">The text is not a recording this build can replay.</exception>
-    public static InputReplay Parse(string text, string source)
+    public static InputReplay Parse(string text, string source, string formatName)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return Parse(new StringReader(text), source);
+        ArgumentException.ThrowIfNullOrWhiteSpace(formatName);
+        return Parse(new StringReader(text), source, formatName);
     }
 
-    private static InputReplay Parse(TextReader text, string source)
+    private static InputReplay Parse(TextReader text, string source, string formatName)
     {
         var lines = new LineReader(text, source);
         var warnings = new List<string>();
         if (!lines.Next(out var first, out var firstEnded)) throw new InputRecordingException(source, 1, "the file is empty (expected the header of an input recording).");
         // The recorder ends every line it writes, so text after the last line end is a write cut short;
         // anything else on a single line is read as a header, to be refused for what it is.
-        if (!firstEnded && first.StartsWith(InputRecording.FormatName + " ", StringComparison.Ordinal))
+        if (!firstEnded && first.StartsWith(formatName + " ", StringComparison.Ordinal))
             throw new InputRecordingException(source, 1, "the header line is incomplete (the recording was cut off).");
 
-        var header = InputRecordingHeader.Parse(first.TrimEnd('\r'), p => new InputRecordingException(source, 1, p));
+        var header = InputRecordingHeader.Parse(first.TrimEnd('\r'), formatName, p => new InputRecordingException(source, 1, p));
         var frames = new Dictionary<long, InputRecordingFrame>();
         var realDeltas = header.FixedFrameDelta is null ? new List<float>() : null;
         var otherDeltas = new Dictionary<long, float>();

@@ -3,7 +3,7 @@ using BentoDays.Engine.Graphics;
 namespace BentoDays.Engine.UI;
 
 /// <summary>
-/// Sprites by name, so authored data can refer to a picture by key ("coin", "lock"). One library per
+/// Sprites by name, so authored data can refer to a picture by key ("star", "lock"). One library per
 /// loop, at <see cref="UISystem.Sprites"/>.
 /// </summary>
 public sealed class SpriteLibrary

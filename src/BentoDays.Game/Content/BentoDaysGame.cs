@@ -10,6 +10,9 @@ public static class BentoDaysGame
     /// <summary>The game's name, as its window title shows it.</summary>
     public const string Title = "Bento Days";
 
+    /// <summary>The first word of the game's input recordings (<c>--record</c>, <c>--replay</c>).</summary>
+    public const string RecordingFormat = "bento-days-input";
+
     public static BuildSettings CreateBuildSettings(GameSettings settings)
     {
         TagsAndLayers.DefineLayers();

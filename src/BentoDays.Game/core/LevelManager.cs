@@ -1,5 +1,6 @@
 using System.Collections;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Box;
@@ -270,7 +271,7 @@ public sealed class LevelManager : Component
         if (level.LevelType == MiniLevelType.ThemedLevel)
         {
             eventParameters = ThemedParameters(level, mission);
-            ads?.CustomEvent("optionalMissionStarted", eventParameters);
+            ads?.CustomEvent(MissionAnalytics.OptionalMissionStarted, eventParameters);
         }
         else
         {
@@ -285,7 +286,7 @@ public sealed class LevelManager : Component
         if (level.LevelType == MiniLevelType.ThemedLevel)
         {
             eventParameters = ThemedParameters(level, mission);
-            ads?.CustomEvent("optionalLevelCompleted", eventParameters);
+            ads?.CustomEvent(MissionAnalytics.OptionalLevelCompleted, eventParameters);
         }
         else
         {
@@ -295,7 +296,7 @@ public sealed class LevelManager : Component
     }
 
     private static AnalyticsParameters MissionParameters(MiniLevel level) =>
-        new AnalyticsParameters().Add("missionType", level.LevelType.ToString()).Add("missionStartedType", "new");
+        new AnalyticsParameters().Add(MissionAnalytics.MissionTypeKey, level.LevelType.ToString()).Add(MissionAnalytics.MissionStartedTypeKey, "new");
 
     private static AnalyticsParameters ThemedParameters(MiniLevel level, int mission) =>
         new AnalyticsParameters()

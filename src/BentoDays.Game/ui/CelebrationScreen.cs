@@ -1,5 +1,6 @@
 using System.Collections;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.UI;
@@ -109,7 +110,7 @@ public abstract class CelebrationScreen : Component
             adReady_FB?.Play();
             claimMultipler_button_RV?.SceneObject.SetActive(true);
             claimMultipler_button_NoRV?.SceneObject.SetActive(false);
-            LogEvent("rvImpression", withAdReady: true);
+            LogEvent(MissionAnalytics.RewardedImpression, withAdReady: true);
         }
         else
         {
@@ -131,7 +132,7 @@ public abstract class CelebrationScreen : Component
         buttonClicked_FB?.Play();
         if (Ads is not { IsRewardedReady: true }) return;
         SetButtonsInteractable(false);
-        LogEvent("rvClicked", withAdReady: true);
+        LogEvent(MissionAnalytics.RewardedClicked, withAdReady: true);
         var sequencer = AdPlaySequenceSystem.Instance;
         sequencer.StartRoutine(sequencer.AdSequenceRV_ActionCompleted(0.5f, AdLocation, OnRewardedAdCompleted));
     }
@@ -140,7 +141,7 @@ public abstract class CelebrationScreen : Component
     {
         if (AdPlaySequenceSystem.Instance.CanReward)
         {
-            LogEvent("rvWatched", withAdReady: false);
+            LogEvent(MissionAnalytics.RewardedWatched, withAdReady: false);
             var coins = CoinManager.Instance;
             coins.UpdateCurrentCoinsMultiply(coins.CurrentCoins, 3);
             coinsMultiplied_FB?.Play();

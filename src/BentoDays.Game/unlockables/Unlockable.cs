@@ -1,5 +1,6 @@
 using System.Collections;
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.UI;
@@ -99,7 +100,7 @@ public sealed class Unlockable : Component
             adReady_FB?.Play();
             makeIt_Rv_Button?.SceneObject.SetActive(true);
             makeIt_NoRv_Button?.SceneObject.SetActive(false);
-            LogEvent("rvImpression", withAdReady: true);
+            LogEvent(MissionAnalytics.RewardedImpression, withAdReady: true);
         }
         else
         {
@@ -124,7 +125,7 @@ public sealed class Unlockable : Component
         if (AdRunning || Ads is not { IsRewardedReady: true }) return;
         if (makeIt_Rv_Button is not null) makeIt_Rv_Button.Interactable = false;
         if (skip_Button is not null) skip_Button.Interactable = false;
-        LogEvent("rvClicked", withAdReady: true);
+        LogEvent(MissionAnalytics.RewardedClicked, withAdReady: true);
         var sequencer = AdPlaySequenceSystem.Instance;
         sequencer.StartRoutine(sequencer.AdSequenceRV_ActionCompleted(0.5f, AdLocation, OnRewardedAdCompleted));
     }
@@ -133,7 +134,7 @@ public sealed class Unlockable : Component
     {
         if (AdPlaySequenceSystem.Instance.CanReward)
         {
-            LogEvent("rvWatched", withAdReady: false);
+            LogEvent(MissionAnalytics.RewardedWatched, withAdReady: false);
             s_ThemedLvlRewarded_event?.Invoke();
         }
         else

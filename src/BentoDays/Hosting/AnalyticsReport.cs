@@ -1,4 +1,6 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
+using BentoDays.Game.Ads;
 
 namespace BentoDays.Hosting;
 
@@ -15,7 +17,7 @@ public static class AnalyticsReport
         var path = Path.Combine(dataDir, AnalyticsLog.FileName);
         try
         {
-            output.Write(AnalyticsSummary.FromFile(path).ToText());
+            output.Write(AnalyticsSummary.FromFile(path, [new MissionAnalytics()]).ToText());
             return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -86,7 +86,7 @@ public static class GameLauncher
         InputReplay replay;
         try
         {
-            replay = InputReplay.Load(replayFile);
+            replay = InputReplay.Load(replayFile, BentoDaysGame.RecordingFormat);
         }
         catch (Exception e) when (e is InputRecordingException or IOException or UnauthorizedAccessException)
         {
@@ -222,7 +222,7 @@ public static class GameLauncher
         if (options.RecordFile is not { } recordFile) return null;
         try
         {
-            var recorder = InputRecorder.Start(loop, recordFile, options.Headless ? GameHosts.HeadlessFrameDelta : null, GameBuild.Version, options.ToRecordedOptions());
+            var recorder = InputRecorder.Start(loop, BentoDaysGame.RecordingFormat, recordFile, options.Headless ? GameHosts.HeadlessFrameDelta : null, GameBuild.Version, options.ToRecordedOptions());
             loop.Log.Info($"Recording the input to {Path.GetFullPath(recordFile)}.");
             return recorder;
         }

@@ -165,6 +165,9 @@ public sealed class CommandLineTests
             """{"time": "2026-12-23T10:01:00.000Z", "kind": "missionCompleted", "level": 1, "params": {"missionType": "RegularLevel", "missionStartedType": "Start"}}""",
             """{"time": "2026-12-23T10:02:00.000Z", "kind": "custom", "name": "rvImpression", "params": {}}""",
             """{"time": "2026-12-23T10:02:05.000Z", "kind": "custom", "name": "rvWatched", "params": {}}""",
+            // Damage: a level that is not a number, and half a surrogate pair, are named bad lines.
+            """{"kind":"missionStarted","level":"x"}""",
+            """{"time": "2026-12-23T10:03:00.000Z", "kind": "custom", "name": "\ud800", "params": {}}""",
         ]);
 
         var run = ProgramRun.Of("analytics", "--data-dir", folder.Path);
@@ -172,5 +175,8 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Contains("Missions: 1 started, 1 completed", run.Output, StringComparison.Ordinal);
         Assert.Contains("Rewarded ads: 1 impressions, 0 clicks, 1 watched", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Skipped: 2 bad lines", run.Output, StringComparison.Ordinal);
+        Assert.Contains("1 a mission without a whole level number", run.Output, StringComparison.Ordinal);
+        Assert.Contains("1 text that is not valid Unicode", run.Output, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Ads;

@@ -16,8 +16,8 @@ public sealed class EngineLayerTests
     [
         ["Mathematics", "Graphics"],
         ["Core"],
-        ["Physics", "Audio", "Ads", "Hosting"],
-        ["Rendering", "UI", "Recording"],
+        ["Physics", "Audio", "Analytics", "Hosting"],
+        ["Ads", "Rendering", "UI", "Recording"],
         ["Animation", "Feedback"],
     ];
 

@@ -4,17 +4,19 @@ namespace BentoDays.Engine.Tests.Input;
 
 public class InputRecordingFileTests
 {
-    private const string Header = "bento-days-input 1 seed=3 screen=540x960 dpi=96 delta=0.016666668";
-    private const string RealHeader = "bento-days-input 1 seed=3 screen=540x960 dpi=96 delta=real";
+    private const string Format = "test-input";
+
+    private const string Header = "test-input 1 seed=3 screen=540x960 dpi=96 delta=0.016666668";
+    private const string RealHeader = "test-input 1 seed=3 screen=540x960 dpi=96 delta=real";
 
     public static TheoryData<string, string, int, string> BadFiles => new()
     {
         { "empty", "", 1, "the file is empty" },
         { "not a recording", "hello world\n", 1, "not an input recording" },
         { "a single line that is not a recording", "PNG\0\0", 1, "not an input recording" },
-        { "another version", "bento-days-input 2 seed=3 screen=540x960 dpi=96 delta=real\nend 0\n", 1, "format version 2 is not supported (this build reads version 1)" },
-        { "header without a seed", "bento-days-input 1 screen=540x960 dpi=96 delta=real\n", 1, "lacks one of seed=" },
-        { "bad screen", "bento-days-input 1 seed=3 screen=540by960 dpi=96 delta=real\n", 1, "'screen=540by960' is not a valid screen" },
+        { "another version", "test-input 2 seed=3 screen=540x960 dpi=96 delta=real\nend 0\n", 1, "format version 2 is not supported (this build reads version 1)" },
+        { "header without a seed", "test-input 1 screen=540x960 dpi=96 delta=real\n", 1, "lacks one of seed=" },
+        { "bad screen", "test-input 1 seed=3 screen=540by960 dpi=96 delta=real\n", 1, "'screen=540by960' is not a valid screen" },
         { "garbage line", $"{Header}\n1 0.016666668 at=1,2\n%%% garbage\nend 3\n", 3, "'%%%' is not a frame number" },
         { "frames out of order", $"{Header}\n5 0.016666668 ptr=d\n2 0.016666668 ptr=u\nend 6\n", 3, "frame 2 comes after frame 5 (frames must increase)" },
         { "the same frame twice", $"{Header}\n5 0.016666668 ptr=d\n5 0.016666668 ptr=u\n", 3, "frame 5 comes after frame 5" },
@@ -25,7 +27,7 @@ public class InputRecordingFileTests
         { "unknown field", $"{Header}\n4 0.016666668 tilt=3\n", 2, "unknown field 'tilt=3'" },
         { "end before the last frame", $"{Header}\n4 0.016666668 ptr=d\nend 2\n", 3, "not a valid end line" },
         { "a frame after the end", $"{Header}\nend 2\n3 0.016666668 ptr=d\n", 3, "nothing may follow the end line (line 2)" },
-        { "cut off inside the header", "bento-days-input 1 se", 1, "header line is incomplete" },
+        { "cut off inside the header", "test-input 1 se", 1, "header line is incomplete" },
         { "an end past any run", $"{Header}\nend 9223372036854775807\n", 2, "not a valid end line" },
         { "a frame past any run", $"{Header}\n99999999999 0.016666668 ptr=d\n", 2, "is past the last frame a recording may have" },
         { "a position far off any screen", $"{Header}\n4 0.016666668 at=1e38,2\n", 2, "'at=1e38,2' is not a valid at" },
@@ -33,7 +35,7 @@ public class InputRecordingFileTests
         { "a frame time of hours", $"{Header}\n4 1e9 ptr=d\n", 2, "frame 4 has no frame time" },
         { "a huge screen", $"{Header}\n4 0.016666668 screen=100000x2\n", 2, "is not a valid screen" },
         { "an endless wheel", $"{Header}\n4 0.016666668 wheel=3e30\n", 2, "is not a valid wheel" },
-        { "a header frame time of hours", "bento-days-input 1 seed=3 screen=540x960 dpi=96 delta=99999\n", 1, "'delta=99999' is not a valid delta" },
+        { "a header frame time of hours", "test-input 1 seed=3 screen=540x960 dpi=96 delta=99999\n", 1, "'delta=99999' is not a valid delta" },
     };
 
     [Fact]
@@ -41,7 +43,7 @@ public class InputRecordingFileTests
     {
         var text = $"{Header}\n1 0.016666668 {new string('x', 50_000_000)}\nend 1\n";
 
-        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(text, "run.rec"));
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(text, "run.rec", Format));
 
         Assert.Equal(2, e.LineNumber);
         Assert.Contains($"the line is longer than {InputRecording.MaxLineLength} characters", e.Message, StringComparison.Ordinal);
@@ -51,7 +53,7 @@ public class InputRecordingFileTests
     [Fact]
     public void A_bad_word_is_quoted_short()
     {
-        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse($"{Header}\n4 0.016666668 key.{new string('Q', 3000)}=d\n", "run.rec"));
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse($"{Header}\n4 0.016666668 key.{new string('Q', 3000)}=d\n", "run.rec", Format));
 
         Assert.Contains("unknown key 'QQQQ", e.Message, StringComparison.Ordinal);
         Assert.True(e.Message.Length < 200, $"The error is {e.Message.Length} characters long.");
@@ -67,7 +69,7 @@ public class InputRecordingFileTests
         var outside = Services.HostileFiles.Plant(path, setup);
         try
         {
-            var e = Services.HostileFiles.Within(() => Record.Exception(() => InputReplay.Load(path)));
+            var e = Services.HostileFiles.Within(() => Record.Exception(() => InputReplay.Load(path, Format)));
 
             Assert.True(e is Core.UnusableFileException or InputRecordingException, e?.ToString());
             if (setup == "a link leading out") Assert.IsType<InputRecordingException>(e);   // followed: the player named it
@@ -83,7 +85,7 @@ public class InputRecordingFileTests
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_replayed_is_refused_naming_its_line_and_the_problem(string _, string text, int line, string problem)
     {
-        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(text, "run.rec"));
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(text, "run.rec", Format));
 
         Assert.Equal(line, e.LineNumber);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
@@ -93,7 +95,7 @@ public class InputRecordingFileTests
     [Fact]
     public void A_cut_off_last_line_is_ignored_with_a_warning_and_the_frames_before_it_replay()
     {
-        var replay = InputReplay.Parse($"{Header}\n2 0.05 ptr=d\n4 0.016666668 ptr=u\n7 0.0166666", "run.rec");
+        var replay = InputReplay.Parse($"{Header}\n2 0.05 ptr=d\n4 0.016666668 ptr=u\n7 0.0166666", "run.rec", Format);
 
         Assert.Equal(4, replay.FrameCount);
         Assert.Equal(0.05f, replay.FrameDelta(2));
@@ -105,7 +107,7 @@ public class InputRecordingFileTests
     [Fact]
     public void Windows_line_ends_and_blank_lines_are_read_like_the_recorder_s_own()
     {
-        var replay = InputReplay.Parse($"{Header}\r\n\r\n2 0.05 ptr=d\r\nend 9\r\n", "run.rec");
+        var replay = InputReplay.Parse($"{Header}\r\n\r\n2 0.05 ptr=d\r\nend 9\r\n", "run.rec", Format);
 
         Assert.True(replay.IsComplete);
         Assert.Empty(replay.Warnings);

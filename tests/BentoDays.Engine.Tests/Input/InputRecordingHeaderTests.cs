@@ -5,7 +5,9 @@ namespace BentoDays.Engine.Tests.Input;
 /// <summary>The header's build and options: kept exactly, in order, and refused when malformed.</summary>
 public class InputRecordingHeaderTests
 {
-    private const string Header = "bento-days-input 1 seed=3 screen=540x960 dpi=96 delta=0.016666668";
+    private const string Format = "test-input";
+
+    private const string Header = "test-input 1 seed=3 screen=540x960 dpi=96 delta=0.016666668";
 
     [Fact]
     public void The_build_and_the_options_come_back_from_the_file_exactly_and_in_the_order_given()
@@ -14,11 +16,11 @@ public class InputRecordingHeaderTests
         var text = new StringWriter();
         // Values with spaces, '=', '%' and non-ASCII text, names out of alphabetical order.
         KeyValuePair<string, string>[] options = [new("zeta", "a b=c"), new("alpha", "100%"), new("mode-2", "déjà vu"), new("empty", "")];
-        InputRecorder.Start(test.Loop, text, test.Host.FrameDelta, "2.0.1+abc def", options);
+        InputRecorder.Start(test.Loop, Format, text, test.Host.FrameDelta, "2.0.1+abc def", options);
         test.Host.StepFrames(3);
         test.Loop.Shutdown();
 
-        var header = InputReplay.Parse(text.ToString(), "run.rec").Header;
+        var header = InputReplay.Parse(text.ToString(), "run.rec", Format).Header;
 
         Assert.Equal("2.0.1+abc def", header.Build);
         Assert.Equal(options, header.Options);
@@ -29,7 +31,7 @@ public class InputRecordingHeaderTests
     [Fact]
     public void A_header_without_build_or_options_reads_as_having_none()
     {
-        var header = InputReplay.Parse($"{Header}\nend 4\n", "run.rec").Header;
+        var header = InputReplay.Parse($"{Header}\nend 4\n", "run.rec", Format).Header;
 
         Assert.Null(header.Build);
         Assert.Empty(header.Options);
@@ -48,7 +50,7 @@ public class InputRecordingHeaderTests
     [MemberData(nameof(BadHeaders))]
     public void A_malformed_build_or_option_is_refused_on_line_1(string header, string problem)
     {
-        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(header + "\nend 1\n", "run.rec"));
+        var e = Assert.Throws<InputRecordingException>(() => InputReplay.Parse(header + "\nend 1\n", "run.rec", Format));
 
         Assert.Equal($"run.rec, line 1: {problem}", e.Message);
     }
@@ -61,7 +63,7 @@ public class InputRecordingHeaderTests
     {
         var test = new TestLoop();
 
-        Assert.Throws<ArgumentException>(() => InputRecorder.Start(test.Loop, new StringWriter(), null, "1.0", [new(name, "x")]));
+        Assert.Throws<ArgumentException>(() => InputRecorder.Start(test.Loop, Format, new StringWriter(), null, "1.0", [new(name, "x")]));
         Assert.False(test.Loop.GetSystem<InputRecorder>().IsRecording);
         test.Loop.Shutdown();
     }

@@ -9,6 +9,8 @@ namespace BentoDays.Engine.Tests.Input;
 
 public class InputRecordingRoundTripTests
 {
+    private const string Format = "test-input";
+
     public static TheoryData<string, bool, Vector2> Runs => new()
     {
         { "headless, fixed frames", true, new Vector2(10, 20) },
@@ -25,7 +27,7 @@ public class InputRecordingRoundTripTests
         original.Loop.Screen.Set(480, 800, 200);
         var seen = original.Create("Probe").AddComponent<FrameProbe>().Frames;
         var text = new StringWriter();
-        InputRecorder.Start(original.Loop, text, fixedFrames ? original.Host.FrameDelta : null);
+        InputRecorder.Start(original.Loop, Format, text, fixedFrames ? original.Host.FrameDelta : null);
         if (!fixedFrames)
         {
             // Uneven real frame times, one of them above the engine's cap.
@@ -34,7 +36,7 @@ public class InputRecordingRoundTripTests
         Script(original.Host, firstPosition);
         original.Loop.Shutdown();
 
-        var replay = InputReplay.Parse(text.ToString(), "test");
+        var replay = InputReplay.Parse(text.ToString(), "test", Format);
         var replayed = new TestLoop();
         var seenAgain = replayed.Create("Probe").AddComponent<FrameProbe>().Frames;
         replay.Drive(replayed.Host);
@@ -56,14 +58,14 @@ public class InputRecordingRoundTripTests
         var original = new UIFixture();
         var clicks = ClicksOf(original);
         var text = new StringWriter();
-        InputRecorder.Start(original.T.Loop, text, original.T.Host.FrameDelta);
+        InputRecorder.Start(original.T.Loop, Format, text, original.T.Host.FrameDelta);
         original.PressAndRelease(new Vector2(100, 835), new Vector2(100, 835));
         original.PressAndRelease(new Vector2(300, 400), new Vector2(300, 400));
         original.T.Loop.Shutdown();
 
         var replayed = new UIFixture();
         var clicksAgain = ClicksOf(replayed);
-        InputReplay.Parse(text.ToString(), "test").Drive(replayed.T.Host);
+        InputReplay.Parse(text.ToString(), "test", Format).Drive(replayed.T.Host);
         replayed.T.Host.Run();
 
         Assert.Equal(["click@2"], clicks);
@@ -76,7 +78,7 @@ public class InputRecordingRoundTripTests
     {
         var original = new TestLoop();
         var text = new StringWriter();
-        InputRecorder.Start(original.Loop, text, original.Host.FrameDelta);
+        InputRecorder.Start(original.Loop, Format, text, original.Host.FrameDelta);
         original.Host.PointerDown(new Vector2(5, 5));
         original.Host.StepFrames(3);
         original.Host.PointerUp();
@@ -84,7 +86,7 @@ public class InputRecordingRoundTripTests
         // No shutdown: the end line is never written, and half of a further line is.
         var cut = text.ToString() + "9 0.0166";
 
-        var replay = InputReplay.Parse(cut, "crash.rec");
+        var replay = InputReplay.Parse(cut, "crash.rec", Format);
         var replayed = new TestLoop();
         var seen = replayed.Create("Probe").AddComponent<FrameProbe>().Frames;
         replay.Drive(replayed.Host);

@@ -37,7 +37,7 @@ public sealed class Mesh
     /// <summary>Unique among the meshes of this process, never reused; a cache key for uploads.</summary>
     public int Id { get; }
 
-    /// <summary>A readable name for logs and debugging ("sushi", "box.lid"); need not be unique.</summary>
+    /// <summary>A readable name for logs and debugging ("crate", "crate.lid"); need not be unique.</summary>
     public string Name { get; }
 
     public ReadOnlySpan<Vector3> Positions => _positions;

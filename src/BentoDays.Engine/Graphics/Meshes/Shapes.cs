@@ -50,7 +50,7 @@ public static partial class Shapes
 
     /// <summary>
     /// A triangular prism, hard-edged: a ramp across X, full height at the back (-Z) sloping down to
-    /// nothing at the front (+Z). Good for a slice of fish on sushi or a wedge of cheese.
+    /// nothing at the front (+Z). Good for a slice of fish or a wedge of cheese.
     /// </summary>
     public static Mesh Wedge(Vector3 size, ColorRgba? color = null)
     {

@@ -1,8 +1,10 @@
 using BentoDays.Engine.Ads;
+using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Tests.Ads;
 using BentoDays.Engine.Tests.Services;
 
-namespace BentoDays.Engine.Tests.Ads;
+namespace BentoDays.Engine.Tests.Analytics;
 
 public sealed class AnalyticsLogTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace BentoDays.Engine.Ads;
+namespace BentoDays.Engine.Analytics;
 
 /// <summary>
 /// The parameter map of one analytics event: text keys to integer or text values, kept in the order

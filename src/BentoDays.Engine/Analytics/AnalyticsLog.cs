@@ -4,12 +4,12 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using BentoDays.Engine.Core;
 
-namespace BentoDays.Engine.Ads;
+namespace BentoDays.Engine.Analytics;
 
 /// <summary>
 /// Records analytics events (the latest <see cref="MaxEventsKept"/> in memory) and, when given a file,
 /// appends each as one JSON line:
-/// <c>{"time":"2026-12-23T10:00:00.000Z","kind":"custom","name":"rvWatched","params":{"coins":50}}</c>
+/// <c>{"time":"2026-12-23T10:00:00.000Z","kind":"custom","name":"shared","params":{"stars":3}}</c>
 /// (missions carry <c>"level"</c> instead of <c>"name"</c>). Parameters keep the order they were added in.
 /// The file is opened on the first event, shared for reading while the game runs, and flushed after
 /// every line so a killed game loses nothing it reported. A last line that a killed game left without its

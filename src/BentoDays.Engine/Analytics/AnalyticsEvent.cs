@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Ads;
+namespace BentoDays.Engine.Analytics;
 
 /// <summary>One recorded analytics event.</summary>
 /// <param name="Time">When it was recorded (UTC).</param>

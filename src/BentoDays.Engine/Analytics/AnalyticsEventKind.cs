@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Ads;
+namespace BentoDays.Engine.Analytics;
 
 /// <summary>What an analytics line records; written as "missionStarted", "missionCompleted" or "custom".</summary>
 public enum AnalyticsEventKind
