@@ -74,6 +74,9 @@ public sealed class SpecialItemPlacer : Component
     /// <summary>A special item has just been picked.</summary>
     public static event Action? s_SpecialItemPicked_event;
 
+    /// <summary>An item has just been given to its target and flies there.</summary>
+    public static event Action<SpecialItem>? s_SpecialItemGiven_event;
+
     public SpecialItemPlacerState State { get; private set; }
 
     /// <summary>The held item; null when nothing is held.</summary>
@@ -163,6 +166,7 @@ public sealed class SpecialItemPlacer : Component
         m_PickedItems.Clear();
         siPlaced_FB?.Play();
         ChangeState(SpecialItemPlacerState.NoItem);
+        s_SpecialItemGiven_event?.Invoke(held);
     }
 
     // Every held frame: the picked item is drawn onto the carrier until it is close enough to snap.

@@ -86,6 +86,7 @@ public static class GameCommandLine
             HelpName = string.Join('|', AdModes.Names),
         };
         private readonly Option<string?> _record = new("--record") { Description = "Record the frame-by-frame input of the run to FILE", HelpName = "FILE" };
+        private readonly Option<string?> _trace = new("--trace") { Description = "Write each gameplay event (selections, placements, refusals, boxes) to FILE as JSON lines", HelpName = "FILE" };
         private readonly Option<string?> _replay = new("--replay") { Description = "Play back the input recorded in FILE", HelpName = "FILE" };
         private readonly Option<WindowSize?> _window = new("--window") { Description = "Window size in pixels [default: 540x960]", HelpName = "WxH" };
         private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Cover the whole monitor" };
@@ -176,6 +177,10 @@ public static class GameCommandLine
             });
             _demo.CustomParser = Parse<string?>("--demo", OneOf(DemoCatalog.Names),
                 (string s, out string? v) => { v = s; return DemoCatalog.IsKnown(s); });
+            _trace.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--trace: the file name is empty (accepted: a file path).");
+            });
             _record.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--record: the file name is empty (accepted: a file path).");
@@ -191,7 +196,7 @@ public static class GameCommandLine
             Root = new RootCommand("Bento Days: a casual 3D puzzle game about packing lunch boxes.");
             foreach (var option in new Option[]
             {
-                _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _replay,
+                _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _trace, _replay,
                 _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo, _watchContent,
             })
             {
@@ -233,6 +238,7 @@ public static class GameCommandLine
             Interstitials = r.GetValue(_interstitials) == "on",
             Ads = r.GetValue(_ads),
             RecordFile = r.GetValue(_record),
+            TraceFile = r.GetValue(_trace),
             ReplayFile = r.GetValue(_replay),
             Window = r.GetValue(_window),
             Fullscreen = r.GetValue(_fullscreen),

@@ -8,6 +8,7 @@ using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Trace;
 
 namespace BentoDays.Hosting;
 
@@ -57,6 +58,7 @@ public static class GameLauncher
 
         if (StartRecording(loop, options, error).Stopped(out var recorder, out exit)) return exit;
         using var recording = recorder;
+        if (StartTrace(loop, options, error) is { } traceExit) return traceExit;
         InstallServices(loop, options, dataDir);
         if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
@@ -231,6 +233,22 @@ public static class GameLauncher
             loop.Log.Error($"Cannot write the input recording '{recordFile}': {e.Message}");
             error.WriteLine($"{GameCommandLine.ProgramName}: --record cannot write '{recordFile}': {e.Message}");
             return StartStep<InputRecorder?>.Stop(ExitCodes.Failure);
+        }
+    }
+
+    /// <summary>The gameplay trace for <c>--trace</c>; the exit status when its file cannot be written.</summary>
+    private static int? StartTrace(GameLoop loop, GameOptions options, TextWriter error)
+    {
+        if (options.TraceFile is not { } traceFile) return null;
+        try
+        {
+            loop.GetSystem<GameplayTrace>().Open(traceFile);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"{GameCommandLine.ProgramName}: --trace cannot write '{traceFile}': {e.Message}");
+            return ExitCodes.Failure;
         }
     }
 

@@ -39,6 +39,9 @@ public sealed record GameOptions
     /// <summary>Where to record the frame-by-frame input of the run (<c>--record</c>).</summary>
     public string? RecordFile { get; init; }
 
+    /// <summary>Where to write each gameplay event of the run as a JSON line (<c>--trace</c>).</summary>
+    public string? TraceFile { get; init; }
+
     /// <summary>A recorded input file to play back (<c>--replay</c>).</summary>
     public string? ReplayFile { get; init; }
 

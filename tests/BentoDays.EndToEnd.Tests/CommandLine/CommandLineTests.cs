@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         { "--demo nothing", "--demo", "render, ads, gallery, showcase" },
         { "--record a.rec --replay b.rec", "--record and --replay", "together" },
         { "--replay missing-recording.rec", "--replay", "written by --record" },
+        { "--trace", "--trace", "--trace" },
         { "--bogus", "--bogus", "--bogus" },
         { "--headless extra", "extra", "extra" },
         { "analytics --seed 3", "--seed", "--seed" },
@@ -67,6 +68,7 @@ public sealed class CommandLineTests
         { "--device phone", new GameOptions { Device = DeviceChoice.Phone } },
         { "--data-dir some/where --reset", new GameOptions { DataDir = "some/where", Reset = true } },
         { "--record run.rec", new GameOptions { RecordFile = "run.rec" } },
+        { "--trace run.jsonl --autoplay", new GameOptions { TraceFile = "run.jsonl", Autoplay = true } },
         { "--demo gallery", new GameOptions { Demo = "gallery" } },
     };
 
@@ -101,7 +103,7 @@ public sealed class CommandLineTests
         foreach (var option in new[]
         {
             "--data-dir", "--reset", "--seed", "--headless", "--autoplay", "--days", "--interstitials <on|off>",
-            "--ads <simulated|instant|never-reward>", "--record", "--replay", "--window <WxH>", "--fullscreen",
+            "--ads <simulated|instant|never-reward>", "--record", "--trace", "--replay", "--window <WxH>", "--fullscreen",
             "--device <phone|tablet|auto>", "--quit-after", "--demo", "--version", "analytics", "validate-content",
         })
         {
