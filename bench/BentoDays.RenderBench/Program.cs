@@ -1,10 +1,10 @@
 using System.Globalization;
+using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Game.Content;
-using BentoDays.Game.Content.Demos;
 using BentoDays.RenderBench;
 
 // The render demo in a real window, to look at (--show) or to time (--bench).

@@ -1,8 +1,8 @@
+using BentoDays.Demos;
 using BentoDays.EndToEnd.Tests.Support;
 using BentoDays.EndToEnd.Tests.Window;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
-using BentoDays.Game.Content.Demos;
 using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests;

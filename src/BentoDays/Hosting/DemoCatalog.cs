@@ -1,4 +1,4 @@
-using BentoDays.Game.Content.Demos;
+using BentoDays.Demos;
 
 namespace BentoDays.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
+using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Content;
-using BentoDays.Game.Content.Demos;
 
 namespace BentoDays.Hosting;
 

@@ -1,6 +1,6 @@
+using BentoDays.Demos;
 using BentoDays.EndToEnd.Tests.Support;
 using BentoDays.Engine.Ads;
-using BentoDays.Game.Content.Demos;
 using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests.Window;

@@ -1,5 +1,5 @@
+using BentoDays.Demos;
 using BentoDays.Engine.Core;
-using BentoDays.Game.Content.Demos;
 using BentoDays.Game.Content.Models;
 
 namespace BentoDays.Game.Tests.Demos;

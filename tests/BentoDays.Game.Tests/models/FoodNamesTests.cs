@@ -1,4 +1,4 @@
-using BentoDays.Game.Content.Demos;
+using BentoDays.Demos;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 

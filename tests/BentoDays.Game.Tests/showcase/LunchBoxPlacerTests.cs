@@ -1,9 +1,9 @@
 using System.Numerics;
+using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
 using BentoDays.Game.Box;
-using BentoDays.Game.Content.Demos;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Showcase;

@@ -2,9 +2,10 @@ using System.Numerics;
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The advertisement demonstration (<c>--demo ads</c>): buttons that ask the advertising service for a

@@ -5,13 +5,14 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The lunch box demonstration (<c>--demo boxes</c>): every regular box design on the day's table, one to

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
@@ -8,7 +9,7 @@ using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The special boxes demonstration (<c>--demo special</c>): each special box on the table with its items on
@@ -80,7 +81,7 @@ public sealed class SpecialDemoPager : Component
             var (box, stick) = SpecialDayScene.BuildLevel(scene, _level, design);
             stick.SceneObject.AddComponent<LevelJoystick>();
             _box = box.SceneObject;
-            var canvas = Screens.ScreenWidgets.Canvas(_level, "DemoCanvas", 6);
+            var canvas = BentoDays.Game.Content.Screens.ScreenWidgets.Canvas(_level, "DemoCanvas", 6);
             PlaceholderUI.Label(canvas, "Page", $"Special box {page + 1} of {Layouts.Count}: {design.Name}", 40,
                 PlaceholderUI.Ink, new Vector2(0, 850), new Vector2(900, 60));
         }

@@ -6,9 +6,10 @@ using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The render demonstration (<c>--demo render</c>): a lit cream table seen from above at about 45°

@@ -2,8 +2,9 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>Puffs a few pastel sparkles out of its object every <see cref="Interval"/> seconds.</summary>
 internal sealed class SparkleEmitter : Component

@@ -7,6 +7,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
@@ -18,7 +19,7 @@ using BentoDays.Game.Input;
 using BentoDays.Game.Presentation;
 using BentoDays.Game.Showcase;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The showcase demonstration (<c>--demo showcase</c>): three boxes are packed and closed on the kitchen

@@ -1,11 +1,12 @@
 using BentoDays.Engine.Core;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
 using BentoDays.Game.UI;
 using BentoDays.Game.Unlockables;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The screens demonstration (<c>--demo screens</c>): every screen and popup of the game, one page at a
@@ -24,7 +25,7 @@ public static class ScreensDemo
         var fader = scene.CreateObject("ScreenFader", root).AddComponent<ScreenFader>();
         ScreenPanels.Build(root, screens, fader);
         var canvas = PopupPanels.PopupCanvas(root);
-        var content = new PopupContent("Onigiri", Models.FoodPalette.UiSky, "Heart box");
+        var content = new PopupContent("Onigiri", BentoDays.Game.Content.Models.FoodPalette.UiSky, "Heart box");
         var pops = new List<UnlockableItemPop>
         {
             PopupPanels.Entry(canvas, "Progress", content, UnlockableItemType.FoodItem, 1, 3, true, true),

@@ -1,9 +1,10 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>Shows one page of food models on the gallery's plates and turns the pages.</summary>
 internal sealed class GalleryPager : Component

@@ -1,6 +1,7 @@
 using BentoDays.Engine.Core;
+using BentoDays.Game.Content;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>The demonstration scenes that can be opened instead of the game, by name.</summary>
 public static class DemoScenes

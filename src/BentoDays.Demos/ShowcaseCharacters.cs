@@ -4,9 +4,10 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content;
 using BentoDays.Game.Showcase;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The showcase's characters, modelled from our shapes: a round body, a head with eyes and blushing

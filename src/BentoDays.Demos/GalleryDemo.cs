@@ -4,10 +4,11 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Scenes;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>
 /// The model gallery (<c>--demo gallery</c>): every food kind's model on a turning plate, twelve to a

@@ -1,7 +1,8 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Content;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>Fills an image from empty to full over <see cref="Seconds"/>, then starts again.</summary>
 internal sealed class FillOverTime : Component

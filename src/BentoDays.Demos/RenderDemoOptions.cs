@@ -1,4 +1,4 @@
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>How much extra load the render demonstration carries (the render benchmark scales it up).</summary>
 public sealed record RenderDemoOptions

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Game.Content;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>Turns its object slowly about the world's up axis, like a turntable.</summary>
 internal sealed class Spin : Component

@@ -1,9 +1,10 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>The procedural models of the render demonstration, coloured from the shared <see cref="FoodPalette"/>.</summary>
 public static class RenderDemoModels

@@ -2,10 +2,11 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 
-namespace BentoDays.Game.Content.Demos;
+namespace BentoDays.Demos;
 
 /// <summary>One plate of the gallery: the slot's object, the model's renderer and its name label.</summary>
 internal sealed record GallerySlot(SceneObject Root, MeshRenderer Model, TextMesh3D Label);
