@@ -13,7 +13,8 @@ namespace BentoDays.Game.Autoplay;
 
 /// <summary>
 /// Packs a regular (or themed) box through the pointer, as a player would. It taps the first set on the
-/// bar that still has food (dragging along the bar first when that set is out of view), then presses over
+/// bar that still has food (dragging along the bar first when that set is out of view), or now and then
+/// drags its first item from the bar straight into a free compartment of a grid box, then presses over
 /// the box: in a grid box it drags across one free placement of the food's footprint after another (or
 /// onto a stack the food may join); in a free-placement box it drags along a row of its compartments, or
 /// taps a spot for food that is placed by tapping. A box with a pop button gets the button tapped once.
@@ -27,6 +28,9 @@ public sealed class RegularLevelSkill : IAutoplaySkill
 
     /// <summary>Frames the pointer rests on each point of a drag (physics steps do not come every frame).</summary>
     public int RestFrames { get; init; } = 4;
+
+    /// <summary>How often the first item of a set is dragged from the bar into the box instead of tapping the set.</summary>
+    public float DragFromBarChance { get; init; } = 0.5f;
 
     /// <summary>How often, after packing, the last item is undone (at most once per box).</summary>
     public float UndoChance { get; init; } = 0.15f;
@@ -77,9 +81,15 @@ public sealed class RegularLevelSkill : IAutoplaySkill
         _packedSinceUndo = false;
 
         var set = placer.Selected_FoodItemSet is { IsDestroyed: false, IsSelected: true } selected && sets.Contains(selected) ? selected : null;
+        var free = box.SceneObject.GetComponentInChildren<PlacementsHandler>(includeInactive: true) is null;
+        // Now and then the first item of a set is dragged from the bar straight into a compartment.
+        if (set is null && !free && _random.Chance(DragFromBarChance) && DragFromBar(camera, box, sets[0]) is { } carry)
+        {
+            _packedSinceUndo = true;
+            return carry;
+        }
         if (set is null) return Select(camera, sets[0]);
 
-        var free = box.SceneObject.GetComponentInChildren<PlacementsHandler>(includeInactive: true) is null;
         var gesture = free ? PackFree(camera, raycast, box, set) : PackGrid(camera, box, set);
         if (gesture is not null)
         {
@@ -88,6 +98,22 @@ public sealed class RegularLevelSkill : IAutoplaySkill
         }
         // Nowhere left for this food: start the box again.
         return Pressable(placer.reloadUIGobj) is { } reload ? Gesture.Tap(reload.RectTransform.GetScreenRect().Center) : null;
+    }
+
+    // A press on the set in view, carried up into a free compartment of the food's shape and let go there.
+    private static Gesture? DragFromBar(Camera camera, LunchBox box, FoodItemSet set)
+    {
+        if (set.MyFoodItem?.m_FoodItemData is not { } food) return null;
+        var from = camera.WorldToScreenPoint(set.Transform.Position + new Vector3(0f, 0.15f, 0f));
+        var size = camera.ScreenSize;
+        if (from.Z <= 0f || from.X < size.X * 0.1f || from.X > size.X * 0.9f || from.Y < 0f || from.Y > size.Y) return null;
+        var target = box.SceneObject.GetComponentsInChildren<Placement>(includeInactive: true)
+            .Where(p => p.Type == food.RequiredPlacementType && p.State is PlacementState.none or PlacementState.NotUsed)
+            .OrderBy(p => p.Transform.Position.X).ThenBy(p => p.Transform.Position.Z)
+            .FirstOrDefault();
+        if (target is null) return null;
+        var to = Screen(camera, CompartmentLocator.Footprint(target).Center);
+        return Gesture.Drag(new Vector2(from.X, from.Y), to, 14, holdFrames: 4);
     }
 
     // A tap on the set, or a drag along the bar that brings it into view.

@@ -27,6 +27,15 @@ public sealed class RegularDayAutoplayTests : IDisposable
         _t.Loop.GetSystem<CompletedDaysLimit>().Limit = 1;
         // Each box not of the special kind, when it is finished: its sets' remaining items.
         var finished = new Dictionary<string, int[]>();
+        // A set selected while the pointer is still down was taken by a drag from the bar (a tap selects on release).
+        var (taps, drags) = (0, 0);
+        void OnSelected(FoodItemSet _)
+        {
+            if (_t.Loop.Input.PointerHeld) drags++;
+            else taps++;
+        }
+        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += OnSelected;
+        _t.Disposing += () => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= OnSelected;
         _t.Host.StepUntil(() =>
         {
             foreach (var level in _t.Loop.Scenes.FindAll<MiniLevel>())
@@ -49,6 +58,7 @@ public sealed class RegularDayAutoplayTests : IDisposable
         Assert.Contains(finished.Keys, k => k.StartsWith("LunchBox_DividedTray", StringComparison.Ordinal));
         Assert.All(finished.Values, left => Assert.All(left, n => Assert.Equal(0, n)));
         Assert.True(player.Gestures > 10);
+        Assert.True(taps > 0 && drags > 0, $"{taps} sets tapped, {drags} dragged from the bar");
     }
 
     private string Dump() => string.Join("\n", _t.Log.Entries.TakeLast(30).Select(e => e.ToString()));
