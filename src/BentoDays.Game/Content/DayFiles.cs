@@ -162,72 +162,58 @@ internal static partial class DayFiles
         using (var document = StrictJson.Parse(json, source))
         {
             var root = document.RootElement;
-            var where = new Where(source, "");
+            var where = new ContentPlace(source, "");
             if (root.ValueKind != JsonValueKind.Object)
                 throw where.Error(null, $"a day file must be an object with description, environment, miniLevels and unlocks, not {StrictJson.Describe(root)}");
-            var fields = Fields(root, where, "a day", "description", "environment", "miniLevels", "unlocks");
-            var description = ReadString(Required(fields, where, "description"), where, "description");
-            var environment = ReadString(Required(fields, where, "environment"), where, "environment");
-
-            var levels = new List<MiniLevelRecipe>();
-            var index = 0;
-            foreach (var level in ReadArray(Required(fields, where, "miniLevels"), where, "miniLevels", ContentLimits.MiniLevels))
-                levels.Add(ReadMiniLevel(level, new Where(source, $"miniLevels[{index++}]")));
-
-            var unlocks = new List<UnlockRecipe>();
-            index = 0;
-            foreach (var unlock in ReadArray(Required(fields, where, "unlocks"), where, "unlocks", ContentLimits.Unlocks))
-                unlocks.Add(ReadUnlock(unlock, new Where(source, $"unlocks[{index++}]")));
-
+            var day = JsonEntry.Open(root, where, "a day", "description", "environment", "miniLevels", "unlocks");
+            var description = day.Text("description");
+            var environment = day.Text("environment");
+            var levels = day.Array("miniLevels", 0, ContentLimits.MiniLevels).Select(l => ReadMiniLevel(l.Value, l.Where)).ToList();
+            var unlocks = day.Array("unlocks", 0, ContentLimits.Unlocks).Select(u => ReadUnlock(u.Value, u.Where)).ToList();
             return new DayRecipe(description, environment, levels, unlocks) { Source = source };
         }
     }
 
-    private static MiniLevelRecipe ReadMiniLevel(JsonElement element, Where where)
+    private static MiniLevelRecipe ReadMiniLevel(JsonElement element, ContentPlace where)
     {
         if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a mini level must be an object, not {StrictJson.Describe(element)}");
-        var fields = Fields(element, where, "a mini level", "type", "box", "theme", "sets");
-        var type = ReadEnum<MiniLevelType>(Required(fields, where, "type"), where, "type", "a kind of mini level");
-        if (type == MiniLevelType.none) throw where.Error("type", $"'none' is not a kind of mini level ({Names<MiniLevelType>()})");
-        var box = ReadString(Required(fields, where, "box"), where, "box");
+        var level = JsonEntry.Open(element, where, "a mini level", "type", "box", "theme", "sets");
+        var type = level.Enum<MiniLevelType>("type", "a kind of mini level");
+        var box = level.Text("box");
         if (string.IsNullOrWhiteSpace(box)) throw where.Error("box", "must name a box of content/boxes or content/special");
 
         var theme = ThemeLevelName.none;
         if (type == MiniLevelType.ThemedLevel)
         {
-            theme = ReadEnum<ThemeLevelName>(Required(fields, where, "theme", "a ThemedLevel names its theme"), where, "theme", "theme");
-            if (theme == ThemeLevelName.none) throw where.Error("theme", $"'none' is not a theme ({Names<ThemeLevelName>()})");
+            level.Required("theme", "a ThemedLevel names its theme");
+            theme = level.Enum<ThemeLevelName>("theme", "theme");
         }
-        else if (fields.ContainsKey("theme"))
+        else
         {
-            throw where.Error("theme", $"only a ThemedLevel has a theme, not a {type}");
+            level.Refuse("theme", $"only a ThemedLevel has a theme, not a {type}");
         }
 
         if (type == MiniLevelType.SpecialLevel)
         {
-            if (fields.ContainsKey("sets")) throw where.Error("sets", "a SpecialLevel has no food sets: its items come with its box");
+            level.Refuse("sets", "a SpecialLevel has no food sets: its items come with its box");
             return new MiniLevelRecipe(type, box, theme);
         }
-        var sets = new List<(FoodItemType, int)>();
-        var index = 0;
-        foreach (var set in ReadArray(Required(fields, where, "sets", $"a {type} needs its food sets"), where, "sets", ContentLimits.Sets))
-            sets.Add(ReadSet(set, where with { Entry = $"{where.Entry}.sets[{index++}]" }));
-        return new MiniLevelRecipe(type, box, theme, sets);
+        level.Required("sets", $"a {type} needs its food sets");
+        return new MiniLevelRecipe(type, box, theme, [.. level.Array("sets", 0, ContentLimits.Sets).Select(s => ReadSet(s.Value, s.Where))]);
     }
 
-    private static (FoodItemType, int) ReadSet(JsonElement element, Where where)
+    private static (FoodItemType, int) ReadSet(JsonElement element, ContentPlace where)
     {
         if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"a food set must be an object with food and count, not {StrictJson.Describe(element)}");
-        var fields = Fields(element, where, "a food set", "food", "count");
-        var food = ReadEnum<FoodItemType>(Required(fields, where, "food"), where, "food", "a kind of food");
-        if (food == FoodItemType.none) throw where.Error("food", "'none' is not a kind of food");
-        var count = ReadWhole(Required(fields, where, "count"), where, "count");
+        var set = JsonEntry.Open(element, where, "a food set", "food", "count");
+        var food = set.Enum<FoodItemType>("food", "a kind of food");
+        var count = set.Whole("count", int.MinValue, int.MaxValue);
         if (count < 1) throw where.Error("count", $"a set needs at least 1 item, got {count}");
         if (count > ContentLimits.SetCount) throw where.Error("count", $"a set holds at most {ContentLimits.SetCount} items, got {count}");
         return (food, count);
     }
 
-    private static UnlockRecipe ReadUnlock(JsonElement element, Where where)
+    private static UnlockRecipe ReadUnlock(JsonElement element, ContentPlace where)
     {
         if (element.ValueKind != JsonValueKind.Object) throw where.Error(null, $"an unlock must be an object, not {StrictJson.Describe(element)}");
         if (!element.TryGetProperty("kind", out var kindValue)) throw where.Error("kind", "missing (progress, announce or themeOffer)");
@@ -237,110 +223,41 @@ internal static partial class DayFiles
         {
             case "progress":
             {
-                var fields = Fields(element, where, "a progress unlock", "kind", "name", "badge", "type", "from", "at");
-                return UnlockRecipe.Progress(
-                    ReadName(fields, where), ReadBadge(fields, where),
-                    ReadEnum<UnlockableItemType>(Required(fields, where, "type"), where, "type", "kind of unlockable"),
-                    ReadWhole(Required(fields, where, "from"), where, "from"), ReadWhole(Required(fields, where, "at"), where, "at"));
+                var unlock = JsonEntry.Open(element, where, "a progress unlock", "kind", "name", "badge", "type", "from", "at");
+                return UnlockRecipe.Progress(unlock.Text("name"), Badge(unlock), unlock.Enum<UnlockableItemType>("type", "kind of unlockable"),
+                    unlock.Whole("from", int.MinValue, int.MaxValue), unlock.Whole("at", int.MinValue, int.MaxValue));
             }
             case "announce":
             {
-                var fields = Fields(element, where, "an announce unlock", "kind", "name", "badge", "type", "at");
-                return UnlockRecipe.Announce(
-                    ReadName(fields, where), ReadBadge(fields, where),
-                    ReadEnum<UnlockableItemType>(Required(fields, where, "type"), where, "type", "kind of unlockable"),
-                    ReadWhole(Required(fields, where, "at"), where, "at"));
+                var unlock = JsonEntry.Open(element, where, "an announce unlock", "kind", "name", "badge", "type", "at");
+                return UnlockRecipe.Announce(unlock.Text("name"), Badge(unlock), unlock.Enum<UnlockableItemType>("type", "kind of unlockable"),
+                    unlock.Whole("at", int.MinValue, int.MaxValue));
             }
             case "themeOffer":
             {
-                var fields = Fields(element, where, "a themeOffer unlock", "kind", "theme", "at");
-                var theme = ReadEnum<ThemeLevelName>(Required(fields, where, "theme"), where, "theme", "theme");
-                if (theme == ThemeLevelName.none) throw where.Error("theme", $"'none' is not a theme ({Names<ThemeLevelName>()})");
-                return UnlockRecipe.ThemeOffer(theme, ReadWhole(Required(fields, where, "at"), where, "at"));
+                var unlock = JsonEntry.Open(element, where, "a themeOffer unlock", "kind", "theme", "at");
+                return UnlockRecipe.ThemeOffer(unlock.Enum<ThemeLevelName>("theme", "theme"), unlock.Whole("at", int.MinValue, int.MaxValue));
             }
             default:
                 throw where.Error("kind", $"'{kind}' is not a kind of unlock (progress, announce or themeOffer)");
         }
     }
 
-    private static string ReadName(Dictionary<string, JsonElement> fields, Where where) =>
-        ReadString(Required(fields, where, "name"), where, "name");
-
-    private static ColorRgba ReadBadge(Dictionary<string, JsonElement> fields, Where where)
+    private static ColorRgba Badge(JsonEntry unlock)
     {
-        var name = ReadString(Required(fields, where, "badge"), where, "badge");
+        var name = unlock.Text("badge");
         try
         {
-            return PaletteNames.Colour(name, new ContentPlace(where.Source, where.Entry), "badge");
+            return PaletteNames.Colour(name, unlock.Where, "badge");
         }
         catch (InvalidDataException)
         {
-            throw where.Error("badge", $"'{name}' is not a colour of {nameof(FoodPalette)} (badges use its Ui colours, such as UiSky or UiCoral)");
+            throw unlock.Where.Error("badge", $"'{name}' is not a colour of {nameof(FoodPalette)} (badges use its Ui colours, such as UiSky or UiCoral)");
         }
     }
-
-    // The object's fields by name, refusing one it does not have and one given twice.
-    private static Dictionary<string, JsonElement> Fields(JsonElement element, Where where, string what, params string[] allowed)
-    {
-        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var property in element.EnumerateObject())
-        {
-            if (!allowed.Contains(property.Name, StringComparer.Ordinal))
-                throw where.Error(property.Name, $"not a field of {what} (it has {string.Join(", ", allowed)})");
-            if (!fields.TryAdd(property.Name, property.Value)) throw where.Error(property.Name, "given twice");
-        }
-        return fields;
-    }
-
-    private static JsonElement Required(Dictionary<string, JsonElement> fields, Where where, string field, string? why = null) =>
-        fields.TryGetValue(field, out var value) ? value : throw where.Error(field, why is null ? "missing" : $"missing ({why})");
-
-    private static IEnumerable<JsonElement> ReadArray(JsonElement value, Where where, string field, int max)
-    {
-        if (value.ValueKind != JsonValueKind.Array) throw where.Error(field, $"expected an array, got {StrictJson.Describe(value)}");
-        var length = value.GetArrayLength();
-        return length <= max ? value.EnumerateArray() : throw where.Error(field, $"has {length} entries, more than the {max} it may have");
-    }
-
-    private static string ReadString(JsonElement value, Where where, string field) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw where.Error(field, $"expected a text, got {StrictJson.Describe(value)}");
-
-    private static int ReadWhole(JsonElement value, Where where, string field) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
-            ? number
-            : throw where.Error(field, $"expected a whole number, got {StrictJson.Describe(value)}");
-
-    private static T ReadEnum<T>(JsonElement value, Where where, string field, string what) where T : struct, Enum
-    {
-        if (value.ValueKind != JsonValueKind.String) throw where.Error(field, $"expected the name of {Article(what)}, got {StrictJson.Describe(value)}");
-        var text = value.GetString()!;
-        // Enum.TryParse also takes numbers and comma lists; only an exact name is a valid value here.
-        if (Enum.TryParse<T>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && parsed.ToString() == text)
-            return parsed;
-        // A short list helps; the food kinds are too many to list.
-        var names = Enum.GetNames<T>();
-        return names.Length <= 12
-            ? throw where.Error(field, $"'{text}' is not {Article(what)} ({Names<T>()})")
-            : throw where.Error(field, $"'{text}' is not {Article(what)}");
-    }
-
-    private static string Article(string what) => what.StartsWith("a ", StringComparison.Ordinal) ? what : $"a {what}";
-
-    private static string Names<T>() where T : struct, Enum =>
-        string.Join(", ", Enum.GetNames<T>().Where(n => n != "none"));
 
     [GeneratedRegex(@"^day(\d+)\.json$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex DayFileName();
-
-    /// <summary>The entry being read, for messages: the file and the entry's path in it (empty for the day itself).</summary>
-    private readonly record struct Where(string Source, string Entry)
-    {
-        public InvalidDataException Error(string? field, string problem)
-        {
-            var at = Entry.Length == 0 ? Source : $"{Source}: {Entry}";
-            return new InvalidDataException(field is null ? $"{at}: {problem}." : $"{at}: field '{field}': {problem}.");
-        }
-    }
 }
 
 /// <summary>What <see cref="DayFiles.ReadFolder"/> found: the days that read well, in day order, and a line per problem.</summary>
