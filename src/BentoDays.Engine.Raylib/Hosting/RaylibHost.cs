@@ -5,6 +5,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Input;
+using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -154,12 +155,24 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    private const double ScreenshotToastSeconds = 2.5;
+
     private DirectoryInfo? _scratch;
+    private DesktopWindow? _window;
+    private Notice? _screenshotToast;
+
+    /// <summary>The window's size and place the last time it was an ordinary window (null before it opened).</summary>
+    public WindowBounds? WindowedBounds => _window?.WindowedBounds;
+
+    /// <summary>Whether the window covered its monitor when it closed (or covers it now).</summary>
+    public bool WasFullscreen { get; private set; }
 
     private void Open()
     {
         RaylibTraceLog.Attach(Loop.Log);
-        var flags = ConfigFlags.ResizableWindow;
+        AlsaErrorOutput.Silence();
+        // raylib would block inside its event polling while minimised; the host waits itself (and the game hears of it).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         var msaa = UseMsaa();
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
@@ -167,7 +180,7 @@ public sealed class RaylibHost : IHost
         var width = Math.Max(Options.Width, Options.MinWidth);
         var height = Math.Max(Options.Height, Options.MinHeight);
         if (width != Options.Width || height != Options.Height)
-            Loop.Log.Warning($"The window size {Options.Width}x{Options.Height} is below the smallest allowed; opening {width}x{height}.");
+            Loop.Log.Info($"The window size {Options.Width}x{Options.Height} is below the smallest allowed; opening {width}x{height}.");
 
         // raylib has its own F12 screenshot and Ctrl+F12 recording built in, which write into the working
         // directory of the moment the window opens. Ours goes into the data folder; theirs goes into a
@@ -200,14 +213,14 @@ public sealed class RaylibHost : IHost
         SetTargetFPS(0);
         _framePeriod = FramePeriod(GetMonitorRefreshRate(GetCurrentMonitor()));
 
+        _window = new DesktopWindow(Options, Loop.Log);
+        _window.Place();
+        Loop.Services.Set<IWindowControl>(_window);
+
         var monitor = GetCurrentMonitor();
         var monitorWidth = GetMonitorWidth(monitor);
         var monitorHeight = GetMonitorHeight(monitor);
         var fullscreen = Options.Fullscreen && monitorWidth > 0 && monitorHeight > 0;
-        // Borderless rather than exclusive: the monitor keeps its mode, and a portrait game on a
-        // landscape monitor does not flicker through a mode change.
-        if (fullscreen) ToggleBorderlessWindowed();
-
         var dpi = DisplayDensity.FromMonitor(monitorWidth, GetMonitorPhysicalWidth(monitor));
         // The borderless window reports the monitor's size only after raylib next polls its events.
         Loop.Screen.Set(fullscreen ? monitorWidth : GetScreenWidth(), fullscreen ? monitorHeight : GetScreenHeight(), dpi);
@@ -253,6 +266,8 @@ public sealed class RaylibHost : IHost
     private bool WaitWhileHidden()
     {
         if (!IsWindowMinimized() && !IsWindowHidden()) return false;
+        // The game hears of it before it waits (a game that pauses then does so at once).
+        _window?.NoticeHidden();
         PollInputEvents();
         Thread.Sleep(100);
         return true;
@@ -300,6 +315,7 @@ public sealed class RaylibHost : IHost
             _input.Fill(input);
         }
         if (live.IsKeyPressed(Key.F12)) RequestScreenshot();
+        _window?.Update(live, FrameCount + 1, Loop.FindSystem<UISystem>()?.HoveredWidget is Button { IsInteractable: true });
 
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -317,6 +333,8 @@ public sealed class RaylibHost : IHost
             Loop.Log.Info("Escape pressed: quitting.");
             Loop.RequestQuit();
         }
+        // A screenshot shows the game, not the toast naming the screenshot before it.
+        if (_screenshotRequest is not null && _screenshotToast is not null) Loop.GetSystem<NoticeBoard>().Remove(_screenshotToast);
         DrawLayers(Overlays);
         if (_screenshotRequest is { } request)
         {
@@ -384,6 +402,7 @@ public sealed class RaylibHost : IHost
         {
             LastScreenshotPath = path;
             Loop.Log.Info($"Screenshot saved: {path}");
+            _screenshotToast = Loop.GetSystem<NoticeBoard>().Toast($"Screenshot saved: {Path.GetFileName(path)}", ScreenshotToastSeconds);
         }
         else
         {
@@ -393,6 +412,7 @@ public sealed class RaylibHost : IHost
 
     private void Close()
     {
+        WasFullscreen = _window?.IsFullscreen ?? false;
         foreach (var layer in _loaded)
         {
             try

@@ -20,6 +20,12 @@ public sealed record RaylibHostOptions
     /// <summary>The smallest height the player can resize the window to.</summary>
     public int MinHeight { get; init; } = 480;
 
+    /// <summary>Where the drawing area's top left corner goes on the screen; null: centred on the work area.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>The window's icon (a picture with pixels), or null for the desktop's default.</summary>
+    public Sprite? Icon { get; init; }
+
     /// <summary>Cover the whole monitor with a borderless window.</summary>
     public bool Fullscreen { get; init; }
 

@@ -40,7 +40,7 @@ internal static unsafe partial class RaylibTraceLog
             if (length < 0) return;
             var message = Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, BufferSize - 1));
             var logLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error
-                : level == (int)TraceLogLevel.Warning ? LogLevel.Warning
+                : level == (int)TraceLogLevel.Warning && !IsMissingSoundDevice(message) ? LogLevel.Warning
                 : LogLevel.Info;
             log.Write(logLevel, "raylib: " + message);
         }
@@ -49,6 +49,9 @@ internal static unsafe partial class RaylibTraceLog
             // Nothing may unwind into native code; a lost raylib message is the lesser harm.
         }
     }
+
+    // A machine without a sound card is normal (the audio backend logs that the game runs silently), not a warning.
+    private static bool IsMissingSoundDevice(string message) => message.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal);
 
     [LibraryImport("libc.so.6")]
     private static partial int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);

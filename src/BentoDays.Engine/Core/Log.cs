@@ -24,6 +24,12 @@ namespace BentoDays.Engine.Core;
 /// </remarks>
 public sealed class Log : IDisposable
 {
+    /// <summary>
+    /// The least serious lines the console shows (when the log writes to it); the file and
+    /// <see cref="Entries"/> keep every line. A window run sets <see cref="LogLevel.Warning"/> so the terminal stays quiet.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>The lines kept in memory unless the constructor says otherwise.</summary>
     public const int DefaultCapacity = 2000;
 
@@ -240,7 +246,7 @@ public sealed class Log : IDisposable
 
         var now = _clock();
         var line = $"{FormatTime(now)} [{LevelName(level)}] {message}";
-        if (_console)
+        if (_console && level >= ConsoleLevel)
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
         if (FilePath is null || _disposed)
             return;
@@ -309,7 +315,7 @@ public sealed class Log : IDisposable
     private void KeepAndShow(LogLevel level, string message, DateTime now)
     {
         Keep(new LogEntry(level, message));
-        if (_console)
+        if (_console && level >= ConsoleLevel)
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{FormatTime(now)} [{LevelName(level)}] {message}");
     }
 

@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 
@@ -12,6 +13,9 @@ public static class BentoDaysGame
 
     /// <summary>The first word of the game's input recordings (<c>--record</c>, <c>--replay</c>).</summary>
     public const string RecordingFormat = "bento-days-input";
+
+    /// <summary>The window's icon: the tied lunch box of the change between boxes.</summary>
+    public static Sprite WindowIcon => Screens.ScreenArt.Bento;
 
     public static BuildSettings CreateBuildSettings(GameSettings settings)
     {

@@ -236,6 +236,7 @@ public static class GameCommandLine
             AutoplayChoices = r.GetValue(_autoplayChoices),
             Days = r.GetValue(_days),
             Interstitials = r.GetValue(_interstitials) == "on",
+            InterstitialsGiven = r.GetValue(_interstitials) is not null,
             Ads = r.GetValue(_ads),
             RecordFile = r.GetValue(_record),
             TraceFile = r.GetValue(_trace),

@@ -10,6 +10,7 @@ using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Recording;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Hosting;
 
@@ -23,7 +24,7 @@ internal static class GameHosts
     /// <summary>The frame time of headless runs (and of their recordings).</summary>
     public const float HeadlessFrameDelta = 1f / 60f;
 
-    public static HeadlessHost CreateHeadless(GameLoop loop, GameOptions options, InputReplay? replay)
+    public static HeadlessHost CreateHeadless(GameLoop loop, GameOptions options, InputReplay? replay, Action boot)
     {
         var size = options.WindowOrDefault;
         loop.Screen.Set(size.Width, size.Height);
@@ -31,14 +32,22 @@ internal static class GameHosts
         // Before the boot scene is built: it lays out for the recorded screen.
         replay?.Drive(host);
         if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
-        Boot(loop);
+        boot();
         return host;
     }
 
-    public static RaylibHost CreateWindow(GameLoop loop, GameOptions options, string dataDir, InputReplay? replay)
+    /// <summary>
+    /// The game's window: at the recorded size for a replay, else at <c>--window</c>, else where the
+    /// player left it last time (<paramref name="settings"/>), which it remembers again when it closes.
+    /// </summary>
+    public static RaylibHost CreateWindow(GameLoop loop, GameOptions options, string dataDir, InputReplay? replay, PlayerSettings settings, Action boot)
     {
-        var size = replay is null ? options.WindowOrDefault : new WindowSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
-        var (host, fonts) = OpenWindow(loop, options, dataDir, size);
+        var remembered = replay is null && options.Window is null ? settings.Window : null;
+        var size = replay is not null ? new WindowSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight)
+            : remembered is { } r ? new WindowSize(r.Width, r.Height)
+            : options.WindowOrDefault;
+        var fullscreen = options.Fullscreen || (replay is null && settings.Fullscreen);
+        var (host, fonts) = OpenWindow(loop, options with { Fullscreen = fullscreen }, dataDir, size, remembered is { } p ? (p.X, p.Y) : null);
         // The 3D scene goes under the interface.
         host.Layers.Insert(0, new RaylibSceneRenderer(fonts) { RenderScale = options.RenderScale });
         host.Overlays.Insert(0, new AdOverlayRenderer(fonts));
@@ -59,7 +68,13 @@ internal static class GameHosts
             loop.Services.Set<IAudioBackend>(audio);
             loop.GetSystem<AudioSystem>(); // so M mutes before the first sound
             host.Closed += audio.Dispose;
-            Boot(loop);
+            boot();
+        };
+        host.Closed += () =>
+        {
+            settings.Window = host.WindowedBounds is { } b ? (b.X, b.Y, b.Width, b.Height) : null;
+            settings.Fullscreen = host.WasFullscreen;
+            settings.Save();
         };
         return host;
     }
@@ -70,7 +85,7 @@ internal static class GameHosts
     /// </summary>
     public static int ShowUnreadableSave(GameLoop loop, GameOptions options, string dataDir, string path, string reason)
     {
-        var (host, _) = OpenWindow(loop, options, dataDir, options.WindowOrDefault);
+        var (host, _) = OpenWindow(loop, options, dataDir, options.WindowOrDefault, null);
         host.Opened += () => loop.GetSystem<NoticeBoard>().ShowMessage(
             "Your saved progress cannot be read",
             $"The file {path} is there, but the game cannot read it ({reason}). It has not been changed, and nothing will be saved over it. Fix or move it, then start the game again.",
@@ -88,13 +103,15 @@ internal static class GameHosts
     }
 
     /// <summary>A window host with the interface and the notices drawn; one font atlas serves every layer.</summary>
-    private static (RaylibHost Host, FontLibrary Fonts) OpenWindow(GameLoop loop, GameOptions options, string dataDir, WindowSize size)
+    private static (RaylibHost Host, FontLibrary Fonts) OpenWindow(GameLoop loop, GameOptions options, string dataDir, WindowSize size, (int X, int Y)? position)
     {
         var host = new RaylibHost(loop, new RaylibHostOptions
         {
             Title = BentoDaysGame.Title,
             Width = size.Width,
             Height = size.Height,
+            Position = position,
+            Icon = BentoDaysGame.WindowIcon,
             Fullscreen = options.Fullscreen,
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
@@ -107,7 +124,8 @@ internal static class GameHosts
         return (host, fonts);
     }
 
-    private static void Boot(GameLoop loop)
+    /// <summary>Loads the first scene of the build list.</summary>
+    public static void LoadFirstScene(GameLoop loop)
     {
         if (loop.Scenes.BuildSettings.Scenes.Count > 0) loop.Scenes.LoadImmediately(0);
     }

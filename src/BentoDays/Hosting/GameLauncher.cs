@@ -8,7 +8,9 @@ using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Trace;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Hosting;
 
@@ -44,9 +46,9 @@ public static class GameLauncher
         if (OpenDataFolder(options, error).Stopped(out var dataDir, out exit)) return exit;
         if (LockDataFolder(dataDir, error).Stopped(out var runLock, out exit)) return exit;
         using var folderLock = runLock;
-
-        using var log = new Log(Path.Combine(dataDir, DataFolder.LogFileName), console: true);
+        using var log = OpenLog(options, dataDir);
         if (PrepareProgress(options, dataDir, log, error) is { } progressExit) return progressExit;
+        var settings = OpenSettings(ref options, replay, dataDir, log);
         var seed = ChooseSeed(options, replay);
         LogStart(log, options, replay, dataDir, seed);
 
@@ -60,14 +62,11 @@ public static class GameLauncher
         using var recording = recorder;
         if (StartTrace(loop, options, error) is { } traceExit) return traceExit;
         InstallServices(loop, options, dataDir);
-        if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
             output.WriteLine("Running headless until interrupted (Ctrl+C); --quit-after, --days or --replay end a run by themselves.");
-        IHost CreateHost() => options.Headless ? GameHosts.CreateHeadless(loop, options, replay) : GameHosts.CreateWindow(loop, options, dataDir, replay);
-
-        return new GameRun(loop, CreateHost, preferences, error).Play(wallSeconds =>
+        return new GameRun(loop, () => CreateHost(loop, options, replay, dataDir, settings), preferences, error).Play(wallSeconds =>
         {
             if (autoplaySummary is not null) output.WriteLine(autoplaySummary.Line(wallSeconds));
             LogEnd(loop, options, replay, recorder);
@@ -167,6 +166,33 @@ public static class GameLauncher
         return StartStep<RunLock>.Stop(ExitCodes.DataFolderInUse);
     }
 
+    /// <summary>The run's log, <c>game.log</c>; a window run keeps the terminal quiet (only warnings and errors show there).</summary>
+    private static Log OpenLog(GameOptions options, string dataDir) =>
+        new(Path.Combine(dataDir, DataFolder.LogFileName), console: true) { ConsoleLevel = options.Headless ? LogLevel.Info : LogLevel.Warning };
+
+    /// <summary>
+    /// The player's settings; their interstitials choice applies unless the command line gave one. A replay
+    /// changes no setting (its own come from the recording).
+    /// </summary>
+    private static PlayerSettings OpenSettings(ref GameOptions options, InputReplay? replay, string dataDir, Log log)
+    {
+        var settings = PlayerSettings.Open(replay is null ? Path.Combine(dataDir, PlayerSettings.FileName) : null, log);
+        if (!options.InterstitialsGiven && settings.Interstitials is { } interstitials) options = options with { Interstitials = interstitials };
+        return settings;
+    }
+
+    /// <summary>The headless or window host; its first scene comes with the pause menu (not in demonstrations).</summary>
+    private static IHost CreateHost(GameLoop loop, GameOptions options, InputReplay? replay, string dataDir, PlayerSettings settings)
+    {
+        void Boot()
+        {
+            GameHosts.LoadFirstScene(loop);
+            // The built-in player, recordings and replays play on when the window loses the focus, so a run replays the same.
+            if (options.Demo is null) PauseMenuPanel.Install(loop, settings, pauseOnFocusLoss: !options.Autoplay && replay is null && options.RecordFile is null);
+        }
+        return options.Headless ? GameHosts.CreateHeadless(loop, options, replay, Boot) : GameHosts.CreateWindow(loop, options, dataDir, replay, settings, Boot);
+    }
+
     /// <summary>Deletes the saved progress for <c>--reset</c>, else the leftovers of saves that were cut short.</summary>
     private static int? PrepareProgress(GameOptions options, string dataDir, Log log, TextWriter error)
     {
@@ -252,7 +278,7 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>The ad service, the device query and the day limit the game's systems ask for.</summary>
+    /// <summary>The ad service, the device query, the day limit and the content watch the game's systems ask for.</summary>
     private static void InstallServices(GameLoop loop, GameOptions options, string dataDir)
     {
         LocalAdService.Install(loop, options.AdsOrDefault, dataDir, houseAds: HouseAds.Cards, bannerText: HouseAds.BannerText, bannerIcon: HouseAds.BannerIcon);
@@ -263,6 +289,7 @@ public static class GameLauncher
             _ => null,
         }));
         if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
+        if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
     }
 
     private static void LogEnd(GameLoop loop, GameOptions options, InputReplay? replay, InputRecorder? recorder)

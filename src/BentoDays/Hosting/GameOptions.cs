@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>The authored switch for interstitial advertisements (<c>--interstitials on|off</c>, off by default).</summary>
     public bool Interstitials { get; init; }
 
+    /// <summary>Whether <c>--interstitials</c> was on the command line (it then wins over the player's setting).</summary>
+    public bool InterstitialsGiven { get; init; }
+
     /// <summary>How the local ad service behaves (<c>--ads</c>); null: simulated in a window, instant headless.</summary>
     public AdMode? Ads { get; init; }
 
@@ -139,6 +142,7 @@ public sealed record GameOptions
             {
                 Ads = mode,
                 Interstitials = interstitials == "on",
+                InterstitialsGiven = true,
                 Autoplay = autoplay == "on",
                 AutoplayChoices = choice,
                 Device = deviceChoice,

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Screens;
 
 namespace BentoDays.EndToEnd.Tests.Support;
 
@@ -27,8 +29,11 @@ public class XvfbDisplay : IDisposable
     {
     }
 
-    /// <summary>A display of its own: <paramref name="noReset"/> keeps the server from resetting, <paramref name="audit"/> records its clients.</summary>
-    protected XvfbDisplay(bool noReset, bool audit)
+    /// <summary>
+    /// A display of its own: <paramref name="noReset"/> keeps the server from resetting, <paramref name="audit"/> records
+    /// its clients, <paramref name="screen"/> is its size (WIDTHxHEIGHT).
+    /// </summary>
+    protected XvfbDisplay(bool noReset, bool audit, string screen = "1280x1024")
     {
         NoReset = noReset;
         var xvfb = ExternalTool.Find("Xvfb");
@@ -41,7 +46,7 @@ public class XvfbDisplay : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{screen}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             if (noReset) info.ArgumentList.Add("-noreset");
             if (audit) foreach (var a in new[] { "-audit", "4" }) info.ArgumentList.Add(a);
             _server = Process.Start(info)!;
@@ -152,11 +157,45 @@ public class XvfbDisplay : IDisposable
         Xdotool(TimeSpan.FromSeconds(10), watched: null, "keyup", key);
     }
 
+    /// <summary>
+    /// Quits the game as a player does: Escape opens the pause menu, and its Quit button quits (progress is
+    /// saved on the way out). <paramref name="width"/> x <paramref name="height"/> is the window's size.
+    /// </summary>
+    internal void QuitThroughPauseMenu(string window, ChildProcess game, string logFile, int width = 540, int height = 960)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), game, "windowfocus", "--sync", window);
+        HoldKey("Escape", game);
+        LogWatch.WaitFor(logFile, "Paused (Escape).", game, TimeSpan.FromSeconds(30));
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var quit = PauseMenuPanel.QuitPosition;
+        Click(window, (int)(width / 2f + quit.X * scale), (int)(height / 2f - quit.Y * scale), game);
+    }
+
+    /// <summary>Runs xprop (for window properties) on this display and returns its output; skips the test without xprop.</summary>
+    internal string Xprop(params string[] args)
+    {
+        var xprop = ExternalTool.Find("xprop");
+        if (xprop is null) Assert.Skip("xprop is not installed (Debian: apt-get install x11-utils).");
+        using var tool = ChildProcess.Start(xprop, args, Require());
+        tool.WaitForExit(TimeSpan.FromSeconds(10));
+        return tool.Output;
+    }
+
+    /// <summary>The size of a window's drawing area, as xdotool reports it.</summary>
+    internal (int Width, int Height) WindowSize(string window, ChildProcess? watched)
+    {
+        var geometry = Xdotool(TimeSpan.FromSeconds(10), watched, "getwindowgeometry", window);
+        var size = geometry.Split('\n').Single(l => l.Contains("Geometry:", StringComparison.Ordinal)).Split(':')[1].Trim().Split('x');
+        return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+    }
+
     public void Dispose()
     {
-        StopServer();
+        Dispose(disposing: true);
         GC.SuppressFinalize(this);
     }
+
+    protected virtual void Dispose(bool disposing) => StopServer();
 
     private void StopServer()
     {

@@ -36,7 +36,7 @@ public sealed class QuickClickSmokeTests(XvfbDisplay display)
         QuickClick(window, game, logFile, FoodPalette.UiCoral, ref shot);   // the popup's claim button
         QuickClick(window, game, logFile, FoodPalette.UiMuted, ref shot);   // the celebration's skip button
         LogWatch.WaitFor(logFile, "Scene loaded: Day03 (3)", game, Limit);
-        display.HoldKey("Escape", game);
+        display.QuitThroughPauseMenu(window, game, logFile);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
         var log = File.ReadAllText(logFile);

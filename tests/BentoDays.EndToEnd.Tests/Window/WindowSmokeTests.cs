@@ -63,21 +63,27 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void Escape_quits_through_the_game_so_the_loop_shuts_down_normally()
+    public void Escape_opens_the_pause_menu_and_its_Quit_button_quits_through_the_game_with_nothing_on_the_terminal()
     {
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var game = ChildProcess.StartGame(["--quit-after", "60", "--data-dir", folder.Path], name);
-
         var window = display.FindGameWindow(game, FindLimit);
-        display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
-        display.HoldKey("Escape", game);
+        var logFile = folder.File(DataFolder.LogFileName);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, FindLimit);
+
+        display.QuitThroughPauseMenu(window, game, logFile);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
-        var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
-        Assert.Contains("Escape pressed: quitting.", log, StringComparison.Ordinal);
+        var log = File.ReadAllText(logFile);
+        Assert.Contains("Quit from the pause menu.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("The window was closed", log, StringComparison.Ordinal);
         Assert.Contains("Run ended after", log, StringComparison.Ordinal);
+        // A normal start and play keeps the terminal quiet: everything is in the log (only warnings may
+        // show on stderr; other windows of this user running at the same time can cause one).
+        Assert.Equal("", game.Output.Trim());
+        Assert.DoesNotContain("[info]", game.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA", game.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -99,7 +105,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var shown = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, FindLimit));
         // The corner holds only the still background until F3 puts the readout there.
         Assert.True(CountDifferent(hidden, shown, 160, 40) > 500, "F3 did not show the frame-time readout.");
-        display.HoldKey("Escape", game);
+        display.QuitThroughPauseMenu(display.FindGameWindow(game, FindLimit), game, logFile);
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
     }
 

@@ -44,6 +44,7 @@ internal static class PlaceholderUI
     {
         var obj = Panel(parent, name, Tomato, 48, center, size);
         var button = obj.AddComponent<Button>();
+        obj.AddComponent<UI.HoverLift>(h => h.Button = button);
         Label(obj, "Label", text, 64, Cream, Vector2.Zero, size);
         // A click pops and bounces the button a little.
         var feedback = obj.AddComponent<FeedbackPlayer>();

@@ -5,6 +5,7 @@ using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Models;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Screens;
 
@@ -138,6 +139,7 @@ internal static class ScreenWidgets
             new Vector2(size.X - (icon is null ? 60 : size.Y * 0.6f + 90), size.Y * 0.8f));
         label.OutlineColor = baseColor;
         label.OutlineWidth = 3;
+        face.SceneObject.AddComponent<HoverLift>(h => h.Button = button);
         var feedback = Feedback(root, Sound(Pop), Punch(root, 0.08f, 0.25f));
         button.OnClick.AddListener(feedback.Play);
         if (onClick is not null) button.OnClick.AddListener(onClick);

@@ -1,0 +1,129 @@
+using BentoDays.Engine.Core;
+
+namespace BentoDays.Game.UI;
+
+/// <summary>
+/// The player's own settings, kept apart from the saved progress in <see cref="FileName"/> in the data
+/// folder: the music and sound volumes (0 to 100), mute, interstitial advertisements, full screen, and
+/// the window's last size and place. Written with the same durable, atomic save as the progress. A
+/// damaged file is set aside by the store; a value out of its range falls back to its default, and one
+/// log line names what was not used. Without a file (a replay) the settings live in memory only.
+/// </summary>
+public sealed class PlayerSettings
+{
+    /// <summary>The settings file's name in the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The highest volume.</summary>
+    public const int FullVolume = 100;
+
+    private const string MusicVolumeKey = "musicVolume", SoundVolumeKey = "soundVolume", MutedKey = "muted",
+        InterstitialsKey = "interstitials", FullscreenKey = "fullscreen",
+        WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
+
+    // The largest window side and offset that is believable (the command line allows the same sides).
+    private const int MaxWindowSide = 16384;
+
+    private static readonly (string Key, int Min, int Max)[] s_ranges =
+    [
+        (MusicVolumeKey, 0, FullVolume), (SoundVolumeKey, 0, FullVolume), (MutedKey, 0, 1), (InterstitialsKey, 0, 1), (FullscreenKey, 0, 1),
+        (WindowXKey, -MaxWindowSide, MaxWindowSide), (WindowYKey, -MaxWindowSide, MaxWindowSide),
+        (WindowWidthKey, 1, MaxWindowSide), (WindowHeightKey, 1, MaxWindowSide),
+    ];
+
+    private readonly PreferencesStore _store;
+
+    private PlayerSettings(PreferencesStore store) => _store = store;
+
+    /// <summary>Reads the settings at <paramref name="path"/> (null: in memory only); a missing file gives the defaults.</summary>
+    public static PlayerSettings Open(string? path, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var settings = new PlayerSettings(new PreferencesStore(path, log));
+        settings.DropValuesOutOfRange(log);
+        return settings;
+    }
+
+    /// <summary>The file the settings live in, or null.</summary>
+    public string? FilePath => _store.FilePath;
+
+    /// <summary>The music's volume, 0 (silent) to <see cref="FullVolume"/>.</summary>
+    public int MusicVolume
+    {
+        get => _store.GetInt(MusicVolumeKey, FullVolume);
+        set => _store.SetInt(MusicVolumeKey, Math.Clamp(value, 0, FullVolume));
+    }
+
+    /// <summary>The sound effects' volume, 0 (silent) to <see cref="FullVolume"/>.</summary>
+    public int SoundVolume
+    {
+        get => _store.GetInt(SoundVolumeKey, FullVolume);
+        set => _store.SetInt(SoundVolumeKey, Math.Clamp(value, 0, FullVolume));
+    }
+
+    /// <summary>All sound off (the M key).</summary>
+    public bool Muted
+    {
+        get => _store.GetInt(MutedKey) == 1;
+        set => _store.SetInt(MutedKey, value ? 1 : 0);
+    }
+
+    /// <summary>Interstitial advertisements between levels; null until the player chose (then off, as for a new player).</summary>
+    public bool? Interstitials
+    {
+        get => _store.HasKey(InterstitialsKey) ? _store.GetInt(InterstitialsKey) == 1 : null;
+        set
+        {
+            if (value is { } on) _store.SetInt(InterstitialsKey, on ? 1 : 0);
+            else _store.DeleteKey(InterstitialsKey);
+        }
+    }
+
+    /// <summary>The window covers the monitor.</summary>
+    public bool Fullscreen
+    {
+        get => _store.GetInt(FullscreenKey) == 1;
+        set => _store.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>The window's drawing area when it last closed as an ordinary window (left, top, width, height), or null.</summary>
+    public (int X, int Y, int Width, int Height)? Window
+    {
+        get => _store.HasKey(WindowWidthKey) && _store.HasKey(WindowHeightKey)
+            ? (_store.GetInt(WindowXKey), _store.GetInt(WindowYKey), _store.GetInt(WindowWidthKey), _store.GetInt(WindowHeightKey))
+            : null;
+        set
+        {
+            if (value is not { } w || w.Width < 1 || w.Height < 1) return;
+            _store.SetInt(WindowXKey, w.X);
+            _store.SetInt(WindowYKey, w.Y);
+            _store.SetInt(WindowWidthKey, Math.Min(w.Width, MaxWindowSide));
+            _store.SetInt(WindowHeightKey, Math.Min(w.Height, MaxWindowSide));
+        }
+    }
+
+    /// <summary>Writes the changes, if any; false when the file could not be written (the reason is in the log).</summary>
+    public bool Save() => _store.FlushNow();
+
+    private void DropValuesOutOfRange(Log log)
+    {
+        var dropped = new List<string>();
+        foreach (var (key, min, max) in s_ranges)
+        {
+            if (!_store.HasKey(key)) continue;
+            var value = _store.GetInt(key);
+            if (value >= min && value <= max) continue;
+            _store.DeleteKey(key);
+            dropped.Add($"{key} {value} (accepted: {min} to {max})");
+        }
+        foreach (var key in _store.Snapshot().Keys)
+        {
+            if (Array.FindIndex(s_ranges, r => r.Key == key) < 0)
+            {
+                _store.DeleteKey(key);
+                dropped.Add($"{key} (not a setting)");
+            }
+        }
+        if (dropped.Count > 0) log.Warning($"{FileName}: not used, the defaults stand instead: {string.Join(", ", dropped)}.");
+    }
+}
