@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using BentoDays.EndToEnd.Tests.Support;
+using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests.Window;
 
@@ -44,7 +45,7 @@ public sealed class PackingWindowTests(XvfbDisplay display)
 
         // Exactly those two: nothing landed in a compartment the drag only crossed.
         Assert.Equal(2, Lines(trace).Count(l => Text(l, "event") == "place"));
-        display.HoldKey("Escape", game);
+        display.QuitThroughPauseMenu(window, game, folder.File(DataFolder.LogFileName));
         game.WaitForExit(Limit);
     }
 
