@@ -218,7 +218,9 @@ public static class RegularLevelBuilder
                 p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Grid(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
             });
         }
-        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed));
+        var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
+        BarArrows.Build(itemSetting, bar);
+        return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, joystick);
     }
 
     // A flat rounded frame of bars of width <paramref name="bar"/> around a rectangle of <paramref name="size"/>.

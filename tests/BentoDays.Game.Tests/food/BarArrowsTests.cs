@@ -1,0 +1,47 @@
+using BentoDays.Engine.UI;
+using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.Tests.Food;
+
+/// <summary>
+/// Sets beyond the bar's ends are never hidden without a sign: an arrow shows at each end with sets
+/// behind it, a click on it scrolls the bar towards them, and a reload brings the first set back.
+/// </summary>
+public sealed class BarArrowsTests : IDisposable
+{
+    private readonly GameTest _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void The_arrows_show_where_more_sets_wait_scroll_there_and_a_reload_brings_the_first_set_back()
+    {
+        _t.Host.Step();
+        var level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene,
+            [(FoodItemType.Tomato, 1), (FoodItemType.Apple, 1), (FoodItemType.Kiwi, 1), (FoodItemType.Grapes, 1), (FoodItemType.Broccoli, 1)]);
+        _t.Host.StepFrames(3);
+        var arrows = _t.Loop.Scenes.FindFirst<BarArrows>(includeInactive: true);
+        Assert.NotNull(arrows);
+        Assert.NotNull(arrows.m_Left);
+        Assert.False(arrows.m_Left!.SceneObject.ActiveSelf);
+        Assert.True(arrows.m_Right!.SceneObject.ActiveSelf);
+
+        var start = level.Bar.Transform.Position.X;
+        for (var i = 0; i < 4; i++)
+        {
+            _t.Host.Click(arrows.m_Right.RectTransform.GetScreenRect().Center);
+            _t.Host.StepFrames(2);
+        }
+        Assert.True(level.Bar.Transform.Position.X < start - 1f, $"the bar stayed at {level.Bar.Transform.Position.X}");
+        Assert.True(arrows.m_Left.SceneObject.ActiveSelf);
+        Assert.False(arrows.m_Right.SceneObject.ActiveSelf);
+
+        FoodPlacerReload();
+        _t.Host.StepFrames(3);
+        Assert.False(arrows.m_Left.SceneObject.ActiveSelf);
+        Assert.Equal(start, level.Bar.Transform.Position.X, 3);
+    }
+
+    private void FoodPlacerReload() => _t.Loop.Scenes.FindFirst<FoodPlacer>()!.ReloadButtonclicked();
+}
