@@ -15,6 +15,7 @@ using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
+using BentoDays.Game.UI;
 using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -220,6 +221,7 @@ public static class RegularLevelBuilder
         }
         var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
         BarArrows.Build(itemSetting, bar);
+        Hint(itemSetting);
         return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, joystick);
     }
 
@@ -234,6 +236,16 @@ public static class RegularLevelBuilder
         b.Append(short_, new Vector3(size.X * 0.5f, 0f, 0f));
         b.Append(short_, new Vector3(-size.X * 0.5f, 0f, 0f));
         return b.Build();
+    }
+
+    // The hint that says what to do next, between the box and the bar.
+    private static void Hint(SceneObject itemSetting)
+    {
+        var canvas = PlaceholderUI.Canvas(itemSetting.Scene, "HintCanvas", 3);
+        canvas.Transform.SetParent(itemSetting.Transform, worldPositionStays: false);
+        var label = PlaceholderUI.Label(canvas, "PackingHint", "", 46f, FoodPalette.UiCocoa, new Vector2(0f, -330f), new Vector2(1000f, 80f));
+        label.RaycastTarget = false;
+        canvas.AddComponent<PackingHint>(h => h.m_Label = label);
     }
 
     // The marker that shows a compartment's refusal: a red sheet, its words and a soft "no".

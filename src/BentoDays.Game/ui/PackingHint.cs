@@ -1,0 +1,81 @@
+using BentoDays.Engine.Core;
+using BentoDays.Engine.UI;
+using BentoDays.Game.Box;
+using BentoDays.Game.Core;
+using BentoDays.Game.Food;
+
+namespace BentoDays.Game.UI;
+
+/// <summary>
+/// Says what to do next in a regular mini level. On the very first box it is there before any tap ("Tap
+/// or drag a food into the box"); in any box it comes back after <see cref="m_IdleSeconds"/> without
+/// progress (no selection, no food placed), asking for a food or, with one selected, for a place for it.
+/// Any selection or placement hides it, and it stays away once the box is finished.
+/// </summary>
+public sealed class PackingHint : Component
+{
+    /// <summary>What the hint says while no food is selected.</summary>
+    public const string PickText = "Tap or drag a food into the box";
+
+    /// <summary>What the hint says while a food is selected.</summary>
+    public const string PlaceText = "Press a glowing space to pack it";
+
+    /// <summary>Seconds without progress before the hint comes back.</summary>
+    public float m_IdleSeconds = 8f;
+
+    /// <summary>The label that shows the hint (its object is shown and hidden).</summary>
+    public TextLabel? m_Label;
+
+    private float _idle;
+    private bool _done;
+
+    protected override void OnEnable()
+    {
+        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += OnProgress;
+        FoodPlacer.s_FoodItemSpawned_event += OnProgress;
+        LunchBox.s_OnLunchBoxCompleted_event += OnFinished;
+        _idle = 0f;
+        _done = false;
+        // The very first box of the game says what to do before any tap.
+        Show(SimpleSaveSystem.HasInstance && SimpleSaveSystem.Instance.CurrentGlobalLvlNum() == 1 ? PickText : null);
+    }
+
+    protected override void OnDisable()
+    {
+        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= OnProgress;
+        FoodPlacer.s_FoodItemSpawned_event -= OnProgress;
+        LunchBox.s_OnLunchBoxCompleted_event -= OnFinished;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_done || m_Label is null || m_Label.SceneObject.ActiveSelf) return;
+        _idle += Time.DeltaTime;
+        if (_idle < m_IdleSeconds) return;
+        var selected = Loop.Scenes.FindFirst<FoodPlacer>()?.Selected_FoodItemSet is { IsSelected: true, IsEmpty: false };
+        Show(selected ? PlaceText : PickText);
+    }
+
+    private void OnProgress(FoodItemSet _) => Progress();
+
+    private void OnProgress(FoodItem _) => Progress();
+
+    private void Progress()
+    {
+        _idle = 0f;
+        Show(null);
+    }
+
+    private void OnFinished()
+    {
+        _done = true;
+        Show(null);
+    }
+
+    private void Show(string? text)
+    {
+        if (m_Label is not { IsDestroyed: false } label) return;
+        if (text is not null) label.Text = text;
+        label.SceneObject.SetActive(text is not null);
+    }
+}
