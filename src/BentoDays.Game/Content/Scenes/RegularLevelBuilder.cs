@@ -15,8 +15,8 @@ using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
-using BentoDays.Game.UI;
 using BentoDays.Game.Presentation;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Scenes;
 
