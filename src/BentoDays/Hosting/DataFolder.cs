@@ -3,7 +3,8 @@ using BentoDays.Engine.Core;
 namespace BentoDays.Hosting;
 
 /// <summary>
-/// The folder holding the player's data: <c>preferences.json</c> (saved progress), <c>analytics.jsonl</c>,
+/// The folder holding the player's data: <c>preferences.json</c> (saved progress), <c>settings.json</c> (the
+/// player's settings, <see cref="Game.UI.PlayerSettings"/>), <c>analytics.jsonl</c>,
 /// <c>game.log</c> (and the previous one, <c>game.log.1</c>), screenshots, and <c>game.lock</c>, which the
 /// running game holds so no second game uses the folder at the same time.
 /// </summary>
