@@ -7,10 +7,12 @@ var suites = new (string Switch, string Title, Action Run)[]
     ("--core", "Engine frame", CoreFrameBench.Run),
     ("--physics", "Physics", PhysicsBench.Run),
     ("--render", "Render (real window under Xvfb)", RenderBench.Run),
+    ("--goals", "The game's performance goals", GoalsBench.Run),
 };
-var chosen = suites.Where(s => args.Contains(s.Switch)).ToArray();
+// --all: the goals table, every row measured in this run (the README's performance section).
+var chosen = args.Contains("--all") ? suites.Where(s => s.Switch == "--goals").ToArray() : suites.Where(s => args.Contains(s.Switch)).ToArray();
 if (chosen.Length == 0) chosen = suites;
-var unknown = args.Where(a => suites.All(s => s.Switch != a)).ToArray();
+var unknown = args.Where(a => a != "--all" && suites.All(s => s.Switch != a)).ToArray();
 if (unknown.Length > 0)
 {
     Console.Error.WriteLine($"Unknown switch {string.Join(", ", unknown)}; known: {string.Join(", ", suites.Select(s => s.Switch))}");

@@ -75,7 +75,7 @@ internal static class RenderBench
         return process.ExitCode;
     }
 
-    private static Process? StartXvfbIfNeeded(out string? display)
+    internal static Process? StartXvfbIfNeeded(out string? display, string screen = "1200x2000x24")
     {
         display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display)) return null;
@@ -84,7 +84,7 @@ internal static class RenderBench
             .Select(folder => Path.Combine(folder, "Xvfb")).FirstOrDefault(File.Exists);
         if (xvfb is null) return null;
         // A screen taller than 1920 keeps the tall window wholly on screen; -displayfd picks a free number.
-        var info = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1200x2000x24", "-nolisten", "tcp"])
+        var info = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -104,7 +104,7 @@ internal static class RenderBench
         return null;
     }
 
-    private static string? FindRepositoryRoot()
+    internal static string? FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "BentoDays.slnx"))) return dir.FullName;

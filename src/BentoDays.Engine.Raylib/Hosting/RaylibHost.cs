@@ -16,7 +16,8 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// into <see cref="GameLoop.Input"/>, drawing begins and the screen is cleared, the loop runs its frame
 /// (drawing <see cref="Layers"/> at its render step), then <see cref="Overlays"/> draw, a requested
 /// screenshot is taken, and drawing ends; the host then sleeps out the rest of the frame (the target frame
-/// rate, or the display's rate where lower). Nothing is drawn while the window is minimised or hidden.
+/// rate, or the display's rate where lower; 30 fps while the pointer has been still for a few seconds).
+/// Nothing is drawn while the window is minimised or hidden.
 /// </summary>
 /// <remarks>
 /// Closing the window or pressing Escape makes the game quit; the loop then shuts down normally, which
@@ -250,13 +251,34 @@ public sealed class RaylibHost : IHost
     private void Pace(long frameStart)
     {
         if (_framePeriod <= 0) return;
+        var period = PlayerIsIdle(frameStart) ? Math.Max(_framePeriod, IdleFramePeriod) : _framePeriod;
         while (true)
         {
-            var left = _framePeriod - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            var left = period - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left <= 0) return;
             if (left > 0.0015) Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
             else Thread.Yield();
         }
+    }
+
+    /// <summary>Seconds per frame while the player has left the pointer alone for <see cref="IdleAfterSeconds"/>.</summary>
+    private const double IdleFramePeriod = 1.0 / 30;
+
+    private const double IdleAfterSeconds = 3;
+
+    private long _lastActivity;
+
+    /// <summary>
+    /// Whether the pointer has neither moved, pressed nor scrolled for a few seconds: the player is looking,
+    /// not playing, and half the frames show all there is to see (the next touch brings the full rate back
+    /// in the same frame).
+    /// </summary>
+    private bool PlayerIsIdle(long now)
+    {
+        var input = Loop.Input;
+        if (_lastActivity == 0 || input.PointerHeld || input.PointerReleased || input.PointerDelta != System.Numerics.Vector2.Zero || input.Scroll != 0f)
+            _lastActivity = now;
+        return Stopwatch.GetElapsedTime(_lastActivity, now).TotalSeconds > IdleAfterSeconds;
     }
 
     /// <summary>

@@ -87,8 +87,12 @@ public sealed class GameLoop
     /// <summary>The loop's system of type <typeparamref name="T"/>, created on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var system = new T();
+        // The lookup stays free of allocation: the closure of the sorted insert lives in its own method.
+        return _systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem(new T());
+    }
+
+    private T AddSystem<T>(T system) where T : EngineSystem
+    {
         _systemsByType[typeof(T)] = system;
         // Kept sorted by the declared order; a later system of the same kind goes after the earlier ones.
         var at = _systems.FindIndex(s => s.Order > system.Order);

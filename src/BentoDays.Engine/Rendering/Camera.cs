@@ -34,21 +34,32 @@ public sealed class Camera : Component
     public float FieldOfView
     {
         get => _projection.FieldOfView;
-        set => _projection = _projection with { FieldOfView = value };
+        set
+        {
+            // The projection is an immutable record: only a real change makes a new one (rigs set it every frame).
+            if (_projection.FieldOfView != value) _projection = _projection with { FieldOfView = value };
+        }
     }
 
     /// <summary>Whether the camera projects orthographically instead of in perspective.</summary>
     public bool Orthographic
     {
         get => _projection.Mode == ProjectionMode.Orthographic;
-        set => _projection = _projection with { Mode = value ? ProjectionMode.Orthographic : ProjectionMode.Perspective };
+        set
+        {
+            var mode = value ? ProjectionMode.Orthographic : ProjectionMode.Perspective;
+            if (_projection.Mode != mode) _projection = _projection with { Mode = mode };
+        }
     }
 
     /// <summary>Half the visible height in world units (orthographic); 5 by default.</summary>
     public float OrthographicSize
     {
         get => _projection.OrthographicSize;
-        set => _projection = _projection with { OrthographicSize = value };
+        set
+        {
+            if (_projection.OrthographicSize != value) _projection = _projection with { OrthographicSize = value };
+        }
     }
 
     /// <summary>Distance of the near clipping plane; 0.3 by default. Rays through the screen start there.</summary>

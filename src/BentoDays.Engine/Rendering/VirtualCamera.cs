@@ -59,8 +59,11 @@ public sealed class VirtualCamera : Component
     public static VirtualCamera? FindActive(GameLoop loop, IReadOnlyCollection<VirtualCamera>? among = null)
     {
         VirtualCamera? best = null;
-        foreach (var c in GetLive(loop))
+        // By index: a foreach over the interface would box an enumerator on every call (every frame).
+        var live = GetLive(loop);
+        for (var i = 0; i < live.Count; i++)
         {
+            var c = live[i];
             if (among is { Count: > 0 } && !among.Contains(c)) continue;
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.EnableOrder > best.EnableOrder))
                 best = c;

@@ -1,0 +1,326 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using BentoDays.Engine.Ads;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Physics;
+using BentoDays.Game.Ads;
+using BentoDays.Game.Autoplay;
+using BentoDays.Game.Content;
+using BentoDays.Game.Content.Prefabs;
+using BentoDays.Game.Core;
+
+namespace BentoDays.Bench;
+
+/// <summary>
+/// The performance goals of the game, each measured in this run and printed as one table next to its goal:
+/// whole headless runs of the real game (as a process), every frame of a packed headless day (in this
+/// process: longest frame, bytes allocated per frame, collections), piles of real food items settling and
+/// settled, and real windows of the game (frame times at two sizes, processor use at rest). Window rows
+/// need a display: without DISPLAY a private Xvfb is started; without either they are skipped.
+/// </summary>
+internal static partial class GoalsBench
+{
+    private static readonly List<string[]> s_rows = [];
+
+    public static void Run()
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores, load average {LoadAverage()}, .NET {Environment.Version}."));
+        var root = RenderBench.FindRepositoryRoot();
+        if (root is not null) HeadlessRuns(root);
+        PackedDay();
+        FoodPiles();
+        if (root is not null) Windows(root);
+
+        Console.WriteLine();
+        Console.WriteLine("| figure | measured | goal | met |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
+    }
+
+    private static void Row(string figure, string measured, string goal, bool? met) =>
+        s_rows.Add([figure, measured, goal, met switch { true => "yes", false => "**no**", null => "-" }]);
+
+    // ---- whole headless runs ----------------------------------------------------------------------------
+
+    private static void HeadlessRuns(string root)
+    {
+        var game = BuildGame(root);
+        if (game is null)
+        {
+            Row("headless runs", "skipped: the game did not build", "", null);
+            return;
+        }
+        foreach (var (days, goal) in new[] { (11, 300.0), (1, 150.0) })
+        {
+            var speeds = new List<double>();
+            for (var run = 0; run < 3; run++)
+                if (RunHeadless(game, days) is { } speed) speeds.Add(speed);
+            if (speeds.Count == 0)
+            {
+                Row($"{days} days headless, autoplay", "failed", $">= {goal:0}x", false);
+                continue;
+            }
+            speeds.Sort();
+            var median = speeds[speeds.Count / 2];
+            Row($"{days} day{(days == 1 ? "" : "s")} headless, autoplay (summary line, median of 3)",
+                string.Create(CultureInfo.InvariantCulture, $"{median:0}x real time ({speeds[0]:0}-{speeds[^1]:0})"), $">= {goal:0}x", median >= goal);
+        }
+    }
+
+    private static string? BuildGame(string root)
+    {
+        var project = Path.Combine(root, "src", "BentoDays", "BentoDays.csproj");
+        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "--nologo", "-v", "quiet"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        var game = Path.Combine(root, "src", "BentoDays", "bin", "Release", "net10.0", "bentodays.dll");
+        return build.ExitCode == 0 && File.Exists(game) ? game : null;
+    }
+
+    /// <summary>Game seconds per wall second from the run's own summary line.</summary>
+    private static double? RunHeadless(string game, int days)
+    {
+        var data = Directory.CreateTempSubdirectory("bento-bench-");
+        try
+        {
+            var output = RunGame(game, ["--headless", "--autoplay", "--days", days.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName], null, out _);
+            var m = SummaryLine().Match(output);
+            if (!m.Success) return null;
+            var gameSeconds = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            var wall = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            return gameSeconds / wall;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"([\d.]+) game seconds, ([\d.]+) wall seconds")]
+    private static partial Regex SummaryLine();
+
+    private static string RunGame(string game, string[] args, string? display, out double cpuPerWall, double sampleFrom = 0, double sampleTo = 0)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(game);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        cpuPerWall = double.NaN;
+        if (sampleTo > sampleFrom)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(sampleFrom));
+            var cpu0 = CpuSeconds(process);
+            var start = Stopwatch.GetTimestamp();
+            Thread.Sleep(TimeSpan.FromSeconds(sampleTo - sampleFrom));
+            cpuPerWall = (CpuSeconds(process) - cpu0) / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        process.WaitForExit();
+        _ = error.Result;
+        return output.Result;
+    }
+
+    private static double CpuSeconds(Process process)
+    {
+        process.Refresh();
+        return process.HasExited ? double.NaN : process.TotalProcessorTime.TotalSeconds;
+    }
+
+    // ---- a packed day, frame by frame, in this process ----------------------------------------------------
+
+    private static void PackedDay()
+    {
+        var log = new Log(filePath: null, console: false);
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            BuildSettings = BentoDaysGame.CreateBuildSettings(new GameSettings()),
+            Log = log,
+            Preferences = new PreferencesStore(null, log),
+            RethrowExceptions = false,
+        });
+        LocalAdService.Install(loop, AdMode.Instant, houseAds: HouseAds.Cards, bannerText: HouseAds.BannerText, bannerIcon: HouseAds.BannerIcon);
+        loop.GetSystem<CompletedDaysLimit>().Limit = 11;
+        var host = new HeadlessHost(loop, 1f / 60f) { InputSource = new AutoPlayer(loop).Fill };
+        ContentWarmUp.Run();
+        loop.Scenes.LoadImmediately(0);
+
+        var frames = new List<double>(60 * 700);
+        var bytes = new List<long>(60 * 700);
+        var gc0 = GC.CollectionCount(0);
+        var gc1 = GC.CollectionCount(1);
+        var gc2 = GC.CollectionCount(2);
+        var wall = Stopwatch.StartNew();
+        while (!loop.QuitRequested && frames.Count < 60 * 60 * 30)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        wall.Stop();
+        var gen0 = GC.CollectionCount(0) - gc0;
+        var gen1 = GC.CollectionCount(1) - gc1;
+        var gen2 = GC.CollectionCount(2) - gc2;
+        loop.Shutdown();
+
+        // The first day includes the first build of everything; the rest is steady play.
+        var sortedFrames = frames.Order().ToArray();
+        var sortedBytes = bytes.Order().ToArray();
+        var zero = bytes.Count(b => b == 0) / (double)bytes.Count;
+        var over25 = frames.Count(f => f > 25);
+        Row("longest headless frame of 11 packed days (scene builds included)",
+            string.Create(CultureInfo.InvariantCulture, $"{sortedFrames[^1]:0.0} ms; p99 {sortedFrames[(int)(sortedFrames.Length * 0.99)]:0.00} ms; {over25} of {frames.Count} frames over 25 ms"),
+            "no frame over 25 ms", over25 == 0);
+        Row("allocations per headless frame, 11 packed days",
+            string.Create(CultureInfo.InvariantCulture, $"median {sortedBytes[sortedBytes.Length / 2]} B, p90 {sortedBytes[(int)(sortedBytes.Length * 0.9)]} B; {zero:P0} of frames allocate nothing"),
+            "0 B/frame in steady packing", sortedBytes[sortedBytes.Length / 2] == 0);
+        Row("collections during 11 packed days (in this process)",
+            string.Create(CultureInfo.InvariantCulture, $"gen0 {gen0}, gen1 {gen1}, gen2 {gen2} over {wall.Elapsed.TotalSeconds:0.0} s"),
+            "no gen2 collection", gen2 == 0);
+    }
+
+    // ---- piles of food ------------------------------------------------------------------------------------
+
+    private static void FoodPiles()
+    {
+        var settling = new Dictionary<int, double>();
+        var settled = new Dictionary<int, double>();
+        foreach (var n in new[] { 20, 50, 100, 200, 400 })
+        {
+            var (loop, host, bodies) = FoodPile(n);
+            var samples = new List<double>();
+            while (!bodies.TrueForAll(b => b.IsSleeping) && samples.Count < 50 * 30)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Step();
+                samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            samples.Sort();
+            settling[n] = samples[samples.Count / 2];
+            host.StepFrames(10);
+            settled[n] = Measure.Milliseconds(200, host.Step).Median;
+            loop.Shutdown();
+        }
+        Row("food pile settling, median ms per step (20/50/100/200/400 items)",
+            string.Join(" / ", settling.Values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture))), "200 items under 2 ms", settling[200] < 2);
+        var perItem20 = settling[20] / 20;
+        var perItem200 = settling[200] / 200;
+        Row("food pile settling cost per item, 200 against 20",
+            string.Create(CultureInfo.InvariantCulture, $"{perItem200 / perItem20:0.00}x"), "linear (about 1x or less)", perItem200 / perItem20 <= 1.5);
+        Row("settled food pile of 400, ms per step",
+            settled[400].ToString("0.000", CultureInfo.InvariantCulture), "under 0.1 ms", settled[400] < 0.1);
+    }
+
+    /// <summary>Real food items of every kind, dropped in rows into a walled tray as placed (dynamic) items.</summary>
+    private static (GameLoop Loop, HeadlessHost Host, List<RigidBody> Bodies) FoodPile(int count)
+    {
+        TagsAndLayers.DefineLayers();
+        var loop = new GameLoop(new GameLoopOptions { Seed = 1 });
+        var host = new HeadlessHost(loop, frameDelta: 0.02f);
+        var side = MathF.Ceiling(MathF.Sqrt(count / 4f)) * 0.3f + 0.4f;
+        Wall(loop, new Vector3(0, -0.1f, 0), new Vector3(side + 0.4f, 0.2f, side + 0.4f));
+        Wall(loop, new Vector3(side / 2 + 0.1f, 0.5f, 0), new Vector3(0.2f, 1f, side));
+        Wall(loop, new Vector3(-side / 2 - 0.1f, 0.5f, 0), new Vector3(0.2f, 1f, side));
+        Wall(loop, new Vector3(0, 0.5f, side / 2 + 0.1f), new Vector3(side, 1f, 0.2f));
+        Wall(loop, new Vector3(0, 0.5f, -side / 2 - 0.1f), new Vector3(side, 1f, 0.2f));
+        var kinds = FoodTemplates.Default.Kinds.ToArray();
+        var perRow = Math.Max(1, (int)(side / 0.3f));
+        var bodies = new List<RigidBody>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var layer = i / (perRow * perRow);
+            var cell = i % (perRow * perRow);
+            var p = new Vector3(-side / 2 + 0.15f + 0.3f * (cell % perRow), 0.2f + 0.35f * layer, -side / 2 + 0.15f + 0.3f * (cell / perRow));
+            var item = FoodTemplates.Default[kinds[i % kinds.Length]].Instantiate(loop.Scenes.ActiveScene, p, Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0.1f, 0f));
+            var body = item.GetComponent<RigidBody>()!;
+            body.IsKinematic = false;
+            bodies.Add(body);
+        }
+        return (loop, host, bodies);
+    }
+
+    private static void Wall(GameLoop loop, Vector3 position, Vector3 size)
+    {
+        var obj = loop.CreateObject("wall");
+        obj.Transform.Position = position;
+        obj.AddComponent<BoxCollider>(b => b.Size = size);
+    }
+
+    // ---- windows ------------------------------------------------------------------------------------------
+
+    private static void Windows(string root)
+    {
+        var xvfb = RenderBench.StartXvfbIfNeeded(out var display, "1200x2000x24");
+        try
+        {
+            if (display is null)
+            {
+                Row("window rows", "skipped: no DISPLAY and no Xvfb", "", null);
+                return;
+            }
+            var game = Path.Combine(root, "src", "BentoDays", "bin", "Release", "net10.0", "bentodays.dll");
+            foreach (var (size, medianGoal) in new[] { ("540x960", 16.7), ("1080x1920", 12.0) })
+            {
+                var stats = Path.Combine(Path.GetTempPath(), $"bento-frames-{size}-{Environment.ProcessId}.csv");
+                var data = Directory.CreateTempSubdirectory("bento-bench-");
+                RunGame(game, ["--autoplay", "--window", size, "--quit-after", "45", "--frame-stats", stats, "--data-dir", data.FullName], display, out _);
+                data.Delete(recursive: true);
+                if (!File.Exists(stats))
+                {
+                    Row($"window {size}, autoplay", "failed (no frame table)", "", false);
+                    continue;
+                }
+                var rows = File.ReadAllLines(stats).Skip(1).Select(l => l.Split(',')).ToArray();
+                File.Delete(stats);
+                // The first second is start-up (the window opening, the first scene); the rest is play.
+                var play = rows.Skip(60).ToArray();
+                var total = play.Select(r => double.Parse(r[1], CultureInfo.InvariantCulture)).Order().ToArray();
+                var work = play.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture)).Order().ToArray();
+                double P(double[] v, double q) => v[Math.Min(v.Length - 1, (int)(q * v.Length))];
+                Row($"window {size}, autoplay, frame total time (paced at 60 fps)",
+                    string.Create(CultureInfo.InvariantCulture, $"median {P(total, 0.5):0.0} ms, p99 {P(total, 0.99):0.0}, max {total[^1]:0.0} ({total.Length} frames)"),
+                    string.Create(CultureInfo.InvariantCulture, $"median < {medianGoal:0.#} ms, p99 < 16.7 ms"), P(total, 0.5) < medianGoal && P(total, 0.99) < 16.7);
+                Row($"window {size}, autoplay, the game's own work per frame (outside the swap)",
+                    string.Create(CultureInfo.InvariantCulture, $"median {P(work, 0.5):0.0} ms, p99 {P(work, 0.99):0.0}, max {work[^1]:0.0}; {work.Count(w => w > 8)} frames over 8 ms"),
+                    "no frame over 8 ms", work[^1] <= 8);
+            }
+            var restData = Directory.CreateTempSubdirectory("bento-bench-");
+            RunGame(game, ["--window", "540x960", "--quit-after", "14", "--data-dir", restData.FullName], display, out var cpu, sampleFrom: 6, sampleTo: 12);
+            restData.Delete(recursive: true);
+            Row("window 540x960 at rest (start screen, no input), processor use",
+                string.Create(CultureInfo.InvariantCulture, $"{cpu:0.00} CPU seconds per wall second"), "at most 0.25", cpu <= 0.25);
+        }
+        finally
+        {
+            if (xvfb is not null)
+            {
+                if (!xvfb.HasExited) xvfb.Kill();
+                xvfb.WaitForExit(5000);
+                xvfb.Dispose();
+            }
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}
