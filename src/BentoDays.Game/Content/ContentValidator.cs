@@ -41,8 +41,30 @@ public static class ContentValidator
     /// <summary>Every check of the shipped content; the game runs them at start-up.</summary>
     public static IReadOnlyList<string> CheckAtStartUp() => Check(ShippedContent());
 
-    /// <summary>Every check of the shipped content (what <c>validate-content</c> runs).</summary>
-    public static IReadOnlyList<string> CheckAll() => Check(ShippedContent());
+    /// <summary>How many composed days <c>validate-content</c> checks after the authored ones.</summary>
+    public const int ComposedDaysChecked = 1000;
+
+    /// <summary>
+    /// Every check of the shipped content and of the first <see cref="ComposedDaysChecked"/> days composed after
+    /// the authored ones (what <c>validate-content</c> runs).
+    /// </summary>
+    public static IReadOnlyList<string> CheckAll() => [.. Check(ShippedContent()), .. CheckComposed(DayCount + 1, ComposedDaysChecked)];
+
+    /// <summary>The checks of the <paramref name="count"/> days composed from day <paramref name="first"/> on.</summary>
+    public static IReadOnlyList<string> CheckComposed(int first, int count)
+    {
+        var generator = DayGenerator.Shipped;
+        var days = Enumerable.Range(first, count).Select(generator.Compose).ToList();
+        return Check(generator.Content with { Days = days, DayFileProblems = [] });
+    }
+
+    /// <summary>The problems of <paramref name="level"/> alone (whether its box exists and its sets fit it), in <paramref name="content"/>.</summary>
+    internal static IReadOnlyList<string> CheckLevel(ContentUnderCheck content, FoodCatalogue catalogue, MiniLevelRecipe level)
+    {
+        var problems = new List<string>();
+        CheckMiniLevel(content, catalogue, "a composed day", 0, level, problems);
+        return problems;
+    }
 
     /// <summary>Every check of the content in <paramref name="contentFolder"/> (food.json, days/, boxes/, special/, themes/).</summary>
     public static IReadOnlyList<string> CheckFolder(string contentFolder) => Check(ContentIn(contentFolder));
@@ -74,7 +96,7 @@ public static class ContentValidator
         problems.AddRange(content.DayFileProblems.Select(OneLine));
         foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
-        for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, d + 1, content.Days[d], problems);
+        for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
         CheckUnlocksAreNew(content.Days, problems);
         // The ten day scenes play the days in turn: a day past the last scene would never come.
         const int Scenes = LevelLoadSystem.LastDayScene - LevelLoadSystem.FirstDayScene + 1;
@@ -96,6 +118,10 @@ public static class ContentValidator
         }
         if (playable == 0)
             problems.Add($"{where}: has no playable mini level (it needs at least one regular, special or themed box with something to pack).");
+        // Day n is played in day scene n, n - 10, ...: in that scene's setting, the one of its day in the first round.
+        var scene = SeasonDays.SceneOf(day);
+        if (day != scene && content.Days.FirstOrDefault(d => d.Number == scene) is { } first && first.Environment != recipe.Environment)
+            problems.Add($"{where}: field 'environment': day {day} is played in day scene {scene}, whose setting is '{first.Environment}' (day {scene}'s), not '{recipe.Environment}'.");
 
         for (var u = 0; u < recipe.Unlocks.Count; u++)
         {
@@ -290,21 +316,33 @@ public static class ContentValidator
             return;
         }
 
-        // Each item covers the rectangle of its model seen from above, at its scale, whichever way it is turned.
         var largest = box.Compartments.Select(c => Sorted(c.Size)).ToList();
-        var total = 0f;
-        foreach (var (kind, count) in level.FoodSets)
+        foreach (var (kind, _) in level.FoodSets)
         {
-            var size = content.UnitSize(kind);
-            var footprint = Sorted(new Vector2(size.X, size.Z) * catalogue[kind].Scale);
+            var footprint = Footprint(content, catalogue, kind);
             if (!largest.Any(c => footprint.X <= c.X && footprint.Y <= c.Y))
                 problems.Add(FormattableString.Invariant($"{where}: {kind} covers {footprint.X:0.##} by {footprint.Y:0.##}, more than any compartment of the {box.Name} box holds."));
-            total += count * footprint.X * footprint.Y;
         }
+        var total = FloorCover(content, catalogue, level.FoodSets);
         var floor = box.Shell.FloorArea;
         if (total > floor)
             problems.Add(FormattableString.Invariant($"{where}: the food sets cover up to {total:0.##} square units, more than the {box.Name} box's floor of {floor:0.##}."));
     }
+
+    /// <summary>The rectangle an item of <paramref name="kind"/> covers seen from above, at its scale, shorter side first (whichever way it is turned).</summary>
+    internal static Vector2 Footprint(ContentUnderCheck content, FoodCatalogue catalogue, FoodItemType kind)
+    {
+        var size = content.UnitSize(kind);
+        return Sorted(new Vector2(size.X, size.Z) * catalogue[kind].Scale);
+    }
+
+    /// <summary>How much floor the items of <paramref name="sets"/> cover together, each the rectangle of its model seen from above.</summary>
+    internal static float FloorCover(ContentUnderCheck content, FoodCatalogue catalogue, IEnumerable<(FoodItemType Kind, int Count)> sets) =>
+        sets.Sum(s =>
+        {
+            var footprint = Footprint(content, catalogue, s.Kind);
+            return s.Count * footprint.X * footprint.Y;
+        });
 
     // How high food may stand in a box before the overflow volume above the rim takes it for sticking out.
     internal static float RimDepth => Prefabs.LunchBoxPrefabs.WallHeight - Prefabs.LunchBoxPrefabs.FloorTop + Prefabs.BoxVolumes.RimAllowance;

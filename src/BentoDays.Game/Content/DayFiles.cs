@@ -125,11 +125,11 @@ internal static partial class DayFiles
         }
 
         var days = new List<DayRecipe>();
-        foreach (var (_, path) in numbered)
+        foreach (var (day, path) in numbered)
         {
             try
             {
-                days.Add(Load(path));
+                days.Add(Load(path) with { Number = day });
             }
             catch (InvalidDataException e)
             {

@@ -32,6 +32,9 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     /// <summary>How often the first item of a set is dragged from the bar into the box instead of tapping the set.</summary>
     public float DragFromBarChance { get; init; } = 0.5f;
 
+    /// <summary>How the debug log line starts that the player writes when it starts a box again.</summary>
+    public const string ReloadLine = "Autoplay reloads";
+
     /// <summary>How often, after packing, the last item is undone (at most once per box).</summary>
     public float UndoChance { get; init; } = 0.15f;
 
@@ -96,8 +99,10 @@ public sealed class RegularLevelSkill : IAutoplaySkill
             _packedSinceUndo = true;
             return gesture;
         }
-        // Nowhere left for this food: start the box again.
-        return Pressable(placer.reloadUIGobj) is { } reload ? Gesture.Tap(reload.RectTransform.GetScreenRect().Center) : null;
+        // Nowhere left for this food: start the box again, and say so (a box the player cannot finish is a content fault).
+        if (Pressable(placer.reloadUIGobj) is not { } reload) return null;
+        loop.Log.Info($"{ReloadLine} {box.SceneObject.Name}: nowhere left for {set.MyFoodItem!.Data.Type}");
+        return Gesture.Tap(reload.RectTransform.GetScreenRect().Center);
     }
 
     // A press on the set in view, carried up into a free compartment of the food's shape and let go there.

@@ -378,22 +378,25 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_days_are_the_ten_day_files()
+    public void The_shipped_days_are_the_thirty_day_files()
     {
         Assert.Empty(Shipped.DayFileProblems);
         Assert.Equal(
-            Enumerable.Range(1, 10).Select(d => Path.Combine(DayFiles.DefaultFolder, DayFiles.FileName(d))),
+            Enumerable.Range(1, 30).Select(d => Path.Combine(DayFiles.DefaultFolder, DayFiles.FileName(d))),
             Shipped.Days.Select(d => d.Source));
-        Assert.Equal(10, DayRecipes.Count);
-        Assert.Same(DayRecipes.For(1), DayRecipes.For(11));
+        Assert.Equal(30, DayRecipes.Count);
+        Assert.Same(DayRecipes.All[10], DayRecipes.For(11));
+        Assert.Equal("composed day 31", DayRecipes.For(31).Source);
     }
 
     [Fact]
     public void The_shipped_boxes_layouts_and_themes_are_the_files_of_the_content_folder()
     {
         Assert.Empty(Shipped.ModelProblems);
-        Assert.Equal(["Classic", "DividedTray", "HeartBox", "LargeGrid", "RainbowBox", "RoundTin"], Shipped.Model.Boxes.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(["FruitCup", "FruitSandwich", "OnigiriDressUp"], Shipped.Model.SpecialLayouts.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["BreadBasket", "ChopstickBox", "Classic", "DividedTray", "HeartBox", "LargeGrid", "LunchTin", "PicnicHamper", "RainbowBox", "RoundTin", "TwoTierBox"],
+            Shipped.Model.Boxes.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["CakeToDecorate", "FruitCup", "FruitSandwich", "FruitSkewers", "OnigiriDressUp", "PancakeStack", "RamenToppings"],
+            Shipped.Model.SpecialLayouts.Keys.Order(StringComparer.Ordinal));
         Assert.Equal([ThemeLevelName.Valentine, ThemeLevelName.RainbowPoper], Shipped.Model.Themes.Keys.Order());
     }
 
@@ -432,13 +435,30 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_later_round_day_is_set_in_its_day_scene_s_setting()
+    {
+        foreach (var file in Directory.EnumerateFiles(DayFiles.DefaultFolder)) File.Copy(file, Path.Combine(_folder.FullName, Path.GetFileName(file)));
+        var day14 = Path.Combine(_folder.FullName, DayFiles.FileName(14));
+        var moved = JsonNode.Parse(File.ReadAllText(day14))!;
+        moved["environment"] = "kitchen-counter";
+        File.WriteAllText(day14, moved.ToJsonString());
+
+        Assert.Equal(
+            [$"{day14}: field 'environment': day 14 is played in day scene 4, whose setting is 'sushi-bar' (day 4's), not 'kitchen-counter'."],
+            Check(Shipped.WithDaysFrom(_folder.FullName)));
+    }
+
+    [Fact]
     public void Every_broken_day_file_gets_its_line_and_the_sound_days_are_still_checked()
     {
         File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(1)), """{ "description": "x" }""");
         var second = SoundDay();
         second["unlocks"]![0]!["at"] = 9;
+        second["environment"] = "school-desk";
         File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(2)), second.ToJsonString());
-        File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(4)), SoundDay().ToJsonString());
+        var fourth = SoundDay();
+        fourth["environment"] = "sushi-bar";
+        File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(4)), fourth.ToJsonString());
 
         var problems = Check(Shipped.WithDaysFrom(_folder.FullName));
 

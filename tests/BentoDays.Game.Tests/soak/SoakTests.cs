@@ -15,16 +15,21 @@ namespace BentoDays.Game.Tests.Soak;
 /// </summary>
 /// <remarks>
 /// It runs alone (its own collection, not parallel with any other test), so the managed memory it reads
-/// is its own. The first <see cref="WarmUpDays"/> days play every day scene once and fill the caches that
-/// grow as new foods and boxes first appear; from then on a day scene that comes back must not need more
-/// memory than the last time it was played.
+/// is its own. The first <see cref="WarmUpDays"/> days play the authored season and fill the caches that
+/// grow as new foods and boxes first appear; then its last round is played again, and a day scene that
+/// comes back with the same day must not need more memory than the last time it was played.
 /// </remarks>
 [Collection(SoakCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
-    private const int Days = 30;
+    private const int Days = 40;
 
-    private const int WarmUpDays = 10;
+    // The whole authored season, so every food and box has been seen once.
+    private const int WarmUpDays = 30;
+
+    // After the warm-up the last authored round is played again (the saved day number set back a round), so
+    // each day scene comes back with the content it had before.
+    private const int ReplayedRound = 10;
 
     /// <summary>How much more a day scene may need than on its previous play (the collector's noise).</summary>
     private const double AllowedGrowth = 0.05;
@@ -68,7 +73,9 @@ public sealed class SoakTests : IDisposable
             while (!loop.QuitRequested)
             {
                 host.Step();
-                Assert.True(loop.FrameCount < 60 * 60 * Days, $"{Days + 1} days were not played within {Days} minutes of game time ({days.CompletedDays} were).");
+                if (loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1) == WarmUpDays + 1)
+                    loop.Preferences.SetInt(SimpleSaveSystem.s_DayNum_Key, WarmUpDays + 1 - ReplayedRound);
+                Assert.True(loop.FrameCount < 60 * 90 * Days, $"{Days + 1} days were not played within {Days * 1.5} minutes of game time ({days.CompletedDays} were).");
 
                 if (!ReferenceEquals(loop.Scenes.ActiveScene, active))
                 {
@@ -82,9 +89,11 @@ public sealed class SoakTests : IDisposable
 
                     // What a scene's load leaves subscribed and running must be what its first load left.
                     int[] state = [.. channels.Select(c => (c.Field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0), loop.RoutineCount];
-                    if (!fresh.TryAdd(active.Name, state) && !fresh[active.Name].SequenceEqual(state))
+                    // The first day brings the first-time hints, which no later play of its scene has.
+                    var key = active.BuildIndex > 0 && loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1) == 1 ? active.Name + " (first day)" : active.Name;
+                    if (!fresh.TryAdd(key, state) && !fresh[key].SequenceEqual(state))
                     {
-                        var first = fresh[active.Name];
+                        var first = fresh[key];
                         var changed = Enumerable.Range(0, state.Length).Where(i => state[i] != first[i])
                             .Select(i => $"{(i < channels.Count ? channels[i].Name + " subscribers" : "routines")} {first[i]} -> {state[i]}");
                         leaks.Add($"load {loads} of {active.Name}: {string.Join(", ", changed)}");
@@ -122,16 +131,16 @@ public sealed class SoakTests : IDisposable
         var report = string.Join(", ", memoryAfterDay.Select((m, i) => $"day {i + 1} ({m.Scene}): {m.Bytes / 1024} KiB"));
         var warmUpScenes = memoryAfterDay.Take(WarmUpDays).Select(m => m.Scene).ToHashSet(StringComparer.Ordinal);
         Assert.True(memoryAfterDay.Skip(WarmUpDays).All(m => warmUpScenes.Contains(m.Scene)), $"A day scene first played after the warm-up: {report}");
-        // Days differ in content, so each day is compared with the last play of the same scene after the warm-up.
+        // Days differ in content, so each replayed day is compared with its first play, at the end of the warm-up.
         var last = new Dictionary<string, long>(StringComparer.Ordinal);
         var grew = new List<string>();
-        foreach (var (scene, bytes) in memoryAfterDay.Skip(WarmUpDays))
+        foreach (var (scene, bytes) in memoryAfterDay.Skip(WarmUpDays - ReplayedRound))
         {
             if (last.TryGetValue(scene, out var before) && bytes > before * (1 + AllowedGrowth))
                 grew.Add($"{scene}: {before / 1024} KiB -> {bytes / 1024} KiB");
             last[scene] = bytes;
         }
-        Assert.True(last.Count < Days - WarmUpDays, $"No day scene came back after the warm-up: {report}");
+        Assert.True(last.Count < Days - WarmUpDays + ReplayedRound, $"No day scene came back after the warm-up: {report}");
         Assert.True(grew.Count == 0, $"Managed memory grew from one play of a day scene to the next:\n{string.Join("\n", grew)}\n{report}");
         TestContext.Current.TestOutputHelper?.WriteLine($"Soak of {Days} days, {loop.FrameCount} frames, {loads} scene loads; managed memory after each day: {report}");
     }

@@ -9,4 +9,10 @@ public enum FixtureModel
     LettuceLeaf,
     /// <summary>A paper cup filled with yoghurt.</summary>
     YoghurtCup,
+    /// <summary>A round sponge cake with cream on top, waiting to be decorated.</summary>
+    Cake,
+    /// <summary>A bowl of noodles in broth, waiting for its toppings.</summary>
+    NoodleBowl,
+    /// <summary>A stack of three pancakes with butter on top.</summary>
+    Pancakes,
 }

@@ -218,6 +218,9 @@ public static class SpecialBoxPrefabs
         {
             FixtureModel.RiceBall => SpecialItemModels.RiceBall,
             FixtureModel.LettuceLeaf => SpecialItemModels.LettuceLeaf(fixture.Size.X, fixture.Size.Y),
+            FixtureModel.Cake => SpecialItemModels.Cake,
+            FixtureModel.NoodleBowl => SpecialItemModels.NoodleBowl,
+            FixtureModel.Pancakes => SpecialItemModels.Pancakes,
             _ => SpecialItemModels.YoghurtCup,
         };
         obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);

@@ -55,6 +55,18 @@ internal static class SpecialItemModels
     /// <summary>A white paper cup with a mint band, filled with yoghurt to <see cref="CupFill"/>.</summary>
     public static Mesh YoghurtCup => s_cup.Value;
 
+    /// <summary>How high the top of the cake, the noodles' broth and the top pancake lie above their foot (the toppings rest there).</summary>
+    public const float CakeTop = 0.13f, BrothTop = 0.11f, PancakesTop = 0.105f;
+
+    /// <summary>A round sponge cake of radius 0.36 with a layer of cream and cream rosettes round its rim, its top at <see cref="CakeTop"/>.</summary>
+    public static Mesh Cake => s_cake.Value;
+
+    /// <summary>A sky-blue bowl of radius 0.38 filled with broth and a nest of noodles, the broth at <see cref="BrothTop"/>.</summary>
+    public static Mesh NoodleBowl => s_bowl.Value;
+
+    /// <summary>Three pancakes of radius 0.3 on a plate, a pat of butter on top, the top at <see cref="PancakesTop"/>.</summary>
+    public static Mesh Pancakes => s_pancakes.Value;
+
     /// <summary>How thick the lettuce leaf under the egg halves is.</summary>
     public const float LettuceThickness = 0.016f;
 
@@ -252,6 +264,59 @@ internal static class SpecialItemModels
         float RadiusAt(float y) => Foot + (CupRadius - Foot) * y / Height;
         b.Append(Shapes.Frustum(RadiusAt(0.04f) + 0.004f, RadiusAt(0.1f) + 0.004f, 0.06f, 28, FoodPalette.CupcakeCaseMint), new Vector3(0f, 0.07f, 0f));
         b.Append(Shapes.Cylinder(RadiusAt(CupFill) - Wall, 0.01f, 28, FoodPalette.Yoghurt), new Vector3(0f, CupFill - 0.005f, 0f));
+        return b.Build();
+    });
+
+    private static readonly Lazy<Mesh> s_cake = new(() =>
+    {
+        const float Radius = 0.36f, Sponge = 0.1f;
+        var b = new MeshBuilder("cake");
+        // Cylinders are centred on their middle: each is lifted by half its height.
+        b.Append(Shapes.Cylinder(Radius, Sponge, 32, FoodPalette.Sponge), new Vector3(0f, Sponge * 0.5f, 0f));
+        b.Append(Shapes.Cylinder(Radius + 0.006f, 0.012f, 32, FoodPalette.PinkFrosting), new Vector3(0f, Sponge * 0.5f, 0f));
+        b.Append(Shapes.Cylinder(Radius + 0.004f, CakeTop - Sponge, 32, FoodPalette.Cream), new Vector3(0f, (Sponge + CakeTop) * 0.5f, 0f));
+        // Rosettes of cream round the rim, leaving the middle free for the fruit.
+        var rosette = Shapes.Sphere(0.035f, 4, 8, FoodPalette.Cream);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = MathF.Tau * i / 12f;
+            b.Append(rosette, new Vector3(MathF.Cos(a) * (Radius - 0.04f), CakeTop, MathF.Sin(a) * (Radius - 0.04f)));
+        }
+        return b.Build();
+    });
+
+    private static readonly Lazy<Mesh> s_bowl = new(() =>
+    {
+        const float Radius = 0.38f, Foot = 0.2f, Height = 0.16f, Wall = 0.016f;
+        Vector2[] profile =
+        [
+            new(0f, 0f), new(Foot, 0f), new(Radius, Height), new(Radius - Wall, Height + 0.004f),
+            new(Foot - Wall, 0.014f), new(0f, 0.014f),
+        ];
+        var b = new MeshBuilder("noodle bowl");
+        b.Append(Shapes.Lathe(profile, 32, FoodPalette.UiSky));
+        float RadiusAt(float y) => Foot + (Radius - Foot) * y / Height;
+        b.Append(Shapes.Cylinder(RadiusAt(BrothTop) - Wall, 0.01f, 32, FoodPalette.Caramel), new Vector3(0f, BrothTop - 0.005f, 0f));
+        // A nest of noodles: thin rings just above the broth.
+        for (var i = 0; i < 5; i++)
+            b.Append(Shapes.Torus(0.08f + i * 0.045f, 0.012f, 24, 5, FoodPalette.Custard), new Vector3(0f, BrothTop + 0.004f, 0f));
+        return b.Build();
+    });
+
+    private static readonly Lazy<Mesh> s_pancakes = new(() =>
+    {
+        const float Radius = 0.3f, Thick = 0.03f;
+        var b = new MeshBuilder("pancakes");
+        const float Plate = 0.015f;
+        // Cylinders and boxes are centred on their middle: each is lifted by half its height.
+        b.Append(Shapes.Cylinder(Radius + 0.07f, Plate, 32, FoodPalette.Cup), new Vector3(0f, Plate * 0.5f, 0f));
+        for (var i = 0; i < 3; i++)
+        {
+            var y = Plate + i * Thick;
+            b.Append(Shapes.Cylinder(Radius - i * 0.01f, Thick * 0.8f, 28, FoodPalette.CupcakeSponge), new Vector3(0f, y + Thick * 0.4f, 0f));
+            b.Append(Shapes.Cylinder(Radius - i * 0.01f - 0.012f, Thick * 0.2f, 28, FoodPalette.Sponge), new Vector3(0f, y + Thick * 0.9f, 0f));
+        }
+        b.Append(Shapes.RoundedBox(new Vector3(0.09f, 0.03f, 0.09f), 0.01f, 2, FoodPalette.Butter), new Vector3(0.12f, PancakesTop + 0.015f, -0.1f));
         return b.Build();
     });
 

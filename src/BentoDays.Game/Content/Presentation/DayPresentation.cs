@@ -16,8 +16,8 @@ public static class DayPresentation
     /// <summary>The day whose scene brings the first-time hints.</summary>
     public const int TutorialDay = 1;
 
-    /// <summary>Builds them in <paramref name="scene"/> for the mini levels in <paramref name="levels"/> (entries without a box are passed over).</summary>
-    public static DayCameras.Rig Build(Scene scene, int sceneIndex, IReadOnlyList<MiniLevel?> levels)
+    /// <summary>Builds them in <paramref name="scene"/> for the mini levels in <paramref name="levels"/> of season day <paramref name="day"/> (entries without a box are passed over).</summary>
+    public static DayCameras.Rig Build(Scene scene, int day, IReadOnlyList<MiniLevel?> levels)
     {
         var played = levels.Where(l => l?.LunchBox is { IsDestroyed: false }).Select(l => l!).ToList();
         var first = played.FirstOrDefault();
@@ -26,7 +26,7 @@ public static class DayPresentation
         foreach (var level in played.Where(l => l.LevelType == MiniLevelType.SpecialLevel))
             TargetPicture.Build(level.LunchBox!.SceneObject);
 
-        if (sceneIndex != TutorialDay) return rig;
+        if (day != TutorialDay) return rig;
         if (played.FirstOrDefault(l => l.LevelType != MiniLevelType.SpecialLevel && l.LunchBox!.GetComponentInChildren<Box.PlacementsHandler>(includeInactive: true) is not null) is { } regular)
             TutorialHints.BuildRegular(scene, regular.LunchBox!.Transform.Position);
         if (played.FirstOrDefault(l => l.LevelType == MiniLevelType.SpecialLevel) is { } special && FirstCarry(special) is { } carry)

@@ -54,12 +54,16 @@ internal sealed record DayRecipe(string Description, string Environment, IReadOn
 {
     /// <summary>Where the day was authored (its day file), or empty for a day made in code.</summary>
     public string Source { get; init; } = "";
+
+    /// <summary>Its number in the season (its day file's, or the composed day's), or 0 when it has none.</summary>
+    public int Number { get; init; }
 }
 
 /// <summary>
-/// The authored days, read from <c>content/days/</c> by <see cref="DayFiles"/> on first use and then kept.
-/// Each day mixes regular and special boxes; a themed mini level always follows the mini level whose popups
-/// offer it, and each day's unlocks fill their bars over the mini levels it reaches.
+/// The days of the season: the authored ones, read from <c>content/days/</c> by <see cref="DayFiles"/> on first
+/// use and then kept, and after them the days <see cref="DayGenerator"/> composes, so the season never runs
+/// out. Each day mixes regular and special boxes; a themed mini level always follows the mini level whose
+/// popups offer it, and each day's unlocks fill their bars over the mini levels it reaches.
 /// </summary>
 /// <remarks>Malformed day files throw an <see cref="InvalidDataException"/> here; the game checks them before it starts.</remarks>
 internal static class DayRecipes
@@ -76,6 +80,7 @@ internal static class DayRecipes
     /// <summary>The number of authored days (the number of day files).</summary>
     public static int Count => All.Count;
 
-    /// <summary>The day of scene <paramref name="sceneIndex"/> (1 to <see cref="Count"/>; later scenes start over).</summary>
-    public static DayRecipe For(int sceneIndex) => All[(sceneIndex - 1) % All.Count];
+    /// <summary>Season day <paramref name="day"/> (1 is the first): an authored day, or a composed one after them.</summary>
+    public static DayRecipe For(int day) =>
+        day <= Count ? All[Math.Max(day, 1) - 1] : DayGenerator.Shipped.Compose(day);
 }

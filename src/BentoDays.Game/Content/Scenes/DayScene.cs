@@ -14,8 +14,9 @@ using BentoDays.Game.Unlockables;
 namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
-/// The recipe of a day scene (build indexes 1 to 10): the table, the day's mini levels from
-/// <see cref="DayRecipes"/> (each box waiting unseen until its turn, each with its playing content), the
+/// The recipe of a day scene (build indexes 1 to 10): the table, the mini levels of the season day the scene
+/// plays in this round (<see cref="SeasonDays"/>, from the saved day number; the day from
+/// <see cref="DayRecipes"/>; each box waiting unseen until its turn, each with its playing content), the
 /// scene's food placer, the player input (whose joystick is the one of the mini level being played), the
 /// narrative bar, the unlock popups and the day sequencer that runs them.
 /// </summary>
@@ -25,7 +26,8 @@ public static class DayScene
 
     public static void Build(Scene scene, int sceneIndex)
     {
-        var recipe = DayRecipes.For(sceneIndex);
+        var day = SeasonDays.DayOf(sceneIndex, scene.Loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1));
+        var recipe = DayRecipes.For(day);
         var root = scene.CreateObject(NameOf(sceneIndex));
         DayStage.Build(scene, GameContent.Model.Setting(recipe.Environment));
 
@@ -40,7 +42,7 @@ public static class DayScene
         var levels = new List<MiniLevel?> { scene.CreateObject("MiniLevel 0", root).AddComponent<MiniLevel>() };
         for (var i = 0; i < recipe.MiniLevels.Count; i++) levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
         // The cameras follow whichever box is played; the first day adds the first-time hints.
-        DayPresentation.Build(scene, sceneIndex, levels);
+        DayPresentation.Build(scene, day, levels);
 
         var popups = PopupPanels.PopupCanvas(root);
         // Once round the days, everything their popups give is the player's already: only the themed offers stay.
