@@ -17,5 +17,5 @@ internal static class TestContent
     public static Prefab Prefab(string box) => BoxPrefabs.For(Box(box));
 
     /// <summary>The names of the special layouts, in the order the demo shows them.</summary>
-    public static IReadOnlyList<string> SpecialNames => ["FruitSandwich", "OnigiriDressUp", "FruitCup"];
+    public static IReadOnlyList<string> SpecialNames => ["FruitSandwich", "OnigiriDressUp", "FruitCup", "FruitSkewers", "RamenToppings", "CakeToDecorate", "PancakeStack"];
 }

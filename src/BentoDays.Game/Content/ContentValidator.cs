@@ -48,7 +48,13 @@ public static class ContentValidator
     /// Every check of the shipped content and of the first <see cref="ComposedDaysChecked"/> days composed after
     /// the authored ones (what <c>validate-content</c> runs).
     /// </summary>
-    public static IReadOnlyList<string> CheckAll() => [.. Check(ShippedContent()), .. CheckComposed(DayCount + 1, ComposedDaysChecked)];
+    /// <remarks>Days are composed only from sound content: while the shipped content has problems, only those are reported.</remarks>
+    public static IReadOnlyList<string> CheckAll()
+    {
+        var shipped = ShippedContent();
+        var problems = Check(shipped);
+        return problems.Count > 0 ? problems : CheckComposed(shipped.Days.Count + 1, ComposedDaysChecked);
+    }
 
     /// <summary>The checks of the <paramref name="count"/> days composed from day <paramref name="first"/> on.</summary>
     public static IReadOnlyList<string> CheckComposed(int first, int count)

@@ -47,7 +47,7 @@ public sealed class ContentValidationTests
         // what breaks the days, the day file, the text replaced in it (or nothing: the file is removed), the line it must say
         { "an unknown food", "day03.json", "\"food\": \"HotDog\"", "\"food\": \"Tomatoe\"", "miniLevels[0].sets[1]: field 'food': 'Tomatoe' is not a kind of food." },
         { "an unlock past the day", "day04.json", "\"from\": 1, \"at\": 3", "\"from\": 1, \"at\": 7", "unlocks[0] ('Burger'): unlocks at mini level 7, outside the day's mini levels 1 to 4." },
-        { "a missing day", "day05.json", null, null, "missing: the days are numbered from day01.json on without gaps, and day10.json exists." },
+        { "a missing day", "day05.json", null, null, "missing: the days are numbered from day01.json on without gaps, and day30.json exists." },
         // A level that could never be finished, or would build without end, is never started.
         { "a set that does not fit its box", "day01.json", "{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 2 }", "miniLevels[0] (mini level 1, RegularLevel, Classic box): the food sets need 2 one_two placements (Taco 2), but the Classic box has 1." },
         { "a set of a million", "day01.json", "{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 1e6 }", "miniLevels[0].sets[0]: field 'count': expected a whole number, got the number 1e6." },
