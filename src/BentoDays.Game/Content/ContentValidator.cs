@@ -104,10 +104,6 @@ public static class ContentValidator
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
         CheckUnlocksAreNew(content.Days, problems);
-        // The ten day scenes play the days in turn: a day past the last scene would never come.
-        const int Scenes = LevelLoadSystem.LastDayScene - LevelLoadSystem.FirstDayScene + 1;
-        for (var d = Scenes; d < content.Days.Count; d++)
-            problems.Add($"{content.Days[d].Source}: never played: the game's {Scenes} day scenes play the first {Scenes} days in turn.");
         return problems;
     }
 

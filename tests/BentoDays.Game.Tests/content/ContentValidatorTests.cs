@@ -473,14 +473,15 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void A_day_past_the_tenth_is_reported_as_never_played()
+    public void A_day_past_the_tenth_is_sound_the_scenes_play_it_in_a_later_round()
     {
-        for (var d = 1; d <= 11; d++) File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(d)), SoundDay().ToJsonString());
+        // Each day offers its themed box only, so that no day gives again what an earlier one gave.
+        var day = SoundDay();
+        day["unlocks"]!.AsArray().RemoveAt(0);
+        for (var d = 1; d <= 11; d++) File.WriteAllText(Path.Combine(_folder.FullName, DayFiles.FileName(d)), day.ToJsonString());
 
-        var problems = Check(Shipped.WithDaysFrom(_folder.FullName));
-
-        Assert.Single(problems, p => p.Contains("never played", StringComparison.Ordinal));
-        Assert.Contains($"{Path.Combine(_folder.FullName, DayFiles.FileName(11))}: never played: the game's 10 day scenes play the first 10 days in turn.", problems);
+        Assert.Empty(Check(Shipped.WithDaysFrom(_folder.FullName)));
+        Assert.Equal(11, SeasonDays.DayOf(1, 11));
     }
 
     [Theory]
