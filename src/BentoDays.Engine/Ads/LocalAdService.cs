@@ -70,8 +70,14 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>The advertisements the cards show, in turn; <see cref="HouseAd.Neutral"/> alone unless the game handed its own to <see cref="Install"/>.</summary>
     public IReadOnlyList<HouseAd> HouseAds { get; private set; } = NeutralAds;
 
-    /// <summary>Where mission and custom events are recorded.</summary>
-    public AnalyticsLog Analytics { get; private set; } = new();
+    /// <summary>Where mission and custom events are recorded (in memory, stamped with game time, until <see cref="Install"/>).</summary>
+    public AnalyticsLog Analytics
+    {
+        get => _analytics ??= new AnalyticsLog(null, GameTimeClock(Loop));
+        private set => _analytics = value;
+    }
+
+    private AnalyticsLog? _analytics;
 
     /// <summary>Whether <see cref="SetUp"/> was called.</summary>
     public bool IsSetUp { get; private set; }
@@ -111,7 +117,8 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>
     /// Creates the loop's service in <paramref name="mode"/>, recording analytics to
     /// <c>analytics.jsonl</c> in <paramref name="dataDir"/> (null: memory only) with time stamps from
-    /// <paramref name="clock"/> (default: UTC now), and registers it as the loop's <see cref="IAdService"/>.
+    /// <paramref name="clock"/> (null: the loop's unscaled game time, counted from the Unix epoch, so a run
+    /// without a wall clock is stamped the same every time), and registers it as the loop's <see cref="IAdService"/>.
     /// The cards advertise <paramref name="houseAds"/> in turn (null or empty: <see cref="HouseAd.Neutral"/>);
     /// the banner strip shows <paramref name="bannerText"/> (null: <see cref="DefaultBannerText"/>) after
     /// <paramref name="bannerIcon"/>.
@@ -129,10 +136,12 @@ public sealed class LocalAdService : EngineSystem, IAdService
         service.HouseAds = houseAds is { Count: > 0 } ? [.. houseAds] : NeutralAds;
         service.BannerText = bannerText ?? DefaultBannerText;
         service.BannerIcon = bannerIcon;
-        service.Analytics = new AnalyticsLog(dataDir is null ? null : Path.Combine(dataDir, AnalyticsLog.FileName), clock, loop.Log);
+        service.Analytics = new AnalyticsLog(dataDir is null ? null : Path.Combine(dataDir, AnalyticsLog.FileName), clock ?? GameTimeClock(loop), loop.Log);
         loop.Services.Set<IAdService>(service);
         return service;
     }
+
+    private static Func<DateTimeOffset> GameTimeClock(GameLoop loop) => () => DateTimeOffset.UnixEpoch.AddSeconds(loop.Clock.UnscaledTime);
 
     /// <inheritdoc />
     public void SetUp()

@@ -54,19 +54,19 @@ public sealed class AnalyticsLog : IDisposable
 
     /// <summary>
     /// A log that appends to <paramref name="filePath"/> (null: memory only), stamps events with
-    /// <paramref name="clock"/> (default: the system's UTC time) and reports file trouble to <paramref name="log"/>.
+    /// <paramref name="clock"/> (the time of the events and of the retries) and reports file trouble to <paramref name="log"/>.
     /// </summary>
-    public AnalyticsLog(string? filePath = null, Func<DateTimeOffset>? clock = null, Log? log = null)
+    public AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, Log? log = null)
         : this(filePath, clock, log, Open)
     {
     }
 
     /// <summary>A log whose file is opened by <paramref name="openFile"/> (tests hand in a failing stream).</summary>
-    internal AnalyticsLog(string? filePath, Func<DateTimeOffset>? clock, Log? log, Func<string, Stream> openFile)
+    internal AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, Log? log, Func<string, Stream> openFile)
     {
         _openFile = openFile;
         FilePath = filePath;
-        _clock = clock ?? (static () => TimeProvider.System.GetUtcNow());
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _log = log;
         if (filePath is not null) MoveTornLastLineAside(filePath);
     }

@@ -62,7 +62,7 @@ public sealed class Log : IDisposable
     /// <param name="console">Whether lines also go to the console (info to stdout, warnings and errors to stderr).</param>
     /// <param name="clock">
     /// Source of the time stamp written in the file and on the console, and of the retry delay of a file
-    /// that failed; the current UTC time if null. It never feeds game logic.
+    /// that failed; required unless the log is quiet (no file, no console). It never feeds game logic.
     /// </param>
     /// <param name="capacity">How many of the latest lines <see cref="Entries"/> keeps.</param>
     /// <param name="maxFileBytes">The file size at which the file is rotated.</param>
@@ -77,7 +77,10 @@ public sealed class Log : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         _console = console;
-        _clock = clock ?? (static () => TimeProvider.System.GetUtcNow().UtcDateTime);
+        // Only a log that writes lines stamps them; a quiet one in memory never reads a clock.
+        _clock = clock ?? (filePath is null && !console
+            ? static () => throw new InvalidOperationException("A quiet log reads no clock.")
+            : throw new ArgumentNullException(nameof(clock), "A log that writes to a file or the console stamps its lines: give it a clock."));
         _ring = new LogEntry[capacity];
         _openFile = openFile;
         MaxFileBytes = maxFileBytes;

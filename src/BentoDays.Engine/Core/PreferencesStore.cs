@@ -65,12 +65,15 @@ public sealed class PreferencesStore
     /// <summary>Creates a store and loads <paramref name="filePath"/> if it exists.</summary>
     /// <param name="filePath">The preferences file, or null to keep values in memory only.</param>
     /// <param name="log">Where problems with the file are reported; nothing is reported if null.</param>
-    /// <param name="clock">UTC time used to name a bad file kept aside; the current UTC time if null.</param>
+    /// <param name="clock">UTC time used to name a bad file kept aside; required with a file.</param>
     public PreferencesStore(string? filePath, Log? log = null, Func<DateTime>? clock = null)
     {
         FilePath = filePath;
         _log = log;
-        _clock = clock ?? (static () => TimeProvider.System.GetUtcNow().UtcDateTime);
+        // Only a store with a file keeps bad files aside under a time stamp; one in memory reads no clock.
+        _clock = clock ?? (filePath is null
+            ? static () => throw new InvalidOperationException("A store in memory reads no clock.")
+            : throw new ArgumentNullException(nameof(clock), "A store with a file needs a clock to name a bad file it keeps aside."));
         if (filePath is not null)
             Load(filePath);
     }

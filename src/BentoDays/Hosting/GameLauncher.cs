@@ -52,7 +52,7 @@ public static class GameLauncher
         var seed = ChooseSeed(options, replay);
         LogStart(log, options, replay, dataDir, seed);
 
-        var preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
+        var preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, UtcNow);
         var loop = CreateLoop(options, seed, log, preferences);
         // The store has said why on the log (and so on the console); never play over progress that is there.
         if (preferences.ReadProblem is { } unreadable)
@@ -72,6 +72,9 @@ public static class GameLauncher
             LogEnd(loop, options, replay, recorder);
         });
     }
+
+    // The one place the game reads the system's time: the stamps of its log, saves and analytics.
+    private static DateTime UtcNow() => TimeProvider.System.GetUtcNow().UtcDateTime;
 
     private static int? UnavailableDemo(GameOptions options, TextWriter output)
     {
@@ -168,7 +171,7 @@ public static class GameLauncher
 
     /// <summary>The run's log, <c>game.log</c>; a window run keeps the terminal quiet (only warnings and errors show there).</summary>
     private static Log OpenLog(GameOptions options, string dataDir) =>
-        new(Path.Combine(dataDir, DataFolder.LogFileName), console: true) { ConsoleLevel = options.Headless ? LogLevel.Info : LogLevel.Warning };
+        new(Path.Combine(dataDir, DataFolder.LogFileName), console: true, clock: UtcNow) { ConsoleLevel = options.Headless ? LogLevel.Info : LogLevel.Warning };
 
     /// <summary>
     /// The player's settings; their interstitials choice applies unless the command line gave one. A replay
@@ -281,7 +284,7 @@ public static class GameLauncher
     /// <summary>The ad service, the device query, the day limit and the content watch the game's systems ask for.</summary>
     private static void InstallServices(GameLoop loop, GameOptions options, string dataDir)
     {
-        LocalAdService.Install(loop, options.AdsOrDefault, dataDir, houseAds: HouseAds.Cards, bannerText: HouseAds.BannerText, bannerIcon: HouseAds.BannerIcon);
+        LocalAdService.Install(loop, options.AdsOrDefault, dataDir, static () => TimeProvider.System.GetUtcNow(), houseAds: HouseAds.Cards, bannerText: HouseAds.BannerText, bannerIcon: HouseAds.BannerIcon);
         loop.Services.Set(new DeviceInfo(loop.Screen, options.Device switch
         {
             DeviceChoice.Phone => DeviceType.Phone,

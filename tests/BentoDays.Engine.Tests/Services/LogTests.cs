@@ -133,13 +133,28 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_quiet_log_and_a_store_in_memory_go_without_a_clock()
+    {
+        var path = _folder.File("game.log");
+        Assert.Throws<ArgumentNullException>(() => new Log(path, console: false));
+        Assert.Throws<ArgumentNullException>(() => new Log(console: true));
+        Assert.Throws<ArgumentNullException>(() => new PreferencesStore(_folder.File("preferences.json")));
+        Assert.False(File.Exists(path));
+
+        using var quiet = new Log(console: false);
+        quiet.Warning("kept in memory");
+        new PreferencesStore(null, quiet).SetInt("DayNumber", 2);
+        Assert.True(quiet.Contains("kept in memory"));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_opened_is_reported_and_the_log_goes_on_without_it()
     {
         // A folder where the file should be.
         var path = _folder.File("game.log");
         Directory.CreateDirectory(path);
 
-        using var log = new Log(path, console: false);
+        using var log = new Log(path, console: false, clock: () => FixedNow);
         log.Info("still here");
 
         Assert.Equal(LogLevel.Error, log.Entries[0].Level);
@@ -272,7 +287,7 @@ public sealed class LogTests : IDisposable
         var outside = HostileFiles.Plant(path, setup);
         try
         {
-            var log = HostileFiles.Within(() => new Log(path, console: false));
+            var log = HostileFiles.Within(() => new Log(path, console: false, clock: () => FixedNow));
             using (log)
             {
                 HostileFiles.Within(() =>

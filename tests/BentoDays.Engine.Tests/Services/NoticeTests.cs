@@ -15,7 +15,7 @@ public sealed class NoticeTests : IDisposable
     private (GameLoop Loop, HeadlessHost Host, Log Log) SavingGame()
     {
         var log = new Log(console: false);
-        var loop = new GameLoop(new GameLoopOptions { Log = log, Preferences = new PreferencesStore(PrefsPath, log) });
+        var loop = new GameLoop(new GameLoopOptions { Log = log, Preferences = new PreferencesStore(PrefsPath, log, () => DateTime.UnixEpoch) });
         loop.GetSystem<SaveMonitor>();
         return (loop, new HeadlessHost(loop), log);
     }
@@ -73,7 +73,7 @@ public sealed class NoticeTests : IDisposable
         Directory.Delete(PrefsPath);
         host.StepUntil(() => !loop.Preferences.HasUnsavedChanges, host.FramesFor(PreferencesStore.MaxRetryDelay + 1));
         Assert.Equal(["Progress is saved again."], Toasts(loop));
-        Assert.Equal(3599, new PreferencesStore(PrefsPath).GetInt("Frame"));
+        Assert.Equal(3599, new PreferencesStore(PrefsPath, clock: () => DateTime.UnixEpoch).GetInt("Frame"));
         Assert.Equal(1, log.CountAt(LogLevel.Error));
     }
 
@@ -89,7 +89,7 @@ public sealed class NoticeTests : IDisposable
         loop.Shutdown();
 
         Assert.False(loop.Preferences.HasUnsavedChanges);
-        Assert.Equal(7, new PreferencesStore(PrefsPath).GetInt("DayNumber"));
+        Assert.Equal(7, new PreferencesStore(PrefsPath, clock: () => DateTime.UnixEpoch).GetInt("DayNumber"));
     }
 
     public static TheoryData<string, Action<HeadlessHost>> Acknowledgements => new()

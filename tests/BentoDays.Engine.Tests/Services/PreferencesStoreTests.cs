@@ -389,7 +389,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, store.FailedSaves);
         Assert.Equal(LogLevel.Info, _log.Entries[^1].Level);
         Assert.Contains("saving works again", _log.Entries[^1].Message, StringComparison.Ordinal);
-        Assert.Equal(2, new PreferencesStore(path).GetInt("DayNumber"));
+        Assert.Equal(2, new PreferencesStore(path, clock: () => FixedNow).GetInt("DayNumber"));
         Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 

@@ -46,7 +46,7 @@ public sealed class SoakTests : IDisposable
         {
             BuildSettings = BentoDaysGame.CreateBuildSettings(new GameSettings()),
             Log = log,
-            Preferences = new PreferencesStore(Path.Combine(_folder.FullName, "preferences.json"), log),
+            Preferences = new PreferencesStore(Path.Combine(_folder.FullName, "preferences.json"), log, () => DateTime.UnixEpoch),
             // As players run it: a faulty component is logged and counted, and the run goes on.
             RethrowExceptions = false,
         });
