@@ -35,11 +35,14 @@ public sealed class PlayerSettings
 
     private PlayerSettings(PreferencesStore store) => _store = store;
 
-    /// <summary>Reads the settings at <paramref name="path"/> (null: in memory only); a missing file gives the defaults.</summary>
-    public static PlayerSettings Open(string? path, Log log)
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/> (null: in memory only); a missing file gives the defaults.
+    /// <paramref name="clock"/> (UTC) names a damaged file kept aside.
+    /// </summary>
+    public static PlayerSettings Open(string? path, Log log, Func<DateTime> clock)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new PlayerSettings(new PreferencesStore(path, log));
+        var settings = new PlayerSettings(new PreferencesStore(path, log, clock));
         settings.DropValuesOutOfRange(log);
         return settings;
     }

@@ -179,7 +179,7 @@ public static class GameLauncher
     /// </summary>
     private static PlayerSettings OpenSettings(ref GameOptions options, InputReplay? replay, string dataDir, Log log)
     {
-        var settings = PlayerSettings.Open(replay is null ? Path.Combine(dataDir, PlayerSettings.FileName) : null, log);
+        var settings = PlayerSettings.Open(replay is null ? Path.Combine(dataDir, PlayerSettings.FileName) : null, log, UtcNow);
         if (!options.InterstitialsGiven && settings.Interstitials is { } interstitials) options = options with { Interstitials = interstitials };
         return settings;
     }

@@ -24,7 +24,7 @@ public sealed class PauseMenuTests : IDisposable
     {
         var t = GameTest.Booted();
         if (window is not null) t.Loop.Services.Set(window);
-        var menu = PauseMenuPanel.Install(t.Loop, PlayerSettings.Open(SettingsFile, t.Log), pauseOnFocusLoss);
+        var menu = PauseMenuPanel.Install(t.Loop, PlayerSettings.Open(SettingsFile, t.Log, () => DateTime.UnixEpoch), pauseOnFocusLoss);
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
         return (t, menu);
     }
@@ -116,7 +116,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Single(t.Loop.Scenes.FindAll<GameManager>(includeInactive: true));
         Assert.Equal(0, t.Loop.ExceptionCount);
         Assert.False(menu.IsOpen);
-        Assert.Equal(40, PlayerSettings.Open(SettingsFile, t.Log).SoundVolume);
+        Assert.Equal(40, PlayerSettings.Open(SettingsFile, t.Log, () => DateTime.UnixEpoch).SoundVolume);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class PauseMenuTests : IDisposable
         File.WriteAllText(SettingsFile, text);
         var log = new Log(filePath: null, console: false);
 
-        var settings = PlayerSettings.Open(SettingsFile, log);
+        var settings = PlayerSettings.Open(SettingsFile, log, () => DateTime.UnixEpoch);
 
         Assert.Equal((music, sound), (settings.MusicVolume, settings.SoundVolume));
         Assert.Equal(warnings, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith(PlayerSettings.FileName, StringComparison.Ordinal)));
