@@ -9,6 +9,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 

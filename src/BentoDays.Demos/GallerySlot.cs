@@ -3,7 +3,6 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content;
-using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Demos;

@@ -7,7 +7,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Demos;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Game.Content;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Demos;
 

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
@@ -25,7 +26,7 @@ public static class ScreensDemo
         var fader = scene.CreateObject("ScreenFader", root).AddComponent<ScreenFader>();
         ScreenPanels.Build(root, screens, fader);
         var canvas = PopupPanels.PopupCanvas(root);
-        var content = new PopupContent("Onigiri", BentoDays.Game.Content.Models.FoodPalette.UiSky, "Heart box");
+        var content = new PopupContent("Onigiri", BentoDays.Game.Content.Model.FoodPalette.UiSky, "Heart box");
         var pops = new List<UnlockableItemPop>
         {
             PopupPanels.Entry(canvas, "Progress", content, UnlockableItemType.FoodItem, 1, 3, true, true),

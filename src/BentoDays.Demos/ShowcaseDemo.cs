@@ -9,6 +9,7 @@ using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;

@@ -2,6 +2,7 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Game.Tests;
 

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 

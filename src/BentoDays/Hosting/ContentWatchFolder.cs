@@ -1,4 +1,5 @@
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Hosting;
 

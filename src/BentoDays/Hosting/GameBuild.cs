@@ -2,6 +2,7 @@ using System.Reflection;
 using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Hosting;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using BentoDays.EndToEnd.Tests.Support;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Raylib.Input;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Hosting;
 
 namespace BentoDays.EndToEnd.Tests.Window;

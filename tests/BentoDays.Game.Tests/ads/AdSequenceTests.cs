@@ -101,7 +101,7 @@ public class AdSequenceTests
     [Fact]
     public void The_interstitial_switch_comes_from_the_settings()
     {
-        using var on = GameTest.Booted(new Content.GameSettings { ShowInterAds = true });
+        using var on = GameTest.Booted(new Content.Model.GameSettings { ShowInterAds = true });
         Assert.True(AdPlaySequenceSystem.Instance.ShowInterAds);
     }
 }

@@ -6,9 +6,11 @@ using static ArchUnitNET.Fluent.ArchRuleDefinition;
 namespace BentoDays.Game.Tests.Architecture;
 
 /// <summary>
-/// The authored content's tiers, one way: the typed model at the bottom (it names no other part of
-/// <c>Content</c>), its loading above it, the prefab builders above that and the scene recipes on top; the
-/// demonstrations are a project of their own that the game never uses.
+/// The authored content's tiers, one way, bottom to top: the typed model (it names no other part of
+/// <c>Content</c>), its loading and checking of files, the food models, the prefab builders, the screens, the
+/// day's presentation and sounds, the scenes, and the game's wiring at the root. Each tier uses only the tiers
+/// below it, so <c>Content</c> has no namespace cycle; the demonstrations are a project of their own that the
+/// game never uses.
 /// </summary>
 public sealed class ContentTierTests
 {
@@ -18,27 +20,38 @@ public sealed class ContentTierTests
 
     private const string Content = @"^BentoDays\.Game\.Content";
 
-    [Fact]
-    public void The_content_model_uses_no_other_part_of_the_content()
+    /// <summary>The tiers from the bottom up, each the namespaces under <c>Content</c> it holds ("" is the root).</summary>
+    private static readonly string[][] Tiers =
+    [
+        ["Model"],
+        ["Loading"],
+        ["Models"],
+        ["Prefabs"],
+        ["Screens"],
+        ["Presentation", "Sounds"],
+        ["Scenes"],
+        [""],
+    ];
+
+    private static string Matching(IEnumerable<string[]> tiers) =>
+        $"{Content}(" + string.Join("|", tiers.SelectMany(t => t).Select(n => n.Length == 0 ? "" : $@"\.{n}")) + ")$";
+
+    public static TheoryData<int> TierNumbers => new(Enumerable.Range(0, Tiers.Length - 1));
+
+    [Theory]
+    [MemberData(nameof(TierNumbers))]
+    public void A_content_tier_uses_no_tier_above_it(int tier)
     {
-        Types().That().ResideInNamespaceMatching($@"{Content}\.Model$")
-            .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching($@"{Content}(\.(?!Model$)\w+)?$"))
+        Types().That().ResideInNamespaceMatching(Matching([Tiers[tier]]))
+            .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching(Matching(Tiers.Skip(tier + 1))))
             .Check(Game);
     }
 
     [Fact]
-    public void Loading_uses_neither_the_prefab_builders_nor_the_scenes()
+    public void Every_content_namespace_has_its_tier()
     {
-        Types().That().ResideInNamespaceMatching($@"{Content}\.Loading$")
-            .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching($@"{Content}\.(Prefabs|Scenes|Screens|Presentation)$"))
-            .Check(Game);
-    }
-
-    [Fact]
-    public void The_prefab_builders_use_no_scene_recipe()
-    {
-        Types().That().ResideInNamespaceMatching($@"{Content}\.(Prefabs|Models)$")
-            .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching($@"{Content}\.(Scenes|Screens)$"))
+        Types().That().ResideInNamespaceMatching($@"{Content}(\..*)?$")
+            .Should().ResideInNamespaceMatching(Matching(Tiers))
             .Check(Game);
     }
 

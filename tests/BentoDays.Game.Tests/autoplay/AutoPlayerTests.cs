@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 

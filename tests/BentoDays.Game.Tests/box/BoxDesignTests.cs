@@ -4,6 +4,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;

@@ -3,6 +3,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;

@@ -1,5 +1,6 @@
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 

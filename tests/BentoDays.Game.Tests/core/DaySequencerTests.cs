@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Content.Screens;

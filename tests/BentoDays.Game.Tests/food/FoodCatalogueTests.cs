@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Tests.Food;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Physics;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Tests.Food;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;

@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Special;

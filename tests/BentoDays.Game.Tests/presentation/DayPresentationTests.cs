@@ -4,6 +4,7 @@ using BentoDays.Engine.Rendering;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;

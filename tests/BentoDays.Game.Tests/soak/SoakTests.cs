@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Tests.Soak;

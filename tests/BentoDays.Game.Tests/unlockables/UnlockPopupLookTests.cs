@@ -1,5 +1,5 @@
 using BentoDays.Engine.UI;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Unlockables;
 

@@ -1,6 +1,7 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.UI;
@@ -19,7 +20,7 @@ public sealed class UnlockableTests
     private static (GameTest t, UnlockablePoper poper, MiniLevel level, List<string> log) Day(bool interstitials,
         params (UnlockableItemType type, int s, int u, bool every, bool bar)[] entries)
     {
-        var t = GameTest.Booted(new Content.GameSettings { ShowInterAds = interstitials });
+        var t = GameTest.Booted(new Content.Model.GameSettings { ShowInterAds = interstitials });
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
         // The day's own sequencer and popups stand aside: these tests drive a popup walk of their own.
         t.Loop.Scenes.FindFirst<LevelManager>()!.SceneObject.SetActive(false);

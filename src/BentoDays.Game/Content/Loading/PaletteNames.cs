@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Reflection;
 using BentoDays.Engine.Graphics;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Game.Content.Loading;
 

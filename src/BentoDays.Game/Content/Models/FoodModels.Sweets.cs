@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Content.Models;

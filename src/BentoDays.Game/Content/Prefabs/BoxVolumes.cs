@@ -5,7 +5,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Content.Prefabs;

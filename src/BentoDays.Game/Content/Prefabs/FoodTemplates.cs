@@ -4,6 +4,8 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;

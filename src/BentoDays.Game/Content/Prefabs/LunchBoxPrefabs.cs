@@ -10,7 +10,6 @@ using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
-using BentoDays.Game.Content.Models;
 using BentoDays.Game.Core;
 using BentoDays.Game.Showcase;
 

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Game.Content.Prefabs;
 

@@ -8,7 +8,6 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Model;
-using BentoDays.Game.Content.Models;
 using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 

@@ -5,7 +5,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Special;

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Game.Ads;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Mathematics;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;

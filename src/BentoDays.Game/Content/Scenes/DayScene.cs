@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Screens;
@@ -93,7 +94,7 @@ public static class DayScene
     private static void ThemeBanner(SceneObject setting, ThemeLevelName theme)
     {
         var canvas = ScreenWidgets.Canvas(setting, "LevelCanvas", 5);
-        var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Models.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
-        PlaceholderUI.Label(banner, "Theme", GameContent.Model.TitleOf(theme) + "!", 72, Models.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
+        var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Model.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
+        PlaceholderUI.Label(banner, "Theme", GameContent.Model.TitleOf(theme) + "!", 72, Model.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
     }
 }

@@ -3,17 +3,11 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.UI;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Unlockables;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
 
 namespace BentoDays.Game.Content.Screens;
-
-/// <summary>
-/// What one unlockable popup shows: the item's friendly name, badge colour and, when the name is a food, a box
-/// or the popup is a character's, the kind of thing it is (its model turns on the popup).
-/// </summary>
-internal sealed record PopupContent(string ItemName, ColorRgba BadgeColor, string ThemeName = "Party box", UnlockableItemType? Kind = null);
 
 /// <summary>
 /// The authored look of the unlockable popups: a card with the locked item and its progress bar, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 
 namespace BentoDays.Game.Content.Screens;
 

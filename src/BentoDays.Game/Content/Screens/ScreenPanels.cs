@@ -3,7 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.UI;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
 

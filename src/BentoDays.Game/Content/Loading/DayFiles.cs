@@ -3,13 +3,13 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using BentoDays.Engine.Graphics;
 using BentoDays.Game.Content.Loading;
-using BentoDays.Game.Content.Models;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Unlockables;
 
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Loading;
 
 /// <summary>
 /// The authored days, read from <c>content/days/day01.json</c>, <c>day02.json</c> and on: one file per day in

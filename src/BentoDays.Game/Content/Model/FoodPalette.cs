@@ -1,6 +1,6 @@
 using BentoDays.Engine.Graphics;
 
-namespace BentoDays.Game.Content.Models;
+namespace BentoDays.Game.Content.Model;
 
 /// <summary>
 /// The one palette of the food models and of the table and lunch box they are shown on: bright, soft and a

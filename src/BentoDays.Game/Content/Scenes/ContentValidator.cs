@@ -12,7 +12,7 @@ using BentoDays.Game.Food;
 using BentoDays.Game.Special;
 using BentoDays.Game.Unlockables;
 
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
 /// Checks the authored content before anyone plays it, from the content model alone (no scene is built): the

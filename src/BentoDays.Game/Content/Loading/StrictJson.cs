@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using BentoDays.Game.Content.Loading;
 
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Loading;
 
 /// <summary>
 /// How the authored data files are read: UTF-8 text of a bounded size, plain JSON, no comments or trailing

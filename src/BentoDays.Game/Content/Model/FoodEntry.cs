@@ -1,6 +1,6 @@
 using BentoDays.Game.Food;
 
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Model;
 
 /// <summary>
 /// One kind's record in <c>content/food.json</c>: its food data, shared by every item of the kind, and the

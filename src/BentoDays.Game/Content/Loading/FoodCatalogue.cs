@@ -1,9 +1,10 @@
 using System.Collections.Frozen;
 using System.Text.Json;
 using BentoDays.Game.Box;
+using BentoDays.Game.Content.Model;
 using BentoDays.Game.Food;
 
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Loading;
 
 /// <summary>
 /// The authored food data of every kind, read from <c>content/food.json</c>: one record per kind (every

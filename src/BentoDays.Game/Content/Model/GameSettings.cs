@@ -1,4 +1,4 @@
-namespace BentoDays.Game.Content;
+namespace BentoDays.Game.Content.Model;
 
 /// <summary>Authored switches of a run that the scenes are built with.</summary>
 public sealed record GameSettings
