@@ -12,11 +12,18 @@ namespace BentoDays.Game.Box;
 /// </summary>
 public static class CompartmentLocator
 {
+    // Reused lists, so looking the compartment up every frame of a press allocates nothing.
+    [ThreadStatic] private static List<Placement>? t_placements;
+    [ThreadStatic] private static List<PlacementPoint>? t_points;
+
     /// <summary>The compartment of <paramref name="box"/> under <paramref name="ray"/>, or null.</summary>
     public static Placement? At(LunchBox box, Ray ray)
     {
         ArgumentNullException.ThrowIfNull(box);
-        foreach (var placement in box.SceneObject.GetComponentsInChildren<Placement>(includeInactive: true))
+        var placements = t_placements ??= [];
+        placements.Clear();
+        box.SceneObject.GetComponentsInChildren(includeInactive: true, placements);
+        foreach (var placement in placements)
         {
             var plane = placement.Transform.Position.Y;
             if (MathF.Abs(ray.Direction.Y) < 1e-5f) continue;
@@ -48,7 +55,10 @@ public static class CompartmentLocator
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var point in placement.SceneObject.GetComponentsInChildren<PlacementPoint>(includeInactive: true))
+        var points = t_points ??= [];
+        points.Clear();
+        placement.SceneObject.GetComponentsInChildren(includeInactive: true, points);
+        foreach (var point in points)
         {
             if (point.SceneObject.GetComponent<BoxCollider>() is not { } box) continue;
             var centre = placement.Transform.InverseTransformPoint(point.Transform.TransformPoint(box.Center));

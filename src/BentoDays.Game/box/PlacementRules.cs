@@ -23,8 +23,9 @@ public static class PlacementRules
                 return PlacementRefusal.None;
         }
         if (food.CanStack && placement.CanBeStacked) return PlacementRefusal.None;
-        var other = placement.stackableFoodItems.Exists(i => !i.IsDestroyed && i.m_FoodItemData is { } d && d.Type != food.Type);
-        return other ? PlacementRefusal.OnlySameFood : PlacementRefusal.Full;
+        foreach (var item in placement.stackableFoodItems)
+            if (!item.IsDestroyed && item.m_FoodItemData is { } d && d.Type != food.Type) return PlacementRefusal.OnlySameFood;
+        return PlacementRefusal.Full;
     }
 
     /// <summary>What the compartment says when it refuses <paramref name="food"/> for <paramref name="refusal"/>.</summary>

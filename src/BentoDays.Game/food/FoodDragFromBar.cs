@@ -14,13 +14,18 @@ namespace BentoDays.Game.Food;
 /// over a compartment that takes it (or over the floor of a free box) places exactly that one item there,
 /// through the same placing requests the previews send; letting go anywhere else puts it back. While a
 /// carried item is on its way, the previews' placing as the pointer passes is held back, so a carried
-/// item never lands in a compartment it only crossed. Whatever press it is, a compartment under the
-/// pointer that cannot take the selected food says why (<see cref="PackingRefusals"/>).
+/// item never lands in a compartment it only crossed. Whatever press it is, a compartment that cannot
+/// take the selected food says why (<see cref="PackingRefusals"/>) where the player really tries it: a
+/// press that starts on it, a release over it or the pointer resting on it; a pointer only passing over
+/// it on the way to another one says nothing.
 /// </summary>
 public sealed class FoodDragFromBar : Component
 {
     /// <summary>How long a carried item that was not placed takes to fly back to its set.</summary>
     public float m_ReturnSeconds = 0.15f;
+
+    /// <summary>How long the pointer rests on a compartment during a press before a refusal is shown there.</summary>
+    public float m_RestSeconds = 0.25f;
 
     /// <summary>The box of this level, whose compartments refuse food that does not fit.</summary>
     public LunchBox? m_LunchBox;
@@ -43,7 +48,9 @@ public sealed class FoodDragFromBar : Component
     private float _carryDepth;
     private PlacementPoint? _point;
     private long _pointFrame = -10, _floorFrame = -10;
-    private Placement? _refused;
+    // The compartment the pointer is over during the press, since how long, and whether it refused already.
+    private Placement? _over, _refused;
+    private float _overSeconds;
     // Compartments filled during this press: one just filled is not "Full" to the pointer still on it.
     private readonly HashSet<Placement> _filled = [];
 
@@ -78,10 +85,10 @@ public sealed class FoodDragFromBar : Component
 
     private void OnPress()
     {
-        _refused = null;
-        _filled.Clear();
+        _over = _refused = null;
         _pressed = SetUnderPointer();
         if (_pressed is not null) _press.Start(Pointer);
+        ExplainRefusal(tried: true);
     }
 
     // Runs after the pointer raycasting's own rays of the frame (it subscribed first), so the placement
@@ -101,15 +108,17 @@ public sealed class FoodDragFromBar : Component
             }
         }
         if (_set is not null) FollowPointer();
-        ExplainRefusal();
+        ExplainRefusal(tried: false);
     }
 
     private void OnReleased()
     {
+        ExplainRefusal(tried: true);
         if (_set is not null) Drop();
         EndCarry(flyBack: true);
         _pressed = null;
-        _refused = null;
+        _over = _refused = null;
+        _filled.Clear();
     }
 
     private void OnPlacementPoint(PlacementPoint point)
@@ -167,9 +176,8 @@ public sealed class FoodDragFromBar : Component
         var lastHeld = Loop.FrameCount - 1;
         if (_pointFrame >= lastHeld && _point is { IsDestroyed: false, Parent: { IsDestroyed: false } placement })
         {
-            var refusal = PlacementRules.Check(placement, food);
-            if (refusal == PlacementRefusal.None) PlacementProjector.PublishPlaceFoodItem(placement, Quaternion.Identity);
-            else if (!ReferenceEquals(_refused, placement)) PackingRefusals.Refuse(placement, refusal, PlacementRules.Words(refusal, food));
+            // A refusing compartment has said why on the release already.
+            if (PlacementRules.Check(placement, food) == PlacementRefusal.None) PlacementProjector.PublishPlaceFoodItem(placement, Quaternion.Identity);
             return;
         }
         // Food placed by a tap only is laid by the free preview's own release.
@@ -207,20 +215,25 @@ public sealed class FoodDragFromBar : Component
             renderer.Enabled = visible;
     }
 
-    // A compartment under the pointer that cannot take the selected food says why, once per visit.
-    private void ExplainRefusal()
+    // A compartment under the pointer that cannot take the selected food says why, once per visit, when
+    // the player tries it (a press or release on it, <paramref name="tried"/>) or rests on it.
+    private void ExplainRefusal(bool tried)
     {
         if (m_LunchBox is not { IsDestroyed: false } box || MainCamera is not { } camera) return;
         var set = _set ?? Placer?.Selected_FoodItemSet;
         if (set is not { IsDestroyed: false, IsSelected: true, IsEmpty: false } || set.MyFoodItem?.m_FoodItemData is not { } food) return;
         var placement = CompartmentLocator.At(box, camera.ScreenPointToRay(Pointer));
-        if (placement is null || ReferenceEquals(placement, _refused) || _filled.Contains(placement)) return;
-        var refusal = PlacementRules.Check(placement, food);
-        if (refusal == PlacementRefusal.None)
+        if (!ReferenceEquals(placement, _over))
         {
+            _over = placement;
+            _overSeconds = 0f;
             _refused = null;
-            return;
         }
+        else if (!tried) _overSeconds += Time.DeltaTime;
+        if (placement is null || ReferenceEquals(placement, _refused) || _filled.Contains(placement)) return;
+        if (!tried && _overSeconds < m_RestSeconds) return;
+        var refusal = PlacementRules.Check(placement, food);
+        if (refusal == PlacementRefusal.None) return;
         _refused = placement;
         PackingRefusals.Refuse(placement, refusal, PlacementRules.Words(refusal, food));
     }

@@ -57,7 +57,10 @@ public sealed class FoodDragFromBarTests : IDisposable
     private Vector2 OnSet(FoodItemSet set) => Screen(set.Transform.Position + new Vector3(0f, 0.15f, 0f));
 
     // Presses at the first point, moves through the others ten frames each, rests, releases.
-    private void Drag(params Vector2[] path)
+    private void Drag(params Vector2[] path) => Drag(4, path);
+
+    // The same, resting <paramref name="restFrames"/> frames at each point after the first.
+    private void Drag(int restFrames, params Vector2[] path)
     {
         _t.Host.PointerDown(path[0]);
         _t.Host.StepFrames(3);
@@ -68,7 +71,7 @@ public sealed class FoodDragFromBarTests : IDisposable
                 _t.Host.PointerMove(Vector2.Lerp(path[i - 1], path[i], f / 10f));
                 _t.Host.Step();
             }
-            _t.Host.StepFrames(4);
+            _t.Host.StepFrames(restFrames);
         }
         _t.Host.PointerUp();
         _t.Host.Step();
@@ -132,6 +135,26 @@ public sealed class FoodDragFromBarTests : IDisposable
         Drag(OnSet(_level.Sets[0]));
         Drag(In("Back right", u, v));
         Assert.Equal(new Dictionary<string, int> { ["Back right"] = 1 }, Packed());
+    }
+
+    // The taco needs the long compartment; a small front one refuses it only where the player tries it.
+    // A drag starts on the taco's set; a press in the box comes after a tap has selected the taco.
+    [Theory]
+    [InlineData("crossing it on the way", false, 0, new[] { "Front left", "Back long" }, new string[0], "Back long")]
+    [InlineData("letting go over it", false, 0, new[] { "Front left" }, new[] { "Front left" }, null)]
+    [InlineData("resting on it on the way", false, 30, new[] { "Front left", "Back long" }, new[] { "Front left" }, "Back long")]
+    [InlineData("pressing and letting go on it", true, 0, new[] { "Front left" }, new[] { "Front left" }, null)]
+    [InlineData("pressing on it and sweeping on", true, 0, new[] { "Front left", "Back long" }, new[] { "Front left" }, "Back long")]
+    public void A_compartment_refuses_the_food_only_where_the_player_tries_it(string _, bool pressInBox, int restFrames, string[] path, string[] refused, string? packed)
+    {
+        var taco = _level.Sets[2];
+        var points = path.Select(p => In(p));
+        if (pressInBox) Drag(OnSet(taco));
+        else points = points.Prepend(OnSet(taco));
+        Drag(restFrames, [.. points]);
+
+        Assert.Equal(refused.Select(p => "Placement " + p), _refusals.Select(r => r.Placement));
+        Assert.Equal(packed is null ? [] : new Dictionary<string, int> { [packed] = 1 }, Packed());
     }
 
     [Fact]
