@@ -12,7 +12,8 @@ namespace BentoDays.Game.Box;
 /// </summary>
 public static class CompartmentLocator
 {
-    // Reused lists, so looking the compartment up every frame of a press allocates nothing.
+    // Reused lists, so looking the compartment up every frame of a press allocates nothing; emptied after
+    // each use so they never keep an unloaded box alive.
     [ThreadStatic] private static List<Placement>? t_placements;
     [ThreadStatic] private static List<PlacementPoint>? t_points;
 
@@ -23,15 +24,19 @@ public static class CompartmentLocator
         var placements = t_placements ??= [];
         placements.Clear();
         box.SceneObject.GetComponentsInChildren(includeInactive: true, placements);
+        Placement? found = null;
         foreach (var placement in placements)
         {
             var plane = placement.Transform.Position.Y;
             if (MathF.Abs(ray.Direction.Y) < 1e-5f) continue;
             var distance = (plane - ray.Origin.Y) / ray.Direction.Y;
             if (distance <= 0f) continue;
-            if (Contains(placement, ray.GetPoint(distance))) return placement;
+            if (!Contains(placement, ray.GetPoint(distance))) continue;
+            found = placement;
+            break;
         }
-        return null;
+        placements.Clear();
+        return found;
     }
 
     /// <summary>Whether the floor spot <paramref name="world"/> lies within the compartment's points (seen from above).</summary>
@@ -66,6 +71,7 @@ public static class CompartmentLocator
             min = Vector2.Min(min, new Vector2(centre.X, centre.Z) - half);
             max = Vector2.Max(max, new Vector2(centre.X, centre.Z) + half);
         }
+        points.Clear();
         return min.X > max.X ? (Vector2.Zero, Vector2.Zero) : (min, max);
     }
 }

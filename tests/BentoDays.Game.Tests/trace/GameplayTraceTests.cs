@@ -55,12 +55,12 @@ public sealed class GameplayTraceTests
         var events = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         string? Text(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
         var described = events.Select(e => $"{Text(e, "event")} {Text(e, "food")}{Text(e, "compartment")} {Text(e, "reason")}".Trim()).ToList();
-        // The second drag crosses the square compartment again on its way to the long one.
-        Assert.Equal(["boxOpened", "select Taco", "refuse Front middle WrongShape", "refuse Front middle WrongShape", "place TacoBack long", "boxFinished"], described);
+        // The second drag only crosses the square compartment on its way to the long one: no refusal there.
+        Assert.Equal(["boxOpened", "select Taco", "refuse Front middle WrongShape", "place TacoBack long", "boxFinished"], described);
         var frames = events.Select(e => e.GetProperty("frame").GetInt64()).ToList();
         Assert.Equal(frames.Order(), frames);
         Assert.True(frames[0] > 0);
-        Assert.Equal("Needs a long space", Text(events[3], "words"));
+        Assert.Equal("Needs a long space", Text(events[2], "words"));
         Assert.Equal(5, events[0].GetProperty("compartments").GetArrayLength());
     }
 }

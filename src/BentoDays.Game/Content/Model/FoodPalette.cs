@@ -30,8 +30,6 @@ public static class FoodPalette
 
     /// <summary>The sheet over a compartment that refused the food, and its words.</summary>
     public static readonly ColorRgba Refusal = new(236, 76, 70, 150), RefusalText = new(200, 48, 44);
-    /// <summary>The translucent sheet over a compartment that cannot take the selected food.</summary>
-    public static readonly ColorRgba Dimmed = new(46, 34, 30, 120);
     /// <summary>The red sheet over a box's rim while food sticks out of it (translucent), and its warning text.</summary>
     public static readonly ColorRgba OverflowRed = new(232, 72, 60, 110);
     public static readonly ColorRgba OverflowText = new(214, 52, 44);

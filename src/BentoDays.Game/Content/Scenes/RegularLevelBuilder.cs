@@ -197,7 +197,6 @@ public static class RegularLevelBuilder
             d.m_LunchBox = box;
             d.m_SheetMesh = Shapes.Extrude(Outlines.RoundedRect(new Vector2(0.96f, 0.96f), 0.1f), 0.003f, color: ColorRgba.White)
                 .Transformed(Matrix4x4.CreateRotationX(-MathF.PI / 2), "dim sheet");
-            d.m_Color = FoodPalette.Dimmed;
         });
 
         // Previews of the kinds on the bar only: a day scene builds several levels, and a table of every
