@@ -27,6 +27,9 @@ public sealed class BarArrows : Component
 
     private bool _showFirstSet;
 
+    // Reused every frame so watching the bar allocates nothing.
+    private readonly List<FoodItemSet> _sets = [];
+
     /// <summary>A canvas under <paramref name="itemSetting"/> with the two arrows of <paramref name="bar"/>.</summary>
     public static BarArrows Build(SceneObject itemSetting, ThreeDScrollBar bar)
     {
@@ -62,20 +65,23 @@ public sealed class BarArrows : Component
     protected override void OnUpdate()
     {
         if (m_Bar is not { IsDestroyed: false } bar || Camera.GetMain(Loop) is not { } camera) return;
+        _sets.Clear();
+        bar.SceneObject.GetComponentsInChildren(false, _sets);
         if (_showFirstSet)
         {
             _showFirstSet = false;
-            if (Sets(bar).FirstOrDefault(s => !s.IsEmpty) is { } first) BringIntoView(first);
+            if (LeftmostWithFood(_sets) is { } first) BringIntoView(first);
         }
         var width = camera.ScreenSize.X;
         var (moreLeft, moreRight) = (false, false);
-        foreach (var set in Sets(bar))
+        foreach (var set in _sets)
         {
             if (set.IsEmpty) continue;
             var x = camera.WorldToScreenPoint(set.Transform.Position).X;
             moreLeft |= x < width * m_Margin;
             moreRight |= x > width * (1f - m_Margin);
         }
+        _sets.Clear();
         var y = camera.WorldToScreenPoint(bar.Transform.Position).Y;
         Place(m_Left, moreLeft, new Vector2(width * 0.06f, y));
         Place(m_Right, moreRight, new Vector2(width * 0.94f, y));
@@ -89,8 +95,15 @@ public sealed class BarArrows : Component
         bar.Transform.Position = position with { X = bar.ClampX(position.X + sets * m_Step) };
     }
 
-    private static IEnumerable<FoodItemSet> Sets(ThreeDScrollBar bar) =>
-        bar.SceneObject.GetComponentsInChildren<FoodItemSet>().OrderBy(s => s.Transform.Position.X);
+    // The set with food standing furthest left on the bar (the first one the player meets).
+    private static FoodItemSet? LeftmostWithFood(List<FoodItemSet> sets)
+    {
+        FoodItemSet? leftmost = null;
+        foreach (var set in sets)
+            if (!set.IsEmpty && (leftmost is null || set.Transform.Position.X < leftmost.Transform.Position.X))
+                leftmost = set;
+        return leftmost;
+    }
 
     private void ShowFirstSet() => _showFirstSet = true;
 
