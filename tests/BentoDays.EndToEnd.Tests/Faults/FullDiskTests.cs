@@ -46,7 +46,16 @@ public sealed class FullDiskTests
                 Assert.True(clock.Elapsed < Limit, "No save failed on the full disk.");
                 Thread.Sleep(50);
             }
-            Thread.Sleep(2000);
+            // Keep the disk full for three more days of play, then make room long before the last day: the
+            // room is made by the game's progress, not by a sleep, so a fast (Release) build cannot finish all
+            // forty days on the full disk first.
+            while (LastFinishedDay(game.Output) < fullAt + 3)
+            {
+                Assert.False(game.HasExited, $"The game ended while the disk was full:\n{game.Error}");
+                Assert.True(clock.Elapsed < Limit, "The game made no progress on the full disk.");
+                Thread.Sleep(20);
+            }
+            Assert.True(LastFinishedDay(game.Output) < 35, "The game played on too far before room was made.");
             File.Delete(filler);
 
             Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
@@ -64,6 +73,19 @@ public sealed class FullDiskTests
         {
             Run("umount", "-l", disk);
         }
+    }
+
+    private static int LastFinishedDay(string output)
+    {
+        var last = 0;
+        foreach (var line in output.Split('\n'))
+        {
+            var at = line.IndexOf("] Day ", StringComparison.Ordinal);
+            if (at < 0 || !line.Contains(" finished", StringComparison.Ordinal)) continue;
+            var digits = line[(at + 6)..].Split(' ')[0];
+            if (int.TryParse(digits, out var day)) last = Math.Max(last, day);
+        }
+        return last;
     }
 
     private static int SavedDay(string prefs)
