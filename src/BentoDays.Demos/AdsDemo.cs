@@ -49,16 +49,11 @@ public sealed class AdsDemoPanel : Component
     public Button? m_RewardedButton, m_InterstitialButton;
     public TextLabel? m_ResultLabel;
 
-    protected override void OnEnable()
+    public AdsDemoPanel()
     {
-        m_RewardedButton?.OnClick.AddListener(ShowRewarded);
-        m_InterstitialButton?.OnClick.AddListener(ShowInterstitial);
-    }
-
-    protected override void OnDisable()
-    {
-        m_RewardedButton?.OnClick.RemoveListener(ShowRewarded);
-        m_InterstitialButton?.OnClick.RemoveListener(ShowInterstitial);
+        Subscriptions
+            .On(ShowRewarded, h => m_RewardedButton?.OnClick.AddListener(h), h => m_RewardedButton?.OnClick.RemoveListener(h))
+            .On(ShowInterstitial, h => m_InterstitialButton?.OnClick.AddListener(h), h => m_InterstitialButton?.OnClick.RemoveListener(h));
     }
 
     private void ShowRewarded() => Loop.Services.Get<IAdService>().ShowRewarded("demo", reward =>

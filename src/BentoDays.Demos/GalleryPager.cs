@@ -19,16 +19,11 @@ internal sealed class GalleryPager : Component
 
     public int PageCount => Slots.Count == 0 ? 0 : (Kinds.Count + Slots.Count - 1) / Slots.Count;
 
-    protected override void OnEnable()
+    public GalleryPager()
     {
-        m_Previous?.OnClick.AddListener(PreviousPage);
-        m_Next?.OnClick.AddListener(NextPage);
-    }
-
-    protected override void OnDisable()
-    {
-        m_Previous?.OnClick.RemoveListener(PreviousPage);
-        m_Next?.OnClick.RemoveListener(NextPage);
+        Subscriptions
+            .On(PreviousPage, h => m_Previous?.OnClick.AddListener(h), h => m_Previous?.OnClick.RemoveListener(h))
+            .On(NextPage, h => m_Next?.OnClick.AddListener(h), h => m_Next?.OnClick.RemoveListener(h));
     }
 
     protected override void OnStart() => Show(0);

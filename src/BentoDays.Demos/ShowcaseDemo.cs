@@ -155,9 +155,11 @@ public sealed class ShowcaseDemoDriver : Component
 {
     public List<LunchBox> boxes = [];
 
-    protected override void OnEnable() => GameManager.s_OnStateChanged_event += OnGameState;
-
-    protected override void OnDisable() => GameManager.s_OnStateChanged_event -= OnGameState;
+    public ShowcaseDemoDriver()
+    {
+        Subscriptions
+            .On(OnGameState, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
+    }
 
     protected override void OnStart() => StartRoutine(Run());
 

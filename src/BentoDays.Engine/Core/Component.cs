@@ -30,6 +30,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private List<Routine>? _routines;
+    private Subscriptions? _subscriptions;
 
     internal long Sequence;
     internal bool Created;
@@ -59,6 +60,13 @@ public abstract class Component
 
     /// <summary>The game's debug log.</summary>
     public Log Log => SceneObject.Loop.Log;
+
+    /// <summary>
+    /// The channels this component listens to while it is active and enabled: declare them once (in the
+    /// constructor) and the engine adds them after <see cref="OnEnable"/> and removes them before
+    /// <see cref="OnDisable"/>.
+    /// </summary>
+    protected Subscriptions Subscriptions => _subscriptions ??= new();
 
     /// <summary>
     /// Whether the component itself is enabled. Setting it calls <see cref="OnEnable"/> or
@@ -105,15 +113,25 @@ public abstract class Component
     /// <summary>Called once when the component is removed at the end of the frame.</summary>
     protected virtual void OnDestroy() { }
 
-
     // The engine calls the lifecycle through these, so every override, in any assembly, is 'protected override'.
     internal void InvokeCreate() => OnCreate();
-    internal void InvokeEnable() => OnEnable();
+    internal void InvokeEnable()
+    {
+        try { OnEnable(); }
+        // Still live after its OnEnable (which may have disabled it again): the channels go on.
+        finally { if (Live) _subscriptions?.SwitchOn(); }
+    }
+
     internal void InvokeStart() => OnStart();
     internal void InvokeUpdate() => OnUpdate();
     internal void InvokePhysicsStep() => OnPhysicsStep();
     internal void InvokeLateUpdate() => OnLateUpdate();
-    internal void InvokeDisable() => OnDisable();
+    internal void InvokeDisable()
+    {
+        _subscriptions?.SwitchOff();
+        OnDisable();
+    }
+
     internal void InvokeDestroy() => OnDestroy();
 
     /// <summary>

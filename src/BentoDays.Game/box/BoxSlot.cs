@@ -42,16 +42,11 @@ public sealed class BoxSlot : Component
         if (texts.Count == 0) texts.AddRange(PerfectionChecker.PraiseTexts);
     }
 
-    protected override void OnEnable()
+    public BoxSlot()
     {
-        PlayerInput.s_OnUserReleasedInp_event += ResetOnRelease;
-        FoodPlacer.s_FoodSpwanedPoint_event += OnFoodPlacedPosition;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_OnUserReleasedInp_event -= ResetOnRelease;
-        FoodPlacer.s_FoodSpwanedPoint_event -= OnFoodPlacedPosition;
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(ResetOnRelease, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(OnFoodPlacedPosition, h => FoodPlacer.s_FoodSpwanedPoint_event += h, h => FoodPlacer.s_FoodSpwanedPoint_event -= h);
     }
 
     /// <summary>Records a filled grid position, once.</summary>

@@ -93,22 +93,14 @@ public sealed partial class LunchBox : Component
         placeState = state;
     }
 
-    protected override void OnEnable()
+    public LunchBox()
     {
-        FoodPlacer.s_FoodItemSpawned_event += AddItems;
-        FoodPlacer.s_UndoButtonClicked_event += RemoveItems;
-        FoodPlacer.s_ReloadButtonClicked_event += RemoveAllFoodItems;
-        LevelFoodSetting.s_FoodSetsEmpty_event += OnEmptyFoodSets;
-        InsideBoxPlacementColliders.s_AllPlacementsCompleted_event += OnAllPlacementsCompleted;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacer.s_FoodItemSpawned_event -= AddItems;
-        FoodPlacer.s_UndoButtonClicked_event -= RemoveItems;
-        FoodPlacer.s_ReloadButtonClicked_event -= RemoveAllFoodItems;
-        LevelFoodSetting.s_FoodSetsEmpty_event -= OnEmptyFoodSets;
-        InsideBoxPlacementColliders.s_AllPlacementsCompleted_event -= OnAllPlacementsCompleted;
+        Subscriptions
+            .On(AddItems, h => FoodPlacer.s_FoodItemSpawned_event += h, h => FoodPlacer.s_FoodItemSpawned_event -= h)
+            .On(RemoveItems, h => FoodPlacer.s_UndoButtonClicked_event += h, h => FoodPlacer.s_UndoButtonClicked_event -= h)
+            .On(RemoveAllFoodItems, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h)
+            .On(OnEmptyFoodSets, h => LevelFoodSetting.s_FoodSetsEmpty_event += h, h => LevelFoodSetting.s_FoodSetsEmpty_event -= h)
+            .On(OnAllPlacementsCompleted, h => InsideBoxPlacementColliders.s_AllPlacementsCompleted_event += h, h => InsideBoxPlacementColliders.s_AllPlacementsCompleted_event -= h);
     }
 
     protected override void OnStart()

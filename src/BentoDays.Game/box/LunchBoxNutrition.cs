@@ -12,16 +12,11 @@ public sealed class LunchBoxNutrition : Component
     /// <summary>The total.</summary>
     public int Calories => calories;
 
-    protected override void OnEnable()
+    public LunchBoxNutrition()
     {
-        LunchBox.s_FoodItemAdded_event += AddCalories;
-        LunchBox.s_FoodItemRemoved_event += RemoveCalories;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_FoodItemAdded_event -= AddCalories;
-        LunchBox.s_FoodItemRemoved_event -= RemoveCalories;
+        Subscriptions
+            .On(AddCalories, h => LunchBox.s_FoodItemAdded_event += h, h => LunchBox.s_FoodItemAdded_event -= h)
+            .On(RemoveCalories, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h);
     }
 
     private void AddCalories(FoodItem item) => calories = unchecked(calories + item.Data.Calories);

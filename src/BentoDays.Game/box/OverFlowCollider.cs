@@ -53,16 +53,11 @@ public sealed class OverFlowCollider : Component, ITriggerListener
 
     private LunchBox? _box;
 
-    protected override void OnEnable()
+    public OverFlowCollider()
     {
-        LunchBox.s_FoodItemRemoved_event += RemoveItems;
-        LunchBox.s_OnStateChanged_event += OnBoxStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_FoodItemRemoved_event -= RemoveItems;
-        LunchBox.s_OnStateChanged_event -= OnBoxStateChanged;
+        Subscriptions
+            .On(RemoveItems, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h)
+            .On(OnBoxStateChanged, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h);
     }
 
     // The warning starts off: the highlight and the text follow FoodOverflow from the first frame.

@@ -48,20 +48,13 @@ public sealed class PerfectionChecker : Component
         if (texts.Count == 0) texts.AddRange(PraiseTexts);
     }
 
-    protected override void OnEnable()
+    public PerfectionChecker()
     {
-        LunchBox.s_FoodItemAdded_event += OnFoodAdded;
-        PlayerInput.s_OnUserReleasedInp_event += ResetList;
-        FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event += OnFoodItemSetEmpty;
-        s_PerfectionChecker_event += EnableRayHitting;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_FoodItemAdded_event -= OnFoodAdded;
-        PlayerInput.s_OnUserReleasedInp_event -= ResetList;
-        FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event -= OnFoodItemSetEmpty;
-        s_PerfectionChecker_event -= EnableRayHitting;
+        Subscriptions
+            .On(OnFoodAdded, h => LunchBox.s_FoodItemAdded_event += h, h => LunchBox.s_FoodItemAdded_event -= h)
+            .On<PlayerInput.FingerGesture>(ResetList, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(OnFoodItemSetEmpty, h => FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event += h, h => FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event -= h)
+            .On(EnableRayHitting, h => s_PerfectionChecker_event += h, h => s_PerfectionChecker_event -= h);
     }
 
     private void OnFoodAdded(FoodItem item)

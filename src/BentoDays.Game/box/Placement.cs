@@ -53,22 +53,19 @@ public sealed class Placement : Component
 
     private bool HasSelectedFood => selectedFoodItem is { IsDestroyed: false };
 
+    public Placement()
+    {
+        Subscriptions
+            .On(RemoveStackedFoodItem, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h)
+            .On(SetSelectedFoodItem, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On(CheckForStackingSize, h => FoodPlacer.s_UndoButtonClicked_event += h, h => FoodPlacer.s_UndoButtonClicked_event -= h)
+            .On(CheckForStackingSize, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h);
+    }
+
     protected override void OnEnable()
     {
         CheckForNullStackedItems();
-        LunchBox.s_FoodItemRemoved_event += RemoveStackedFoodItem;
-        FoodPlacer.s_SelectedFoodItem_event += SetSelectedFoodItem;
-        FoodPlacer.s_UndoButtonClicked_event += CheckForStackingSize;
-        FoodPlacer.s_ReloadButtonClicked_event += CheckForStackingSize;
         StartRoutine(CheckStackAfterEnable());
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_FoodItemRemoved_event -= RemoveStackedFoodItem;
-        FoodPlacer.s_SelectedFoodItem_event -= SetSelectedFoodItem;
-        FoodPlacer.s_UndoButtonClicked_event -= CheckForStackingSize;
-        FoodPlacer.s_ReloadButtonClicked_event -= CheckForStackingSize;
     }
 
     protected override void OnStart() => CanBeStacked = true;

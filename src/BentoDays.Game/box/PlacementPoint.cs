@@ -37,18 +37,21 @@ public sealed class PlacementPoint : Component, ITriggerListener
         Parent = Transform.Parent?.SceneObject.GetComponentInParent<Placement>(includeInactive: true);
     }
 
+    public PlacementPoint()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(OnReleased, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(OnRemovedFoodItem, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h);
+    }
+
     protected override void OnEnable()
     {
         State = PlacementPointState.UnTriggered;
-        PlayerInput.s_OnUserReleasedInp_event += OnReleased;
-        LunchBox.s_FoodItemRemoved_event += OnRemovedFoodItem;
         if (Parent is not null) CheckForBlockage();
     }
 
     protected override void OnDisable()
     {
-        PlayerInput.s_OnUserReleasedInp_event -= OnReleased;
-        LunchBox.s_FoodItemRemoved_event -= OnRemovedFoodItem;
         blockedFoods.Clear();
     }
 

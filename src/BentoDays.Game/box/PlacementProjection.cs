@@ -37,21 +37,19 @@ public sealed class PlacementProjection : Component, ITriggerListener
 
     internal static void PublishPlaceFoodItem(Vector3 position, Quaternion rotation) => s_OnPlaceFoodItem_event?.Invoke(position, rotation);
 
+    public PlacementProjection()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(SendPlacementEvent_OnDrag, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(SendPlacementEvent_OnRelease, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On<PlayerInput.FingerGesture>(ResetPositions, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h);
+    }
+
     protected override void OnEnable()
     {
         foodItem = GetComponent<FoodItem>();
         bordersTouching = false;
         _borders.Clear();
-        PlayerInput.s_OnUserTapandHoldingInp_event += SendPlacementEvent_OnDrag;
-        PlayerInput.s_OnUserReleasedInp_event += SendPlacementEvent_OnRelease;
-        PlayerInput.s_OnUserReleasedInp_event += ResetPositions;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_OnUserTapandHoldingInp_event -= SendPlacementEvent_OnDrag;
-        PlayerInput.s_OnUserReleasedInp_event -= SendPlacementEvent_OnRelease;
-        PlayerInput.s_OnUserReleasedInp_event -= ResetPositions;
     }
 
     private FoodItemData? Data => foodItem is { IsDestroyed: false, m_FoodItemData: { } data } ? data : null;

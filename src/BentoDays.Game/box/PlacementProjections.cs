@@ -31,24 +31,15 @@ public sealed class PlacementProjections : Component
     /// <summary>The selected food item; null until a selection.</summary>
     public FoodItem? SelectedPP_FoodItem { get; private set; }
 
-    protected override void OnEnable()
+    public PlacementProjections()
     {
-        FoodPlacer.s_SelectedFoodItem_event += CheckAndSet_PP;
-        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event += EnableAndMove_PP;
-        PlayerInput.s_OnUserReleasedInp_event += Disable_PP;
-        FoodItemSet.s_FoodItemSet_UnSelected_event += ResetSelectedProjections;
-        LunchBox.s_OnLunchBoxCompleted_event += OnLunchBoxCompleted;
-        FoodItemSet.s_FoodItemSet_Empty_event += Disable_PP;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacer.s_SelectedFoodItem_event -= CheckAndSet_PP;
-        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event -= EnableAndMove_PP;
-        PlayerInput.s_OnUserReleasedInp_event -= Disable_PP;
-        FoodItemSet.s_FoodItemSet_UnSelected_event -= ResetSelectedProjections;
-        LunchBox.s_OnLunchBoxCompleted_event -= OnLunchBoxCompleted;
-        FoodItemSet.s_FoodItemSet_Empty_event -= Disable_PP;
+        Subscriptions
+            .On(CheckAndSet_PP, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On<FoodPlacerRaycast.LunchBoxInsideGroundHit>(EnableAndMove_PP, h => FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event += h, h => FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event -= h)
+            .On<PlayerInput.FingerGesture>(Disable_PP, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(ResetSelectedProjections, h => FoodItemSet.s_FoodItemSet_UnSelected_event += h, h => FoodItemSet.s_FoodItemSet_UnSelected_event -= h)
+            .On(OnLunchBoxCompleted, h => LunchBox.s_OnLunchBoxCompleted_event += h, h => LunchBox.s_OnLunchBoxCompleted_event -= h)
+            .On(Disable_PP, h => FoodItemSet.s_FoodItemSet_Empty_event += h, h => FoodItemSet.s_FoodItemSet_Empty_event -= h);
     }
 
     /// <summary>Chooses the preview of <paramref name="food"/>'s kind (the last matching row); no row keeps the old choice.</summary>

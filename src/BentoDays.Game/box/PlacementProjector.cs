@@ -29,17 +29,16 @@ public sealed class PlacementProjector : Component
 
     internal static void PublishPlaceFoodItem(Placement placement, Quaternion rotation) => s_OnPlaceFoodItem_event?.Invoke(placement, rotation);
 
+    public PlacementProjector()
+    {
+        Subscriptions
+            .On(SetPlacement, h => FoodPlacerRaycast.s_OnPlacementPoint_hit_event += h, h => FoodPlacerRaycast.s_OnPlacementPoint_hit_event -= h)
+            .On<PlayerInput.FingerGesture>(SendPlaceEvent_OnDrag, h => PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event -= h);
+    }
+
     protected override void OnEnable()
     {
         myFoodItem = GetComponent<FoodItem>();
-        FoodPlacerRaycast.s_OnPlacementPoint_hit_event += SetPlacement;
-        PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event += SendPlaceEvent_OnDrag;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacerRaycast.s_OnPlacementPoint_hit_event -= SetPlacement;
-        PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event -= SendPlaceEvent_OnDrag;
     }
 
     /// <summary>Adopts <paramref name="point"/> as the point under the pointer; leaving a point makes it UnTriggered again.</summary>

@@ -23,28 +23,18 @@ public sealed class PlacementProjectors : Component
     /// <summary>The selected food item; null until a selection.</summary>
     public FoodItem? SelectedPP_FoodItem { get; private set; }
 
-    protected override void OnEnable()
+    public PlacementProjectors()
     {
         // The selection handlers run in this order: a new preview is chosen, then hidden until the
         // pointer next reports a placement point.
-        FoodPlacer.s_SelectedFoodItem_event += CheckAndSet_PP;
-        PlayerInput.s_OnUserReleasedInp_event += Disable_PP;
-        FoodItemSet.s_FoodItemSet_UnSelected_event += ResetSelectedProjections;
-        FoodPlacer.s_SelectedFoodItem_event += Disable_PP;
-        FoodPlacerRaycast.s_OnPlacementPoint_Pos_event += EnableAndMove_PP;
-        LunchBox.s_OnLunchBoxCompleted_event += OLunchBoxCompletd;
-        FoodItemSet.s_FoodItemSet_Empty_event += Disable_PP;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacer.s_SelectedFoodItem_event -= CheckAndSet_PP;
-        PlayerInput.s_OnUserReleasedInp_event -= Disable_PP;
-        FoodItemSet.s_FoodItemSet_UnSelected_event -= ResetSelectedProjections;
-        FoodPlacer.s_SelectedFoodItem_event -= Disable_PP;
-        FoodPlacerRaycast.s_OnPlacementPoint_Pos_event -= EnableAndMove_PP;
-        LunchBox.s_OnLunchBoxCompleted_event -= OLunchBoxCompletd;
-        FoodItemSet.s_FoodItemSet_Empty_event -= Disable_PP;
+        Subscriptions
+            .On(CheckAndSet_PP, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On<PlayerInput.FingerGesture>(Disable_PP, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(ResetSelectedProjections, h => FoodItemSet.s_FoodItemSet_UnSelected_event += h, h => FoodItemSet.s_FoodItemSet_UnSelected_event -= h)
+            .On<Action<FoodItem>>(Disable_PP, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On(EnableAndMove_PP, h => FoodPlacerRaycast.s_OnPlacementPoint_Pos_event += h, h => FoodPlacerRaycast.s_OnPlacementPoint_Pos_event -= h)
+            .On(OLunchBoxCompletd, h => LunchBox.s_OnLunchBoxCompleted_event += h, h => LunchBox.s_OnLunchBoxCompleted_event -= h)
+            .On<Action>(Disable_PP, h => FoodItemSet.s_FoodItemSet_Empty_event += h, h => FoodItemSet.s_FoodItemSet_Empty_event -= h);
     }
 
     /// <summary>Chooses the preview of <paramref name="food"/>'s kind (the last matching row); no row keeps the old choice.</summary>

@@ -15,22 +15,14 @@ public sealed class PlacementsHandler : Component
     /// <summary>The food item of the selected set, as last announced by the food placer.</summary>
     public FoodItem? selectedFoodItem;
 
-    protected override void OnEnable()
+    public PlacementsHandler()
     {
-        FoodPlacer.s_SelectedFoodItem_event += CheckAndEnablePlacements;
-        FoodItemSet.s_FoodItemSet_Empty_event += DisableAllPlacements;
-        LunchBox.s_FoodItemRemoved_event += CheckAndEnablePlacements_OnRemoved;
-        FoodPlacer.s_ReloadButtonClicked_event += ResetAllPlacements;
-        FoodPlacer.s_SelectedFoodItem_event += SetSelectedFoodItem;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacer.s_SelectedFoodItem_event -= CheckAndEnablePlacements;
-        FoodItemSet.s_FoodItemSet_Empty_event -= DisableAllPlacements;
-        LunchBox.s_FoodItemRemoved_event -= CheckAndEnablePlacements_OnRemoved;
-        FoodPlacer.s_ReloadButtonClicked_event -= ResetAllPlacements;
-        FoodPlacer.s_SelectedFoodItem_event -= SetSelectedFoodItem;
+        Subscriptions
+            .On(CheckAndEnablePlacements, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On(DisableAllPlacements, h => FoodItemSet.s_FoodItemSet_Empty_event += h, h => FoodItemSet.s_FoodItemSet_Empty_event -= h)
+            .On(CheckAndEnablePlacements_OnRemoved, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h)
+            .On(ResetAllPlacements, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h)
+            .On(SetSelectedFoodItem, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h);
     }
 
     // Every placement starts hidden until a food is selected.

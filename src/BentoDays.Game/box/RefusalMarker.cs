@@ -35,15 +35,19 @@ public sealed class RefusalMarker : Component
 
     private Routine? _showing;
 
+    public RefusalMarker()
+    {
+        Subscriptions
+            .On(OnRefused, h => PackingRefusals.s_FoodRefused_event += h, h => PackingRefusals.s_FoodRefused_event -= h);
+    }
+
     protected override void OnEnable()
     {
-        PackingRefusals.s_FoodRefused_event += OnRefused;
         Hide();
     }
 
     protected override void OnDisable()
     {
-        PackingRefusals.s_FoodRefused_event -= OnRefused;
         Hide();
     }
 

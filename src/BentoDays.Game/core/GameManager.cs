@@ -43,9 +43,11 @@ public sealed class GameManager : GenericSingleton<GameManager>
         ads.ShowBanner();
     }
 
-    protected override void OnEnable() => LevelLoadSystem.s_LoadLevelCompleted_Event += OnLoadLevelCompleted;
-
-    protected override void OnDisable() => LevelLoadSystem.s_LoadLevelCompleted_Event -= OnLoadLevelCompleted;
+    public GameManager()
+    {
+        Subscriptions
+            .On(OnLoadLevelCompleted, h => LevelLoadSystem.s_LoadLevelCompleted_Event += h, h => LevelLoadSystem.s_LoadLevelCompleted_Event -= h);
+    }
 
     protected override void OnStart() => ChangeGameState(GameState.Loading, 0f);
 

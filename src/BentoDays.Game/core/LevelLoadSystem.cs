@@ -24,9 +24,11 @@ public sealed class LevelLoadSystem : GenericSingleton<LevelLoadSystem>
     /// <summary>Every pending scene load has completed (published 0.1 s after the last one).</summary>
     public static event Action? s_LoadLevelCompleted_Event;
 
-    protected override void OnEnable() => GameManager.s_OnStateChanged_event += OnGameStateChanged;
-
-    protected override void OnDisable() => GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+    public LevelLoadSystem()
+    {
+        Subscriptions
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
+    }
 
     protected override void OnStart()
     {

@@ -74,22 +74,14 @@ public sealed class LevelManager : Component
 
     private PreferencesStore Prefs => Loop.Preferences;
 
-    protected override void OnEnable()
+    public LevelManager()
     {
-        UnlockablePoper.s_PopupsOpned_event += OnPopupsOpened;
-        UnlockablePoper.s_AllPopupsClosed_event += OnAllPopupsClosed;
-        Unlockable.s_ThemedLvlRewarded_event += OnThemedLvlRewarded;
-        Unlockable.s_ThemedLvlSkipped_event += OnThemedLvlSkipped;
-        UnlockableProgressBar.s_ProgressBarState_event += OnProgressBarState;
-    }
-
-    protected override void OnDisable()
-    {
-        UnlockablePoper.s_PopupsOpned_event -= OnPopupsOpened;
-        UnlockablePoper.s_AllPopupsClosed_event -= OnAllPopupsClosed;
-        Unlockable.s_ThemedLvlRewarded_event -= OnThemedLvlRewarded;
-        Unlockable.s_ThemedLvlSkipped_event -= OnThemedLvlSkipped;
-        UnlockableProgressBar.s_ProgressBarState_event -= OnProgressBarState;
+        Subscriptions
+            .On(OnPopupsOpened, h => UnlockablePoper.s_PopupsOpned_event += h, h => UnlockablePoper.s_PopupsOpned_event -= h)
+            .On(OnAllPopupsClosed, h => UnlockablePoper.s_AllPopupsClosed_event += h, h => UnlockablePoper.s_AllPopupsClosed_event -= h)
+            .On(OnThemedLvlRewarded, h => Unlockable.s_ThemedLvlRewarded_event += h, h => Unlockable.s_ThemedLvlRewarded_event -= h)
+            .On(OnThemedLvlSkipped, h => Unlockable.s_ThemedLvlSkipped_event += h, h => Unlockable.s_ThemedLvlSkipped_event -= h)
+            .On(OnProgressBarState, h => UnlockableProgressBar.s_ProgressBarState_event += h, h => UnlockableProgressBar.s_ProgressBarState_event -= h);
     }
 
     protected override void OnStart() => StartRoutine(StartMiniLevels());

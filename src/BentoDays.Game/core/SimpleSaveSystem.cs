@@ -42,18 +42,12 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
 
     private Engine.Core.PreferencesStore Prefs => Loop.Preferences;
 
-    protected override void OnEnable()
+    public SimpleSaveSystem()
     {
-        LevelLoadSystem.s_LoadLevelCompleted_Event += OnLoadLevelCompleted;
-        GameManager.s_OnStateChanged_event += OnGameStateChanged;
-        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        LevelLoadSystem.s_LoadLevelCompleted_Event -= OnLoadLevelCompleted;
-        GameManager.s_OnStateChanged_event -= OnGameStateChanged;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
+        Subscriptions
+            .On(OnLoadLevelCompleted, h => LevelLoadSystem.s_LoadLevelCompleted_Event += h, h => LevelLoadSystem.s_LoadLevelCompleted_Event -= h)
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h)
+            .On(OnMiniLevelStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h);
     }
 
     protected override void OnStart()

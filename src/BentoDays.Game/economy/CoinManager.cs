@@ -16,16 +16,11 @@ public sealed class CoinManager : GenericSingleton<CoinManager>
     /// <summary>The coins of the current day.</summary>
     public int CurrentCoins { get; private set; }
 
-    protected override void OnEnable()
+    public CoinManager()
     {
-        LevelLoadSystem.s_LoadLevelCompleted_Event += Reset;
-        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        LevelLoadSystem.s_LoadLevelCompleted_Event -= Reset;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
+        Subscriptions
+            .On(Reset, h => LevelLoadSystem.s_LoadLevelCompleted_Event += h, h => LevelLoadSystem.s_LoadLevelCompleted_Event -= h)
+            .On(OnMiniLevelStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h);
     }
 
     /// <summary>Adds <paramref name="amount"/> coins.</summary>

@@ -13,9 +13,11 @@ public sealed class GemManager : GenericSingleton<GemManager>
 
     public int CurrentGems { get; private set; }
 
-    protected override void OnEnable() => LevelLoadSystem.s_LoadLevelCompleted_Event += Reset;
-
-    protected override void OnDisable() => LevelLoadSystem.s_LoadLevelCompleted_Event -= Reset;
+    public GemManager()
+    {
+        Subscriptions
+            .On(Reset, h => LevelLoadSystem.s_LoadLevelCompleted_Event += h, h => LevelLoadSystem.s_LoadLevelCompleted_Event -= h);
+    }
 
     /// <summary>Adds <paramref name="amount"/> and announces the change.</summary>
     public void UpdateGems(int amount)

@@ -16,9 +16,11 @@ public sealed class ScoreManager : GenericSingleton<ScoreManager>
 
     public int CurrentScore { get; private set; }
 
-    protected override void OnEnable() => LevelLoadSystem.s_LoadLevelCompleted_Event += Reset;
-
-    protected override void OnDisable() => LevelLoadSystem.s_LoadLevelCompleted_Event -= Reset;
+    public ScoreManager()
+    {
+        Subscriptions
+            .On(Reset, h => LevelLoadSystem.s_LoadLevelCompleted_Event += h, h => LevelLoadSystem.s_LoadLevelCompleted_Event -= h);
+    }
 
     /// <summary>Adds <paramref name="amount"/> and announces the change (also for 0).</summary>
     public void UpdateScore(int amount)

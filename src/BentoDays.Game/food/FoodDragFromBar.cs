@@ -54,25 +54,24 @@ public sealed class FoodDragFromBar : Component
     // Compartments filled during this press: one just filled is not "Full" to the pointer still on it.
     private readonly HashSet<Placement> _filled = [];
 
+    public FoodDragFromBar()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(OnPress, h => PlayerInput.s_OnUserTapInp_event += h, h => PlayerInput.s_OnUserTapInp_event -= h)
+            .On<PlayerInput.FingerGesture>(OnHeld, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(OnReleased, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(OnPlacementPoint, h => FoodPlacerRaycast.s_OnPlacementPoint_hit_event += h, h => FoodPlacerRaycast.s_OnPlacementPoint_hit_event -= h)
+            .On<FoodPlacerRaycast.LunchBoxInsideGroundHit>(OnFloor, h => FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event += h, h => FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event -= h)
+            .On(OnSpawned, h => FoodPlacer.s_FoodItemSpawned_event += h, h => FoodPlacer.s_FoodItemSpawned_event -= h);
+    }
+
     protected override void OnEnable()
     {
         _raycast = GetComponent<FoodPlacerRaycast>();
-        PlayerInput.s_OnUserTapInp_event += OnPress;
-        PlayerInput.s_OnUserTapandHoldingInp_event += OnHeld;
-        PlayerInput.s_OnUserReleasedInp_event += OnReleased;
-        FoodPlacerRaycast.s_OnPlacementPoint_hit_event += OnPlacementPoint;
-        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event += OnFloor;
-        FoodPlacer.s_FoodItemSpawned_event += OnSpawned;
     }
 
     protected override void OnDisable()
     {
-        PlayerInput.s_OnUserTapInp_event -= OnPress;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= OnHeld;
-        PlayerInput.s_OnUserReleasedInp_event -= OnReleased;
-        FoodPlacerRaycast.s_OnPlacementPoint_hit_event -= OnPlacementPoint;
-        FoodPlacerRaycast.s_OnLunchBoxInsideGround_Hit_event -= OnFloor;
-        FoodPlacer.s_FoodItemSpawned_event -= OnSpawned;
         EndCarry(flyBack: false);
         _pressed = null;
     }

@@ -72,18 +72,12 @@ public sealed partial class FoodItemSet : Component
         s_FoodItemSet_NumOfFoods_Empty_event?.Invoke(this);
     }
 
-    protected override void OnEnable()
+    public FoodItemSet()
     {
-        LunchBox.s_FoodItemRemoved_event += UndoFakeRemoveFoodItem;
-        FoodPlacer.s_ReloadButtonClicked_event += ResetAllFakeRemoveFoodItems;
-        s_FoodItemSet_Selected_event += UnSelectFoodItemSet;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_FoodItemRemoved_event -= UndoFakeRemoveFoodItem;
-        FoodPlacer.s_ReloadButtonClicked_event -= ResetAllFakeRemoveFoodItems;
-        s_FoodItemSet_Selected_event -= UnSelectFoodItemSet;
+        Subscriptions
+            .On(UndoFakeRemoveFoodItem, h => LunchBox.s_FoodItemRemoved_event += h, h => LunchBox.s_FoodItemRemoved_event -= h)
+            .On(ResetAllFakeRemoveFoodItems, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h)
+            .On(UnSelectFoodItemSet, h => s_FoodItemSet_Selected_event += h, h => s_FoodItemSet_Selected_event -= h);
     }
 
     protected override void OnStart()

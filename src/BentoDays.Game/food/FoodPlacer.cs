@@ -106,32 +106,19 @@ public sealed partial class FoodPlacer : Component
 
     internal static void PublishFoodSpawnedPoint(Vector3 position) => s_FoodSpwanedPoint_event?.Invoke(position);
 
-    protected override void OnEnable()
+    public FoodPlacer()
     {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += Set_Selected_FoodItemSet;
-        PlacementProjection.s_OnPlaceFoodItem_event += SpawnAndPlace;
-        PlacementProjector.s_OnPlaceFoodItem_event += SpawnAndPlace;
-        PlayerInput.s_OnUserReleasedInp_event += ResetAudioPitch;
-        PerfectionChecker.s_Perfection_event += PlayerPerfectionFB;
-        MiniLevel.s_OnStateChanged_event += OnMiniLvlState;
-        LunchBox.s_OnStateChanged_event += OnLunchBoxState;
-        s_FoodItemSpawned_event += OnInitialFoodItemPlaced;
-        ButtonOf(undoUIGobj)?.OnClick.AddListener(UndoButtonClicked);
-        ButtonOf(reloadUIGobj)?.OnClick.AddListener(ReloadButtonclicked);
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= Set_Selected_FoodItemSet;
-        PlacementProjection.s_OnPlaceFoodItem_event -= SpawnAndPlace;
-        PlacementProjector.s_OnPlaceFoodItem_event -= SpawnAndPlace;
-        PlayerInput.s_OnUserReleasedInp_event -= ResetAudioPitch;
-        PerfectionChecker.s_Perfection_event -= PlayerPerfectionFB;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLvlState;
-        LunchBox.s_OnStateChanged_event -= OnLunchBoxState;
-        s_FoodItemSpawned_event -= OnInitialFoodItemPlaced;
-        ButtonOf(undoUIGobj)?.OnClick.RemoveListener(UndoButtonClicked);
-        ButtonOf(reloadUIGobj)?.OnClick.RemoveListener(ReloadButtonclicked);
+        Subscriptions
+            .On<FoodPlacerRaycast.FoodItemSetSelected>(Set_Selected_FoodItemSet, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += h, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= h)
+            .On<PlacementProjection.PlaceFoodItem>(SpawnAndPlace, h => PlacementProjection.s_OnPlaceFoodItem_event += h, h => PlacementProjection.s_OnPlaceFoodItem_event -= h)
+            .On<PlacementProjector.PlaceFoodItem>(SpawnAndPlace, h => PlacementProjector.s_OnPlaceFoodItem_event += h, h => PlacementProjector.s_OnPlaceFoodItem_event -= h)
+            .On<PlayerInput.FingerGesture>(ResetAudioPitch, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(PlayerPerfectionFB, h => PerfectionChecker.s_Perfection_event += h, h => PerfectionChecker.s_Perfection_event -= h)
+            .On(OnMiniLvlState, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(OnLunchBoxState, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h)
+            .On(OnInitialFoodItemPlaced, h => s_FoodItemSpawned_event += h, h => s_FoodItemSpawned_event -= h)
+            .On(UndoButtonClicked, h => ButtonOf(undoUIGobj)?.OnClick.AddListener(h), h => ButtonOf(undoUIGobj)?.OnClick.RemoveListener(h))
+            .On(ReloadButtonclicked, h => ButtonOf(reloadUIGobj)?.OnClick.AddListener(h), h => ButtonOf(reloadUIGobj)?.OnClick.RemoveListener(h));
     }
 
     protected override void OnStart()

@@ -110,30 +110,18 @@ public sealed partial class FoodPlacerRaycast : Component
 
     private Vector2 Pointer => Input.PointerPosition;
 
-    protected override void OnEnable()
+    public FoodPlacerRaycast()
     {
-        PlayerInput.s_OnUserTapandHoldingInp_event += Raycast_ToPlaceFoodItems;
-        PlayerInput.s_OnUserTapandHoldingInp_event += Raycast_PlacementPoints;
-        PlayerInput.s_OnUserTapandHoldingInp_event += Raycast_PerfectionChecker;
-        PlayerInput.s_OnUserTapandHoldingInp_event += Raycast_PoperPop;
-        PlayerInput.s_OnUserReleasedInp_event += Raycast_ToSelectFoodItemSet;
-        PlayerInput.s_OnUserReleasedInp_event += ClearScrollPos;
-        PlayerInput.s_OnUserTapInp_event += InitialScrollTap;
-        PlayerInput.s_OnMouseXDrag_event += Raycast_ToScrollThreeDScrollBar;
-        PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event += Raycast_FoodItems;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_OnUserTapandHoldingInp_event -= Raycast_ToPlaceFoodItems;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= Raycast_PlacementPoints;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= Raycast_PerfectionChecker;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= Raycast_PoperPop;
-        PlayerInput.s_OnUserReleasedInp_event -= Raycast_ToSelectFoodItemSet;
-        PlayerInput.s_OnUserReleasedInp_event -= ClearScrollPos;
-        PlayerInput.s_OnUserTapInp_event -= InitialScrollTap;
-        PlayerInput.s_OnMouseXDrag_event -= Raycast_ToScrollThreeDScrollBar;
-        PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event -= Raycast_FoodItems;
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(Raycast_ToPlaceFoodItems, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(Raycast_PlacementPoints, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(Raycast_PerfectionChecker, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(Raycast_PoperPop, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(Raycast_ToSelectFoodItemSet, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On<PlayerInput.FingerGesture>(ClearScrollPos, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On<PlayerInput.FingerGesture>(InitialScrollTap, h => PlayerInput.s_OnUserTapInp_event += h, h => PlayerInput.s_OnUserTapInp_event -= h)
+            .On<PlayerInput.MouseInput>(Raycast_ToScrollThreeDScrollBar, h => PlayerInput.s_OnMouseXDrag_event += h, h => PlayerInput.s_OnMouseXDrag_event -= h)
+            .On<PlayerInput.FingerGesture>(Raycast_FoodItems, h => PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_FixedUpdate_event -= h);
     }
 
     // The hand only shows where the pointer is: were it a raycast target, the interface would take

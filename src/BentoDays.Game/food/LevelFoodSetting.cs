@@ -58,31 +58,31 @@ public sealed partial class LevelFoodSetting : Component
 
     private bool AllEmpty => emptySets.Count == foodItemSets.Count;
 
+    public LevelFoodSetting()
+    {
+        Subscriptions
+            .On(CheckForEmptySets, h => LunchBox.s_FoodItemAdded_event += h, h => LunchBox.s_FoodItemAdded_event -= h)
+            .On(ResetEmptyList, h => FoodPlacer.s_UndoButtonClicked_event += h, h => FoodPlacer.s_UndoButtonClicked_event -= h)
+            .On(ResetEmptyList, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h)
+            .On<Action<FoodItem>>(DisableScrollTutorial, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On<Action>(DisableScrollTutorial, h => FoodPlacerRaycast.s_ScrollStarted_event += h, h => FoodPlacerRaycast.s_ScrollStarted_event -= h);
+    }
+
     protected override void OnEnable()
     {
-        LunchBox.s_FoodItemAdded_event += CheckForEmptySets;
-        FoodPlacer.s_UndoButtonClicked_event += ResetEmptyList;
-        FoodPlacer.s_ReloadButtonClicked_event += ResetEmptyList;
         if (!_selectHintListening)
         {
             FoodPlacer.s_SelectedFoodItem_event += DisableSelectTutorial;
             _selectHintListening = true;
         }
-        FoodPlacer.s_SelectedFoodItem_event += DisableScrollTutorial;
-        FoodPlacerRaycast.s_ScrollStarted_event += DisableScrollTutorial;
         tutorial_SelectGobj?.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        LunchBox.s_FoodItemAdded_event -= CheckForEmptySets;
-        FoodPlacer.s_UndoButtonClicked_event -= ResetEmptyList;
-        FoodPlacer.s_ReloadButtonClicked_event -= ResetEmptyList;
         // The select hint's one-shot subscription goes too: a disabled or unloaded setting must not
         // keep reaching into its hint object.
         StopSelectHintListening();
-        FoodPlacer.s_SelectedFoodItem_event -= DisableScrollTutorial;
-        FoodPlacerRaycast.s_ScrollStarted_event -= DisableScrollTutorial;
     }
 
     protected override void OnStart() => SceneObject.GetComponentsInChildren(includeInactive: false, foodItemSets);

@@ -17,9 +17,11 @@ public sealed class PointerPlaneFollower : Component
     public float m_Height;
 
     // Subscribed before the raycasting on the same object (added first), so its rays see the new place.
-    protected override void OnEnable() => PlayerInput.s_OnUserTapandHoldingInp_event += Follow;
-
-    protected override void OnDisable() => PlayerInput.s_OnUserTapandHoldingInp_event -= Follow;
+    public PointerPlaneFollower()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(Follow, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h);
+    }
 
     private void Follow()
     {

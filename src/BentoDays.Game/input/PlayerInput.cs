@@ -45,9 +45,11 @@ public sealed class PlayerInput : Component
 
     private static bool AdsQuiet => GameManager.Instance.AdState != AdState.Started;
 
-    protected override void OnEnable() => MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
-
-    protected override void OnDisable() => MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
+    public PlayerInput()
+    {
+        Subscriptions
+            .On(OnMiniLevelStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h);
+    }
 
     protected override void OnUpdate()
     {

@@ -28,18 +28,12 @@ public sealed class CameraSwitcher : Component
     /// <summary>The type of the mini level whose state changed last.</summary>
     public MiniLevelType currentMiniLvlType = MiniLevelType.none;
 
-    protected override void OnEnable()
+    public CameraSwitcher()
     {
-        LunchBox.s_OnStateChanged_event += OnLunchBoxStateChanged;
-        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
-        GameManager.s_OnStateChanged_event += OnGameStateChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_OnStateChanged_event -= OnLunchBoxStateChanged;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
-        GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+        Subscriptions
+            .On(OnLunchBoxStateChanged, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h)
+            .On(OnMiniLevelStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
     }
 
     protected override void OnStart() => animator = GetComponent<AnimationController>();

@@ -33,17 +33,16 @@ public sealed class DayCameraDirector : Component
     private MiniLevelState _levelState = MiniLevelState.none;
     private (int Width, int Height) _screen;
 
-    protected override void OnEnable()
+    public DayCameraDirector()
     {
-        MiniLevel.s_OnStateChanged_event += OnMiniLevelStateChanged;
-        LunchBox.s_OnStateChanged_event += OnLunchBoxStateChanged;
-        _screen = (Loop.Screen.Width, Loop.Screen.Height);
+        Subscriptions
+            .On(OnMiniLevelStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(OnLunchBoxStateChanged, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h);
     }
 
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        MiniLevel.s_OnStateChanged_event -= OnMiniLevelStateChanged;
-        LunchBox.s_OnStateChanged_event -= OnLunchBoxStateChanged;
+        _screen = (Loop.Screen.Width, Loop.Screen.Height);
     }
 
     protected override void OnUpdate()

@@ -12,9 +12,11 @@ public sealed class EnvironmentManager : Component
     /// <summary>The showcase environment (authored).</summary>
     public SceneObject? schoolenvironment1;
 
-    protected override void OnEnable() => GameManager.s_OnStateChanged_event += OnGameStateChanged;
-
-    protected override void OnDisable() => GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+    public EnvironmentManager()
+    {
+        Subscriptions
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
+    }
 
     private void OnGameStateChanged(GameState state)
     {

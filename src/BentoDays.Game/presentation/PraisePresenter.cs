@@ -86,16 +86,15 @@ public sealed class PraisePresenter : Component
         }
     }
 
-    protected override void OnEnable()
+    public PraisePresenter()
     {
-        LunchBox.s_OnStateChanged_event += OnLunchBoxState;
-        MiniLevel.s_OnStateChanged_event += OnMiniLevelState;
+        Subscriptions
+            .On(OnLunchBoxState, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h)
+            .On(OnMiniLevelState, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h);
     }
 
     protected override void OnDisable()
     {
-        LunchBox.s_OnStateChanged_event -= OnLunchBoxState;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLevelState;
         Hide();
     }
 

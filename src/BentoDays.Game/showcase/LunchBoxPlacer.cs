@@ -44,9 +44,11 @@ public sealed class LunchBoxPlacer : Component
         state = newState;
     }
 
-    protected override void OnEnable() => LevelManager.s_SendLunchBox_event += SetLuncboxes;
-
-    protected override void OnDisable() => LevelManager.s_SendLunchBox_event -= SetLuncboxes;
+    public LunchBoxPlacer()
+    {
+        Subscriptions
+            .On(SetLuncboxes, h => LevelManager.s_SendLunchBox_event += h, h => LevelManager.s_SendLunchBox_event -= h);
+    }
 
     /// <summary>Takes a finished box (once); the first box is shown a frame later.</summary>
     public void SetLuncboxes(LunchBox box)

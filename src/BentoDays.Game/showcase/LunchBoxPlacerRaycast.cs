@@ -17,9 +17,11 @@ public sealed class LunchBoxPlacerRaycast : Component
     /// <summary>A place point has just been chosen.</summary>
     public static event Action? s_Selected_event;
 
-    protected override void OnEnable() => PlayerInput.s_OnUserTapandHoldingInp_event += RaycastToSetPlacePointForLunchBox;
-
-    protected override void OnDisable() => PlayerInput.s_OnUserTapandHoldingInp_event -= RaycastToSetPlacePointForLunchBox;
+    public LunchBoxPlacerRaycast()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(RaycastToSetPlacePointForLunchBox, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h);
+    }
 
     protected override void OnStart() => lunchBoxPlacer_ref = GetComponent<LunchBoxPlacer>();
 

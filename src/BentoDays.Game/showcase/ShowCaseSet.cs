@@ -12,16 +12,11 @@ public sealed class ShowCaseSet : Component
     /// <summary>The tap-here hint (authored).</summary>
     public SceneObject? tapHereGobj;
 
-    protected override void OnEnable()
+    public ShowCaseSet()
     {
-        GameManager.s_OnStateChanged_event += OnGameStateChanged;
-        LunchBoxPlacerRaycast.s_Selected_event += DisableTutorial;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.s_OnStateChanged_event -= OnGameStateChanged;
-        LunchBoxPlacerRaycast.s_Selected_event -= DisableTutorial;
+        Subscriptions
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h)
+            .On(DisableTutorial, h => LunchBoxPlacerRaycast.s_Selected_event += h, h => LunchBoxPlacerRaycast.s_Selected_event -= h);
     }
 
     public void OnGameStateChanged(GameState state)

@@ -15,9 +15,11 @@ namespace BentoDays.Game.Special;
 public sealed class CarrierAim : Component
 {
     // Added before the carrier's raycasting, so its handlers see this frame's turn.
-    protected override void OnEnable() => PlayerInput.s_OnUserTapandHoldingInp_event += AimAlongPointer;
-
-    protected override void OnDisable() => PlayerInput.s_OnUserTapandHoldingInp_event -= AimAlongPointer;
+    public CarrierAim()
+    {
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(AimAlongPointer, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h);
+    }
 
     private void AimAlongPointer()
     {

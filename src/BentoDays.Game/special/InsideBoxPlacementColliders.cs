@@ -65,9 +65,11 @@ public sealed partial class InsideBoxPlacementColliders : Component
         item.Transform.SetParent(specialItemsHolder, worldPositionStays: true);
     }
 
-    protected override void OnEnable() => LunchBox.s_OnStateChanged_event += OnLunchBoxStateChanged;
-
-    protected override void OnDisable() => LunchBox.s_OnStateChanged_event -= OnLunchBoxStateChanged;
+    public InsideBoxPlacementColliders()
+    {
+        Subscriptions
+            .On(OnLunchBoxStateChanged, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h);
+    }
 
     protected override void OnStart()
     {

@@ -18,16 +18,11 @@ public sealed class SpecialItemMover : Component
     /// <summary>The last joystick values received.</summary>
     public float joystickHorizonal, joystickVertical;
 
-    protected override void OnEnable()
+    public SpecialItemMover()
     {
-        PlayerInput.s_JoystickInp_event += SetJoystickValues;
-        PlayerInput.s_OnUserReleasedInp_event += ResetJoystickValues;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_JoystickInp_event -= SetJoystickValues;
-        PlayerInput.s_OnUserReleasedInp_event -= ResetJoystickValues;
+        Subscriptions
+            .On<PlayerInput.JoystickInput>(SetJoystickValues, h => PlayerInput.s_JoystickInp_event += h, h => PlayerInput.s_JoystickInp_event -= h)
+            .On<PlayerInput.FingerGesture>(ResetJoystickValues, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h);
     }
 
     protected override void OnStart() => specialItemPlacer_ref = GetComponent<SpecialItemPlacer>();

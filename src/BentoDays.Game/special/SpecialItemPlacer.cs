@@ -89,20 +89,13 @@ public sealed class SpecialItemPlacer : Component
     /// <summary>The aim's colour override, created on first use.</summary>
     public ColorRgba MPB => mpb ??= whiteColor;
 
-    protected override void OnEnable()
+    public SpecialItemPlacer()
     {
-        PlayerInput.s_OnUserTapandHoldingInp_event += PickupItem;
-        PlayerInput.s_OnUserReleasedInp_event += ReleasePickedItem;
-        PlayerInput.s_OnUserReleasedInp_event += PlaceItems;
-        LunchBox.s_OnLunchBoxCompleted_event += OnLunchBoxCompleted;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_OnUserTapandHoldingInp_event -= PickupItem;
-        PlayerInput.s_OnUserReleasedInp_event -= ReleasePickedItem;
-        PlayerInput.s_OnUserReleasedInp_event -= PlaceItems;
-        LunchBox.s_OnLunchBoxCompleted_event -= OnLunchBoxCompleted;
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(PickupItem, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(ReleasePickedItem, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On<PlayerInput.FingerGesture>(PlaceItems, h => PlayerInput.s_OnUserReleasedInp_event += h, h => PlayerInput.s_OnUserReleasedInp_event -= h)
+            .On(OnLunchBoxCompleted, h => LunchBox.s_OnLunchBoxCompleted_event += h, h => LunchBox.s_OnLunchBoxCompleted_event -= h);
     }
 
     protected override void OnStart() => ChangeState(SpecialItemPlacerState.NoItem);

@@ -26,18 +26,12 @@ public sealed class SpecialItemPlacerRaycast : Component
     /// <summary>The placer on the same object, looked up on the first frame.</summary>
     public SpecialItemPlacer? specialItemPlacer_ref;
 
-    protected override void OnEnable()
+    public SpecialItemPlacerRaycast()
     {
-        PlayerInput.s_OnUserTapandHoldingInp_event += SnapOnInitialClick;
-        PlayerInput.s_OnUserTapandHoldingInp_event += RaycastToPickOneItem;
-        PlayerInput.s_OnUserTapandHoldingInp_event += RaycastOnPlacementCollider;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerInput.s_OnUserTapandHoldingInp_event -= SnapOnInitialClick;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= RaycastToPickOneItem;
-        PlayerInput.s_OnUserTapandHoldingInp_event -= RaycastOnPlacementCollider;
+        Subscriptions
+            .On<PlayerInput.FingerGesture>(SnapOnInitialClick, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(RaycastToPickOneItem, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h)
+            .On<PlayerInput.FingerGesture>(RaycastOnPlacementCollider, h => PlayerInput.s_OnUserTapandHoldingInp_event += h, h => PlayerInput.s_OnUserTapandHoldingInp_event -= h);
     }
 
     protected override void OnStart() => specialItemPlacer_ref = GetComponent<SpecialItemPlacer>();

@@ -12,16 +12,12 @@ public sealed class SpecialItemTransforms : Component
     /// <summary>The item on the same object, looked up when enabled.</summary>
     public SpecialItem? specialItem_ref;
 
-    protected override void OnEnable()
-    {
-        specialItem_ref = GetComponent<SpecialItem>();
-        if (specialItem_ref is not null) specialItem_ref.OnStateChanged_event += OnItemStateChanged;
-    }
+    public SpecialItemTransforms() => Subscriptions.On(
+        OnItemStateChanged,
+        h => { if (specialItem_ref is not null) specialItem_ref.OnStateChanged_event += h; },
+        h => { if (specialItem_ref is not null) specialItem_ref.OnStateChanged_event -= h; });
 
-    protected override void OnDisable()
-    {
-        if (specialItem_ref is not null) specialItem_ref.OnStateChanged_event -= OnItemStateChanged;
-    }
+    protected override void OnEnable() => specialItem_ref = GetComponent<SpecialItem>();
 
     private void OnItemStateChanged(SpecialItemState state)
     {

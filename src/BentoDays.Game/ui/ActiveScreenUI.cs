@@ -10,14 +10,17 @@ public sealed class ActiveScreenUI : Component
 {
     public TextLabel? m_Level_Text, m_Score_Text;
 
+    public ActiveScreenUI()
+    {
+        Subscriptions
+            .On(UpdateScoreText, h => ScoreManager.s_ScoreUpdated_event += h, h => ScoreManager.s_ScoreUpdated_event -= h);
+    }
+
     protected override void OnEnable()
     {
-        ScoreManager.s_ScoreUpdated_event += UpdateScoreText;
         if (m_Score_Text is not null) m_Score_Text.Text = "0";
         UpdateLevelText();
     }
-
-    protected override void OnDisable() => ScoreManager.s_ScoreUpdated_event -= UpdateScoreText;
 
     /// <summary>Shows the saved day number (1 when none is saved).</summary>
     public void UpdateLevelText()

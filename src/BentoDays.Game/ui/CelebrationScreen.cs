@@ -51,6 +51,20 @@ public abstract class CelebrationScreen : Component
         if (State != state) State = state;
     }
 
+    // The ad service that was current when the screen came on is the one it leaves.
+    protected CelebrationScreen() => Subscriptions.On(
+            OnRewardAdReady,
+            h =>
+            {
+                _subscribedAds = Ads;
+                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += h;
+            },
+            h =>
+            {
+                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= h;
+                _subscribedAds = null;
+            });
+
     protected override void OnDisable()
     {
         CollectCoinsAnimate_RePos();
@@ -58,8 +72,6 @@ public abstract class CelebrationScreen : Component
         claimMultipler_button_RV?.SceneObject.SetActive(false);
         claimMultipler_button_NoRV?.SceneObject.SetActive(false);
         skip_button?.SceneObject.SetActive(false);
-        if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= OnRewardAdReady;
-        _subscribedAds = null;
         adReady_FB?.Stop();
     }
 
@@ -68,12 +80,6 @@ public abstract class CelebrationScreen : Component
         if (claimMultipler_button_NoRV is not null) claimMultipler_button_NoRV.Interactable = interactable;
         if (claimMultipler_button_RV is not null) claimMultipler_button_RV.Interactable = interactable;
         if (skip_button is not null) skip_button.Interactable = interactable;
-    }
-
-    protected void SubscribeReadiness()
-    {
-        _subscribedAds = Ads;
-        if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += OnRewardAdReady;
     }
 
     /// <summary>Shows one emoji, chosen with the game's random source.</summary>

@@ -21,23 +21,19 @@ public sealed class CelebrationScreenUI : CelebrationScreen
 
     protected override void PublishCoinsAnimDone() => s_CoinsAnimDone_event?.Invoke();
 
+    public CelebrationScreenUI()
+    {
+        Subscriptions
+            .On(OnProgressBarDone, h => UnlockableProgressBar.s_BarFilled_event += h, h => UnlockableProgressBar.s_BarFilled_event -= h)
+            .On(OnProgressBarDone, h => UnlockableProgressBar.s_BarFilledCompletely_event += h, h => UnlockableProgressBar.s_BarFilledCompletely_event -= h)
+            .On(OnProgressBarDone, h => UnlockablePoper.s_AllPopupsClosed_event += h, h => UnlockablePoper.s_AllPopupsClosed_event -= h);
+    }
+
     protected override void OnEnable()
     {
         SetButtonsInteractable(true);
         EnableRandomEmoji();
         UpdateRewaredCoins_Text();
-        UnlockableProgressBar.s_BarFilled_event += OnProgressBarDone;
-        UnlockableProgressBar.s_BarFilledCompletely_event += OnProgressBarDone;
-        UnlockablePoper.s_AllPopupsClosed_event += OnProgressBarDone;
-        SubscribeReadiness();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        UnlockableProgressBar.s_BarFilled_event -= OnProgressBarDone;
-        UnlockableProgressBar.s_BarFilledCompletely_event -= OnProgressBarDone;
-        UnlockablePoper.s_AllPopupsClosed_event -= OnProgressBarDone;
     }
 
     /// <summary>Pops the stars in and then offers the buttons; every report starts a new row.</summary>

@@ -26,6 +26,5 @@ public sealed class CelebrationScreenUI2 : CelebrationScreen
         EnableRandomEmoji();
         UpdateRewaredCoins_Text();
         EnableButtons();
-        SubscribeReadiness();
     }
 }

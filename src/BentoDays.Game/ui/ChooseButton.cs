@@ -12,9 +12,11 @@ public sealed class ChooseButton : Component
     /// <summary>A choose button was pressed (shared by all choose buttons).</summary>
     public static event Action? s_OnChooseButtonClick_event;
 
-    protected override void OnEnable() => s_OnChooseButtonClick_event += DisableSelectionImage;
-
-    protected override void OnDisable() => s_OnChooseButtonClick_event -= DisableSelectionImage;
+    public ChooseButton()
+    {
+        Subscriptions
+            .On(DisableSelectionImage, h => s_OnChooseButtonClick_event += h, h => s_OnChooseButtonClick_event -= h);
+    }
 
     /// <summary>Bound to the button: every mark of the group goes off, then this one comes on.</summary>
     public void ChooseButtonClicked()

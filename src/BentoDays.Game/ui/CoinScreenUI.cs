@@ -9,13 +9,16 @@ public sealed class CoinScreenUI : Component
 {
     public TextLabel? coins_Text;
 
+    public CoinScreenUI()
+    {
+        Subscriptions
+            .On(UpdateCoins_Text, h => CelebrationScreenUI2.s_CoinsAnimDone_event += h, h => CelebrationScreenUI2.s_CoinsAnimDone_event -= h);
+    }
+
     protected override void OnEnable()
     {
         UpdateCoins_Text();
-        CelebrationScreenUI2.s_CoinsAnimDone_event += UpdateCoins_Text;
     }
-
-    protected override void OnDisable() => CelebrationScreenUI2.s_CoinsAnimDone_event -= UpdateCoins_Text;
 
     /// <summary>Shows the saved coin total.</summary>
     public void UpdateCoins_Text()

@@ -8,9 +8,11 @@ public sealed class GemScreenUI : Component
 {
     public TextLabel? m_Gems_Text;
 
-    protected override void OnEnable() => WinScreenUI.s_NextButtonClicked_event += UpdateGemsText_OnNextClicked;
-
-    protected override void OnDisable() => WinScreenUI.s_NextButtonClicked_event -= UpdateGemsText_OnNextClicked;
+    public GemScreenUI()
+    {
+        Subscriptions
+            .On(UpdateGemsText_OnNextClicked, h => WinScreenUI.s_NextButtonClicked_event += h, h => WinScreenUI.s_NextButtonClicked_event -= h);
+    }
 
     /// <summary>Leaves the authored text as it is.</summary>
     public void UpdateGemsText_OnNextClicked() { }

@@ -36,20 +36,18 @@ public sealed class NarrativeProgressBar : Component
     /// <summary>Fill amount per slot.</summary>
     public float fillPerValue = 0.25f;
 
-    protected override void OnEnable()
+    public NarrativeProgressBar()
     {
-        LevelManager.s_NarrativeProgressBarNum_event += SetCurrentIndex;
-        MiniLevel.s_OnStateChanged_event += OnMiniLvlState;
-        UpdateProgressBar();
-        GameManager.s_OnStateChanged_event += OnGameStateChanged;
-        UpdateDayLabel();
+        Subscriptions
+            .On(SetCurrentIndex, h => LevelManager.s_NarrativeProgressBarNum_event += h, h => LevelManager.s_NarrativeProgressBarNum_event -= h)
+            .On(OnMiniLvlState, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(OnGameStateChanged, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
     }
 
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        LevelManager.s_NarrativeProgressBarNum_event -= SetCurrentIndex;
-        MiniLevel.s_OnStateChanged_event -= OnMiniLvlState;
-        GameManager.s_OnStateChanged_event -= OnGameStateChanged;
+        UpdateProgressBar();
+        UpdateDayLabel();
     }
 
     protected override void OnUpdate()

@@ -29,22 +29,20 @@ public sealed class PackingHint : Component
     private float _idle;
     private bool _done;
 
+    public PackingHint()
+    {
+        Subscriptions
+            .On<FoodPlacerRaycast.FoodItemSetSelected>(OnProgress, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += h, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= h)
+            .On<Action<FoodItem>>(OnProgress, h => FoodPlacer.s_FoodItemSpawned_event += h, h => FoodPlacer.s_FoodItemSpawned_event -= h)
+            .On(OnFinished, h => LunchBox.s_OnLunchBoxCompleted_event += h, h => LunchBox.s_OnLunchBoxCompleted_event -= h);
+    }
+
     protected override void OnEnable()
     {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += OnProgress;
-        FoodPlacer.s_FoodItemSpawned_event += OnProgress;
-        LunchBox.s_OnLunchBoxCompleted_event += OnFinished;
         _idle = 0f;
         _done = false;
         // The very first box of the game says what to do before any tap.
         Show(SimpleSaveSystem.HasInstance && SimpleSaveSystem.Instance.CurrentGlobalLvlNum() == 1 ? PickText : null);
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= OnProgress;
-        FoodPlacer.s_FoodItemSpawned_event -= OnProgress;
-        LunchBox.s_OnLunchBoxCompleted_event -= OnFinished;
     }
 
     protected override void OnUpdate()

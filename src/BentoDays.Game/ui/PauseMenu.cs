@@ -150,15 +150,10 @@ public sealed class PauseMenu : Component
         Loop.RequestQuit();
     }
 
-    protected override void OnEnable()
-    {
-        if (Loop.Services.Find<IWindowControl>() is { } window) window.FocusLost += OnFocusLost;
-    }
-
-    protected override void OnDisable()
-    {
-        if (Loop.Services.Find<IWindowControl>() is { } window) window.FocusLost -= OnFocusLost;
-    }
+    public PauseMenu() => Subscriptions.On(
+        OnFocusLost,
+        h => { if (Loop.Services.Find<IWindowControl>() is { } window) window.FocusLost += h; },
+        h => { if (Loop.Services.Find<IWindowControl>() is { } window) window.FocusLost -= h; });
 
     protected override void OnUpdate()
     {

@@ -18,16 +18,11 @@ public sealed class ScreenFader : GenericSingleton<ScreenFader>
     /// <summary>The fader's state.</summary>
     public ScreenFaderState State { get; private set; }
 
-    protected override void OnEnable()
+    public ScreenFader()
     {
-        MiniLevel.s_OnStateChanged_event += OnMiniLvlCompleted;
-        GameManager.s_OnStateChanged_event += CheckGameState;
-    }
-
-    protected override void OnDisable()
-    {
-        MiniLevel.s_OnStateChanged_event -= OnMiniLvlCompleted;
-        GameManager.s_OnStateChanged_event -= CheckGameState;
+        Subscriptions
+            .On(OnMiniLvlCompleted, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(CheckGameState, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h);
     }
 
     /// <summary>Raises the fade.</summary>

@@ -16,6 +16,14 @@ public sealed class TargetImageShower : Component
 
     private bool _stateSubscribed, _playingSeen;
 
+    public TargetImageShower()
+    {
+        Subscriptions
+            .On(Disable, h => LunchBox.s_OnLunchBoxCompleted_event += h, h => LunchBox.s_OnLunchBoxCompleted_event -= h)
+            .On(Disable, h => InsideBoxPlacementColliders.s_AllPlacementsCompleted_event += h, h => InsideBoxPlacementColliders.s_AllPlacementsCompleted_event -= h)
+            .On(PlayFeedback, h => InsideBoxPlacementColliders.s_layerCompleted_event += h, h => InsideBoxPlacementColliders.s_layerCompleted_event -= h);
+    }
+
     protected override void OnEnable()
     {
         if (!_playingSeen && !_stateSubscribed)
@@ -23,16 +31,6 @@ public sealed class TargetImageShower : Component
             MiniLevel.s_OnStateChanged_event += OnMiniLvlState;
             _stateSubscribed = true;
         }
-        LunchBox.s_OnLunchBoxCompleted_event += Disable;
-        InsideBoxPlacementColliders.s_AllPlacementsCompleted_event += Disable;
-        InsideBoxPlacementColliders.s_layerCompleted_event += PlayFeedback;
-    }
-
-    protected override void OnDisable()
-    {
-        LunchBox.s_OnLunchBoxCompleted_event -= Disable;
-        InsideBoxPlacementColliders.s_AllPlacementsCompleted_event -= Disable;
-        InsideBoxPlacementColliders.s_layerCompleted_event -= PlayFeedback;
     }
 
     protected override void OnDestroy()

@@ -24,16 +24,11 @@ public sealed class TutorialRegularLvl : Component
     /// <summary>The controller on this object, looked up on the first frame.</summary>
     public AnimationController? animator;
 
-    protected override void OnEnable()
+    public TutorialRegularLvl()
     {
-        FoodPlacer.s_SelectedFoodItem_event += CheckFoodItemSet;
-        FoodPlacer.s_FoodItemSpawned_event += DisableTutorail;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacer.s_SelectedFoodItem_event -= CheckFoodItemSet;
-        FoodPlacer.s_FoodItemSpawned_event -= DisableTutorail;
+        Subscriptions
+            .On(CheckFoodItemSet, h => FoodPlacer.s_SelectedFoodItem_event += h, h => FoodPlacer.s_SelectedFoodItem_event -= h)
+            .On(DisableTutorail, h => FoodPlacer.s_FoodItemSpawned_event += h, h => FoodPlacer.s_FoodItemSpawned_event -= h);
     }
 
     protected override void OnStart() => animator = GetComponent<AnimationController>();

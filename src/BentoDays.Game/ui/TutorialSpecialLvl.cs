@@ -16,9 +16,14 @@ public sealed class TutorialSpecialLvl : Component
 
     private bool _startSubscribed;
 
+    public TutorialSpecialLvl()
+    {
+        Subscriptions
+            .On(DisableTutorial, h => SpecialItemPlacer.s_SpecialItemPicked_event += h, h => SpecialItemPlacer.s_SpecialItemPicked_event -= h);
+    }
+
     protected override void OnEnable()
     {
-        SpecialItemPlacer.s_SpecialItemPicked_event += DisableTutorial;
         // Only the first start of placements shows the hint; after it the handler stays removed.
         if (!_startHandled && !_startSubscribed)
         {
@@ -26,8 +31,6 @@ public sealed class TutorialSpecialLvl : Component
             _startSubscribed = true;
         }
     }
-
-    protected override void OnDisable() => SpecialItemPlacer.s_SpecialItemPicked_event -= DisableTutorial;
 
     protected override void OnDestroy()
     {

@@ -15,18 +15,12 @@ public sealed class UIManager : GenericSingleton<UIManager>
     /// <summary>The celebration screen of the scene (authored with the panels).</summary>
     public CelebrationScreenUI2? CelebrationScreen2 { get; internal set; }
 
-    protected override void OnEnable()
+    public UIManager()
     {
-        GameManager.s_OnStateChanged_event += CheckGameStateAndEnableUI;
-        WinScreenUI.s_NextButtonClicked_event += DisableAllDisplay;
-        FailScreenUI.s_ContinueButtonClick_Event += DisableAllDisplay;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.s_OnStateChanged_event -= CheckGameStateAndEnableUI;
-        WinScreenUI.s_NextButtonClicked_event -= DisableAllDisplay;
-        FailScreenUI.s_ContinueButtonClick_Event -= DisableAllDisplay;
+        Subscriptions
+            .On(CheckGameStateAndEnableUI, h => GameManager.s_OnStateChanged_event += h, h => GameManager.s_OnStateChanged_event -= h)
+            .On(DisableAllDisplay, h => WinScreenUI.s_NextButtonClicked_event += h, h => WinScreenUI.s_NextButtonClicked_event -= h)
+            .On(DisableAllDisplay, h => FailScreenUI.s_ContinueButtonClick_Event += h, h => FailScreenUI.s_ContinueButtonClick_Event -= h);
     }
 
     /// <summary>Shows (<paramref name="status"/> true) or hides a screen after <paramref name="delay"/> seconds; returns at once.</summary>

@@ -48,16 +48,22 @@ public sealed class Unlockable : Component
 
     private IAdService? _subscribedAds;
 
-    protected override void OnEnable()
-    {
-        _subscribedAds = Ads;
-        if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += OnRewardAdReady;
-    }
+    // The ad service that was current when the screen came on is the one it leaves.
+    public Unlockable() => Subscriptions.On(
+            OnRewardAdReady,
+            h =>
+            {
+                _subscribedAds = Ads;
+                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += h;
+            },
+            h =>
+            {
+                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= h;
+                _subscribedAds = null;
+            });
 
     protected override void OnDisable()
     {
-        if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= OnRewardAdReady;
-        _subscribedAds = null;
         makeIt_Rv_Button?.SceneObject.SetActive(false);
         makeIt_NoRv_Button?.SceneObject.SetActive(false);
         skip_Button?.SceneObject.SetActive(false);

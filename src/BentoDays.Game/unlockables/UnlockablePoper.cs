@@ -46,18 +46,12 @@ public sealed class UnlockablePoper : Component
     /// <summary>Not played by the sequencer.</summary>
     public FeedbackPlayer? claimButtonClicked_FB, buttonClicked_FB;
 
-    protected override void OnEnable()
+    public UnlockablePoper()
     {
-        MiniLevel.s_OnStateChanged_event += OnMiniLvlStateChanged;
-        LevelManager.s_CurrentMiniLvlNum_event += SetCurrentMiniLvlNum;
-        Unlockable.s_ContinueButtonClicked_event += OnContinueButtonClicked;
-    }
-
-    protected override void OnDisable()
-    {
-        MiniLevel.s_OnStateChanged_event -= OnMiniLvlStateChanged;
-        LevelManager.s_CurrentMiniLvlNum_event -= SetCurrentMiniLvlNum;
-        Unlockable.s_ContinueButtonClicked_event -= OnContinueButtonClicked;
+        Subscriptions
+            .On(OnMiniLvlStateChanged, h => MiniLevel.s_OnStateChanged_event += h, h => MiniLevel.s_OnStateChanged_event -= h)
+            .On(SetCurrentMiniLvlNum, h => LevelManager.s_CurrentMiniLvlNum_event += h, h => LevelManager.s_CurrentMiniLvlNum_event -= h)
+            .On(OnContinueButtonClicked, h => Unlockable.s_ContinueButtonClicked_event += h, h => Unlockable.s_ContinueButtonClicked_event -= h);
     }
 
     /// <summary>A mini level showing its popups starts a walk.</summary>

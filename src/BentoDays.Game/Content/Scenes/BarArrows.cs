@@ -48,18 +48,12 @@ public sealed class BarArrows : Component
         return arrows;
     }
 
-    protected override void OnEnable()
+    public BarArrows()
     {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += BringIntoView;
-        FoodPlacer.s_UndoButtonClicked_event += ShowFirstSet;
-        FoodPlacer.s_ReloadButtonClicked_event += ShowFirstSet;
-    }
-
-    protected override void OnDisable()
-    {
-        FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= BringIntoView;
-        FoodPlacer.s_UndoButtonClicked_event -= ShowFirstSet;
-        FoodPlacer.s_ReloadButtonClicked_event -= ShowFirstSet;
+        Subscriptions
+            .On<FoodPlacerRaycast.FoodItemSetSelected>(BringIntoView, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += h, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= h)
+            .On(ShowFirstSet, h => FoodPlacer.s_UndoButtonClicked_event += h, h => FoodPlacer.s_UndoButtonClicked_event -= h)
+            .On(ShowFirstSet, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h);
     }
 
     protected override void OnUpdate()
