@@ -7,19 +7,24 @@ namespace BentoDays.Engine.Raylib.Input;
 /// <remarks>
 /// raylib keeps only the button's state at each poll, so its pressed and released edges are state
 /// changes: a press and a release between two polls leave no trace there. The server's event stream has
-/// them. Each poll, the events not matched by an edge raylib reported are owed; when both a press and a
-/// release are owed, raylib missed a whole click (or, while held, a release and a new press), and the
-/// poll reports both edges so <see cref="PointerEdgeTracker"/> can spread them over two frames.
-/// The two sources are read at slightly different moments, so one may be a poll ahead of the other: an
-/// owed edge is forgotten after a poll that neither matched nor added to it, so a lone edge never pairs up
-/// with an unrelated one later. Events while the cursor is not over the window belong to other windows and are
-/// not counted. No raylib or X calls here, so the rules can be tested without a window.
+/// them. raylib polls at the end of a frame and the frame then waits for its time; the server's events are
+/// read at the start of the next frame, after the wait, so they may hold events raylib will only poll at the
+/// end of this frame: the server's count is up to one poll ahead of raylib, never more. A server event
+/// therefore becomes due one poll after it was counted: raylib has polled it by then, and if it still
+/// reported no edge for it, it missed it. A missed click (or, while held, a release and a new press) is
+/// handed on once one of its two events is due and the other is owed too, so the pointer's position read
+/// with it is raylib's from after the click: a click that comes with a move (`xdotool mousemove X Y click
+/// 1`, a quick tap after the pointer travelled) is pressed where the pointer went, not where it was.
+/// An edge raylib reported before the server's event came is matched by that event in the next poll. Due
+/// events left unmatched, and edges raylib reported that no event matched in the next poll, are noise
+/// between the two sources and forgotten, so a lone edge never pairs up with an unrelated one later.
+/// Events while the cursor is not over the window belong to other windows and are not counted. No raylib
+/// or X calls here, so the rules can be tested without a window.
 /// </remarks>
 public sealed class MissedClickFinder
 {
-    // Events not yet matched by an edge raylib reported; below zero when raylib reported it first.
-    private int _presses;
-    private int _releases;
+    private Edge _press;
+    private Edge _release;
 
     /// <summary>
     /// Takes one poll: the edges raylib reported (<paramref name="seenPressed"/>, <paramref name="seenReleased"/>),
@@ -29,22 +34,62 @@ public sealed class MissedClickFinder
     public (bool Pressed, bool Released) Poll(bool seenPressed, bool seenReleased, int eventPresses, int eventReleases, bool cursorOnWindow)
     {
         if (!cursorOnWindow) eventPresses = eventReleases = 0;
-        var pressChange = eventPresses - (seenPressed ? 1 : 0);
-        var releaseChange = eventReleases - (seenReleased ? 1 : 0);
-        _presses += pressChange;
-        _releases += releaseChange;
+        _press.Take(seenPressed, eventPresses);
+        _release.Take(seenReleased, eventReleases);
 
-        var missed = _presses > 0 && _releases > 0;
+        var missed = (_press.Due > 0 || _release.Due > 0) && _press.Owed > 0 && _release.Owed > 0;
         if (missed)
         {
-            _presses--;
-            _releases--;
+            _press.Settle();
+            _release.Settle();
+        }
+        _press.EndPoll();
+        _release.EndPoll();
+        return (seenPressed || missed, seenReleased || missed);
+    }
+
+    // One kind of edge, as the two sources report it.
+    private struct Edge
+    {
+        // Server events counted in the previous poll (due now) and in this one, not matched by raylib.
+        public int Due;
+        public int Fresh;
+        // raylib reported an edge in the previous poll that no server event has matched yet.
+        private bool _early;
+        private bool _earlyNow;
+
+        public readonly int Owed => Due + Fresh;
+
+        public void Take(bool seen, int events)
+        {
+            Fresh = events;
+            // A late server event matches raylib's edge of the poll before.
+            if (_early && Fresh > 0)
+            {
+                Fresh--;
+                _early = false;
+            }
+            _earlyNow = false;
+            if (!seen) return;
+            // raylib's edge matches the oldest server event it can.
+            if (Due > 0) Due--;
+            else if (Fresh > 0) Fresh--;
+            else _earlyNow = true;
         }
 
-        // An owed edge that nothing matched during the poll after it is noise between the two sources.
-        if (pressChange == 0) _presses = 0;
-        if (releaseChange == 0) _releases = 0;
+        // One event of a missed click: the oldest.
+        public void Settle()
+        {
+            if (Due > 0) Due--;
+            else Fresh--;
+        }
 
-        return (seenPressed || missed, seenReleased || missed);
+        // Due events nothing matched are noise; this poll's events fall due at the next one.
+        public void EndPoll()
+        {
+            Due = Fresh;
+            Fresh = 0;
+            _early = _earlyNow;
+        }
     }
 }

@@ -76,17 +76,21 @@ public sealed class PointerEdgeTests
 
     // A poll is seen/events, each a set of edges: what raylib reported and what the server sent (p press,
     // r release, - none), then ! when the cursor was off the window. The result is the edges handed on.
+    // The server's events are read after the frame's wait, raylib's poll came before it: a missed click is
+    // handed on only once raylib has polled past it, a poll after its events were counted.
     [Theory]
-    [InlineData("quick click raylib missed", "-/pr", "pr")]
+    [InlineData("quick click raylib missed", "-/pr -/-", "- pr")]
     [InlineData("normal click seen by both", "p/p -/- r/r", "p - r")]
-    [InlineData("release and press raylib missed while held", "p/p -/rp", "p pr")]
+    [InlineData("release and press raylib missed while held", "p/p -/rp -/-", "p - pr")]
     [InlineData("click split over two reads", "-/p -/r -/-", "- pr -")]
     [InlineData("server a poll ahead of raylib", "-/p p/- -/r r/- -/-", "- p - r -")]
     [InlineData("server a poll behind raylib", "p/- -/p -/r r/- -/-", "p - - r -")]
     [InlineData("server behind on the press, ahead on the release", "p/- -/pr r/- -/-", "p - r -")]
-    [InlineData("click on another window", "-/pr!", "-")]
-    [InlineData("a lone press the window never confirms is forgotten", "-/p -/- -/r -/-", "- - - -")]
-    [InlineData("a click only raylib saw does not hide a later quick click", "p/- r/- -/- -/pr", "p r - pr")]
+    [InlineData("click on another window", "-/pr! -/-", "- -")]
+    [InlineData("a lone press the window never confirms is forgotten", "-/p -/- -/r -/- -/-", "- - - - -")]
+    [InlineData("a click only raylib saw does not hide a later quick click", "p/- r/- -/- -/pr -/-", "p r - - pr")]
+    [InlineData("quick clicks in consecutive polls", "-/pr -/pr -/pr -/-", "- pr pr pr")]
+    [InlineData("a quick click after a click raylib saw", "p/p r/r -/pr -/-", "p r - pr")]
     public void Clicks_raylib_missed_are_found_in_the_server_events(string _, string polls, string expected)
     {
         var finder = new MissedClickFinder();
@@ -99,6 +103,27 @@ public sealed class PointerEdgeTests
         });
 
         Assert.Equal(expected, string.Join(' ', handedOn));
+    }
+
+    [Fact]
+    public void A_quick_click_that_came_with_a_move_is_pressed_where_the_pointer_went()
+    {
+        // As the window reads the mouse: the server's events first, raylib's edges and position after.
+        // The move and the click reach the server during the wait after raylib's poll, so the first read
+        // counts the click while raylib still has the old position; its next poll has the move, not the click.
+        var finder = new MissedClickFinder();
+        var tracker = new PointerEdgeTracker();
+        PointerSample Poll(int events, Vector2 position)
+        {
+            var (pressed, released) = finder.Poll(false, false, events, events, cursorOnWindow: true);
+            return tracker.Poll(false, pressed, released, position);
+        }
+        var before = new Vector2(270, 300);
+        var arrow = new Vector2(506, 728);
+
+        var frames = new[] { Poll(1, before), Poll(0, arrow), Poll(0, arrow) };
+
+        Assert.Equal([new(false, before), new(true, arrow), new(false, arrow)], frames);
     }
 
     private static char Frame(InputState input) =>

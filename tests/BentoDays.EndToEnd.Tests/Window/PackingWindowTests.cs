@@ -49,6 +49,38 @@ public sealed class PackingWindowTests(XvfbDisplay display)
         game.WaitForExit(Limit);
     }
 
+    [Fact]
+    public void A_quick_click_that_moves_onto_a_set_selects_it()
+    {
+        var name = display.RequireXdotool();
+        using var folder = new TempFolder();
+        var trace = folder.File("trace.jsonl");
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "120", "--reset", "--data-dir", folder.Path, "--trace", trace], name);
+        var window = display.FindGameWindow(game, Limit);
+        var playing = WaitFor(trace, "playing", game, 0);
+        Thread.Sleep(500);
+
+        // The two sets nearest the middle of the bar, taken in turn: each click moves the pointer from the
+        // box onto a set and clicks in one go, as a player's quick tap after a move reaches the window.
+        var sets = playing.GetProperty("sets").EnumerateArray()
+            .Select(s => (Food: s.GetProperty("food").GetString(), At: Point(s.GetProperty("at"))))
+            .OrderBy(s => Math.Abs(s.At.X - 270)).Take(2).ToList();
+        string?[] order = [sets[0].Food, sets[1].Food, sets[0].Food];
+        foreach (var food in order)
+        {
+            var at = sets.First(s => s.Food == food).At;
+            display.Xdotool(Limit, game, "mousemove", "--window", window, "270", "300");
+            Thread.Sleep(400);
+            display.Xdotool(Limit, game, "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "click", "1");
+            Thread.Sleep(400);
+        }
+
+        var selected = Enumerable.Range(0, order.Length).Select(i => Text(WaitFor(trace, "select", game, i), "food")).ToArray();
+        Assert.Equal(order, selected);
+        display.QuitThroughPauseMenu(window, game, folder.File(DataFolder.LogFileName));
+        game.WaitForExit(Limit);
+    }
+
     private void Drag(string window, ChildProcess game, (double X, double Y) from, (double X, double Y) to)
     {
         display.Xdotool(Limit, game, "mousemove", "--window", window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
