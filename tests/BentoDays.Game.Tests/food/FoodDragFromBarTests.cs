@@ -125,6 +125,30 @@ public sealed class FoodDragFromBarTests : IDisposable
         Assert.Empty(_level.Box.foodItems);
     }
 
+    // A wheel scroll is the player's choice of view: the presses that follow keep it.
+    [Theory]
+    [InlineData("a tap on a set", "tap")]
+    [InlineData("a press in the box", "box")]
+    [InlineData("a drag from a set into the box", "drag")]
+    public void A_wheel_scroll_is_kept_by_the_next_press(string _, string press)
+    {
+        var start = _level.Bar.Transform.Position.X;
+        _t.Host.PointerMove(OnSet(_level.Sets[1]));
+        _t.Host.Step();
+        _t.Host.Scroll(-1f);
+        _t.Host.StepFrames(2);
+        var scrolled = _level.Bar.Transform.Position.X;
+        Assert.True(scrolled < start - 0.1f, $"the wheel left the bar at {scrolled}");
+
+        var middle = _level.Sets.OrderBy(set => MathF.Abs(OnSet(set).X - _camera.ScreenSize.X / 2f)).First();
+        if (press == "tap") Drag(OnSet(middle));
+        else if (press == "box") Drag(In("Back right"));
+        else Drag(OnSet(middle), In("Back right"));
+
+        Assert.Equal(scrolled, _level.Bar.Transform.Position.X, 4);
+        Assert.Equal(press != "box", middle.IsSelected);
+    }
+
     [Theory]
     [InlineData(-1f, -1f)]
     [InlineData(1f, -1f)]
