@@ -26,6 +26,8 @@ public sealed class BarArrowsTests : IDisposable
         Assert.NotNull(arrows.m_Left);
         Assert.False(arrows.m_Left!.SceneObject.ActiveSelf);
         Assert.True(arrows.m_Right!.SceneObject.ActiveSelf);
+        _t.Host.StepSeconds(0.5);
+        AssertFades(arrows, left: false, right: true);
 
         var start = level.Bar.Transform.Position.X;
         for (var i = 0; i < 4; i++)
@@ -36,11 +38,29 @@ public sealed class BarArrowsTests : IDisposable
         Assert.True(level.Bar.Transform.Position.X < start - 1f, $"the bar stayed at {level.Bar.Transform.Position.X}");
         Assert.True(arrows.m_Left.SceneObject.ActiveSelf);
         Assert.False(arrows.m_Right.SceneObject.ActiveSelf);
+        _t.Host.StepSeconds(0.5);
+        AssertFades(arrows, left: true, right: false);
 
         FoodPlacerReload();
         _t.Host.StepFrames(3);
         Assert.False(arrows.m_Left.SceneObject.ActiveSelf);
         Assert.Equal(start, level.Bar.Transform.Position.X, 3);
+    }
+
+    // A shown fade covers the bar at its window edge and lets presses through to the bar; a hidden one is clear.
+    private void AssertFades(BarArrows arrows, bool left, bool right)
+    {
+        var width = _t.Loop.Screen.Width;
+        foreach (var (fade, shown, edge) in new[] { (arrows.m_LeftFade!, left, 0f), (arrows.m_RightFade!, right, width) })
+        {
+            Assert.Equal(shown ? 255 : 0, fade.EffectiveColor.A);
+            Assert.False(fade.RaycastTarget);
+            if (!shown) continue;
+            var rect = fade.GetScreenRect();
+            var arrow = (edge == 0f ? arrows.m_Left! : arrows.m_Right!).RectTransform.GetScreenRect();
+            Assert.InRange(edge, rect.X - 1f, rect.X + rect.Width + 1f);
+            Assert.InRange(arrow.Center.Y, rect.Y, rect.Y + rect.Height);
+        }
     }
 
     private void FoodPlacerReload() => _t.Loop.Scenes.FindFirst<FoodPlacer>()!.ReloadButtonclicked();
