@@ -31,14 +31,23 @@ internal static partial class GoalsBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores, load average {LoadAverage()}, .NET {Environment.Version}."));
         var root = RenderBench.FindRepositoryRoot();
-        if (root is not null) HeadlessRuns(root);
+        var game = root is null ? null : PublishGame(root);
+        if (game is not null) HeadlessRuns(game);
+        else Row("headless runs and windows", "skipped: the game did not publish", "", null);
         PackedDay();
         FoodPiles();
-        if (root is not null) Windows(root);
+        if (game is not null) Windows(game);
 
         Console.WriteLine();
         Console.WriteLine("| figure | measured | goal | met |");
         Console.WriteLine("|---|---|---|---|");
+        foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
+    }
+
+    /// <summary>Only the eleven packed headless days, naming each frame over 25 ms and each full collection.</summary>
+    public static void RunPackedDay()
+    {
+        PackedDay();
         foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
     }
 
@@ -47,19 +56,13 @@ internal static partial class GoalsBench
 
     // ---- whole headless runs ----------------------------------------------------------------------------
 
-    private static void HeadlessRuns(string root)
+    private static void HeadlessRuns(string game)
     {
-        var game = BuildGame(root);
-        if (game is null)
-        {
-            Row("headless runs", "skipped: the game did not build", "", null);
-            return;
-        }
         foreach (var (days, goal) in new[] { (11, 300.0), (1, 150.0) })
         {
             var speeds = new List<double>();
             for (var run = 0; run < 3; run++)
-                if (RunHeadless(game, days) is { } speed) speeds.Add(speed);
+                if (RunHeadless(game, days, null) is { } speed) speeds.Add(speed);
             if (speeds.Count == 0)
             {
                 Row($"{days} days headless, autoplay", "failed", $">= {goal:0}x", false);
@@ -70,29 +73,54 @@ internal static partial class GoalsBench
             Row($"{days} day{(days == 1 ? "" : "s")} headless, autoplay (summary line, median of 3)",
                 string.Create(CultureInfo.InvariantCulture, $"{median:0}x real time ({speeds[0]:0}-{speeds[^1]:0})"), $">= {goal:0}x", median >= goal);
         }
+        // Separate runs with every frame timed, so writing the table is not in the speeds above.
+        var longest = new List<(double Max, int Over25, int Frames)>();
+        for (var run = 0; run < 3; run++)
+        {
+            var stats = Path.Combine(Path.GetTempPath(), $"bento-headless-frames-{Environment.ProcessId}.csv");
+            RunHeadless(game, 11, stats);
+            if (!File.Exists(stats)) continue;
+            var totals = File.ReadAllLines(stats).Skip(1).Select(l => double.Parse(l.Split(',')[1], CultureInfo.InvariantCulture)).ToArray();
+            File.Delete(stats);
+            if (totals.Length > 0) longest.Add((totals.Max(), totals.Count(t => t > 25), totals.Length));
+        }
+        if (longest.Count == 0) return;
+        longest.Sort();
+        var (max, over25, frames) = longest[longest.Count / 2];
+        Row("longest frame of an 11-day headless run (scene builds included; median of 3 runs, --frame-stats)",
+            string.Create(CultureInfo.InvariantCulture, $"{max:0.0} ms ({longest[0].Max:0.0}-{longest[^1].Max:0.0}); {over25} of {frames} frames over 25 ms"),
+            "no frame over 25 ms", max <= 25);
     }
 
-    private static string? BuildGame(string root)
+    /// <summary>
+    /// The game as players get it: published in Release, its code compiled ahead of time (ReadyToRun), with its
+    /// content beside it, into <c>artifacts/bench</c>; null when it does not publish.
+    /// </summary>
+    private static string? PublishGame(string root)
     {
         var project = Path.Combine(root, "src", "BentoDays", "BentoDays.csproj");
-        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "--nologo", "-v", "quiet"])
+        var folder = Path.Combine(root, "artifacts", "bench");
+        using var publish = Process.Start(new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", folder, "--nologo", "-v", "quiet"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        var game = Path.Combine(root, "src", "BentoDays", "bin", "Release", "net10.0", "bentodays.dll");
-        return build.ExitCode == 0 && File.Exists(game) ? game : null;
+        var error = publish.StandardError.ReadToEndAsync();
+        publish.StandardOutput.ReadToEnd();
+        publish.WaitForExit();
+        _ = error.Result;
+        var game = Path.Combine(folder, "bentodays.dll");
+        return publish.ExitCode == 0 && File.Exists(game) ? game : null;
     }
 
     /// <summary>Game seconds per wall second from the run's own summary line.</summary>
-    private static double? RunHeadless(string game, int days)
+    private static double? RunHeadless(string game, int days, string? frameStats)
     {
         var data = Directory.CreateTempSubdirectory("bento-bench-");
         try
         {
-            var output = RunGame(game, ["--headless", "--autoplay", "--days", days.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName], null, out _);
+            string[] args = ["--headless", "--autoplay", "--days", days.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName];
+            var output = RunGame(game, frameStats is null ? args : [.. args, "--frame-stats", frameStats], null, out _);
             var m = SummaryLine().Match(output);
             if (!m.Success) return null;
             var gameSeconds = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -160,15 +188,27 @@ internal static partial class GoalsBench
         var gc0 = GC.CollectionCount(0);
         var gc1 = GC.CollectionCount(1);
         var gc2 = GC.CollectionCount(2);
+        var hitches = new List<string>();
+        var lastFull = 0;
         var wall = Stopwatch.StartNew();
         while (!loop.QuitRequested && frames.Count < 60 * 60 * 30)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var scene = loop.Scenes.ActiveScene.Name;
             var start = Stopwatch.GetTimestamp();
             host.Step();
-            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frames.Add(ms);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var full = GC.CollectionCount(2) - gc2;
+            if (ms > 25 || full != lastFull)
+            {
+                hitches.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"frame {frames.Count} in {scene}: {ms:0.0} ms, {bytes[^1] / 1024.0:0} KiB allocated{(full != lastFull ? $", a gen2 collection ({GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes >> 20} MiB heap)" : "")}"));
+                lastFull = full;
+            }
         }
+        foreach (var line in hitches) Console.WriteLine($"  {line}");
         wall.Stop();
         var gen0 = GC.CollectionCount(0) - gc0;
         var gen1 = GC.CollectionCount(1) - gc1;
@@ -180,7 +220,7 @@ internal static partial class GoalsBench
         var sortedBytes = bytes.Order().ToArray();
         var zero = bytes.Count(b => b == 0) / (double)bytes.Count;
         var over25 = frames.Count(f => f > 25);
-        Row("longest headless frame of 11 packed days (scene builds included)",
+        Row("longest frame of 11 packed days in this process (code compiled as it first runs)",
             string.Create(CultureInfo.InvariantCulture, $"{sortedFrames[^1]:0.0} ms; p99 {sortedFrames[(int)(sortedFrames.Length * 0.99)]:0.00} ms; {over25} of {frames.Count} frames over 25 ms"),
             "no frame over 25 ms", over25 == 0);
         Row("allocations per headless frame, 11 packed days",
@@ -260,7 +300,7 @@ internal static partial class GoalsBench
 
     // ---- windows ------------------------------------------------------------------------------------------
 
-    private static void Windows(string root)
+    private static void Windows(string game)
     {
         var xvfb = RenderBench.StartXvfbIfNeeded(out var display, "1200x2000x24");
         try
@@ -270,7 +310,6 @@ internal static partial class GoalsBench
                 Row("window rows", "skipped: no DISPLAY and no Xvfb", "", null);
                 return;
             }
-            var game = Path.Combine(root, "src", "BentoDays", "bin", "Release", "net10.0", "bentodays.dll");
             foreach (var (size, medianGoal) in new[] { ("540x960", 16.7), ("1080x1920", 12.0) })
             {
                 var stats = Path.Combine(Path.GetTempPath(), $"bento-frames-{size}-{Environment.ProcessId}.csv");

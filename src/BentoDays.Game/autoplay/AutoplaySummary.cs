@@ -23,9 +23,12 @@ public sealed class AutoplaySummary : EngineSystem
     /// <summary>Scaled game time so far, in seconds.</summary>
     public double GameSeconds => Loop.Clock.TimeAsDouble;
 
-    /// <summary>The summary line: <c>autoplay: D days, M mini levels, G game seconds, W wall seconds</c>.</summary>
+    /// <summary>
+    /// The summary line: <c>autoplay: D days, M mini levels, G game seconds, W wall seconds, Nx real time</c>
+    /// (the speed is left out when no wall time was measured).
+    /// </summary>
     public string Line(double wallSeconds) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {Days} days, {MiniLevels} mini levels, {GameSeconds:0.0} game seconds, {wallSeconds:0.0} wall seconds");
+        $"autoplay: {Days} days, {MiniLevels} mini levels, {GameSeconds:0.0} game seconds, {wallSeconds:0.00} wall seconds{(wallSeconds > 0 ? $", {GameSeconds / wallSeconds:0}x real time" : "")}");
 
     protected override void OnAttach()
     {

@@ -105,7 +105,7 @@ public static class GameCommandLine
             Description = "Draw the 3D scene at this share of the window's resolution [default: auto, lowered to keep 60 fps]",
             HelpName = "0.25-1|auto",
         };
-        private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "Write each frame's total time and own work to FILE when the window closes", HelpName = "FILE" };
+        private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "Write each frame's total time and own work to FILE when the run ends", HelpName = "FILE" };
         private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Quit after SECONDS of game time (for automation)", HelpName = "SECONDS" };
         private readonly Option<string?> _watchContent = new("--watch-content")
         {

@@ -24,7 +24,7 @@ internal static class GameHosts
     /// <summary>The frame time of headless runs (and of their recordings).</summary>
     public const float HeadlessFrameDelta = 1f / 60f;
 
-    public static HeadlessHost CreateHeadless(GameLoop loop, GameOptions options, InputReplay? replay, Action boot)
+    public static IHost CreateHeadless(GameLoop loop, GameOptions options, InputReplay? replay, Action boot)
     {
         var size = options.WindowOrDefault;
         loop.Screen.Set(size.Width, size.Height);
@@ -32,8 +32,10 @@ internal static class GameHosts
         // Before the boot scene is built: it lays out for the recorded screen.
         replay?.Drive(host);
         if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
+        // Timed from the boot on, so the first scene's build is in the table.
+        IHost timed = options.FrameStatsFile is { } stats ? new TimedHeadlessHost(host, stats) : host;
         boot();
-        return host;
+        return timed;
     }
 
     /// <summary>

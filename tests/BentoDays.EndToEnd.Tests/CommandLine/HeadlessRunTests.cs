@@ -24,6 +24,30 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public async Task A_headless_run_with_frame_stats_writes_one_row_per_frame_all_of_it_the_games_own_work()
+    {
+        using var folder = new TempFolder();
+        var table = folder.File("frames.csv");
+
+        var run = await ProgramRun.WithinAsync(Limit, "--headless", "--quit-after", "1", "--frame-stats", table, "--data-dir", folder.Path);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var lines = File.ReadAllLines(table);
+        Assert.Equal("frame,total_ms,work_ms,swap_ms", lines[0]);
+        var rows = lines.Skip(1).Select(l => l.Split(',')).ToArray();
+        Assert.Equal(Enumerable.Range(1, 60).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r[0]));
+        foreach (var row in rows)
+        {
+            var (total, work, swap) = (Ms(row[1]), Ms(row[2]), Ms(row[3]));
+            // Nothing is drawn headless: the whole frame is work and nothing waits for a swap.
+            Assert.True(total > 0 && work <= total && total - work < 0.01 && swap < 0.01, string.Join(',', row));
+        }
+        Assert.Contains("Frame timing written to", File.ReadAllText(folder.File(DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
+    private static double Ms(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
     public async Task A_fresh_headless_run_boots_loads_the_first_day_and_saves_the_fresh_install_keys()
     {
         using var folder = new TempFolder();

@@ -47,6 +47,6 @@ internal sealed partial record GameProcessRun(int ExitCode, string Output, strin
     [GeneratedRegex(@"^\S+Z ")]
     private static partial Regex Stamp();
 
-    [GeneratedRegex(@"^autoplay: (\d+) days, (\d+) mini levels, \d+(?:\.\d+)? game seconds, \d+(?:\.\d+)? wall seconds$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^autoplay: (\d+) days, (\d+) mini levels, \d+(?:\.\d+)? game seconds, \d+(?:\.\d+)? wall seconds, \d+x real time$", RegexOptions.Multiline)]
     private static partial Regex SummaryLine();
 }
