@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 
@@ -16,10 +17,19 @@ public sealed class TextMesh3D : Renderer
     /// <summary>The rough width of a glyph as a share of the line height, for <see cref="Bounds"/> before the font measures it.</summary>
     public const float ApproximateGlyphWidth = 0.6f;
 
+    private readonly KeyedText _text = new();
+
     public TextMesh3D() => CastShadows = false;
 
-    /// <summary>The text; "\n" starts a new line.</summary>
-    public string Text { get; set; } = "";
+    /// <summary>The text; "\n" starts a new line. Setting it drops the key the text had.</summary>
+    public string Text
+    {
+        get => _text.Get(SceneObject is null || _text.Key is null ? null : Loop.Services.Find<ITextSource>());
+        set => _text.SetLiteral(value);
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> from the loop's <see cref="ITextSource"/> (looked up again when it changes).</summary>
+    public void SetText(string key, params object?[] arguments) => _text.SetKey(key, arguments);
 
     /// <summary>The height of one line in world units, before the object's scale.</summary>
     public float Size { get; set; } = 0.5f;

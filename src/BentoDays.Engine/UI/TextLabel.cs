@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.UI;
 
@@ -11,15 +12,33 @@ namespace BentoDays.Engine.UI;
 /// until something it depends on changes. Labels do not catch the pointer unless
 /// <see cref="Widget.RaycastTarget"/> is set.
 /// </summary>
+/// <remarks>
+/// A label given a key (<see cref="SetText(string, object?[])"/>) shows what the loop's <see cref="ITextSource"/>
+/// answers for it, looked up again whenever the source changes (another language); without a source it
+/// shows the key. The loop's <see cref="UISystem.TextScale"/> (the player's text size) grows the font as
+/// far as the label's rectangle allows: a scaled text that no longer fits is drawn at the largest size that
+/// does, never smaller than it would be unscaled.
+/// </remarks>
 public sealed class TextLabel : Graphic
 {
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
+    private readonly KeyedText _text = new();
 
     public TextLabel() => RaycastTarget = false;
 
-    /// <summary>The text; "\n" starts a new line.</summary>
-    public string Text { get; set; } = "";
+    /// <summary>The text; "\n" starts a new line. Setting it drops the key the label had.</summary>
+    public string Text
+    {
+        get => _text.Get(SceneObject is null || _text.Key is null ? null : Loop.Services.Find<ITextSource>());
+        set => _text.SetLiteral(value);
+    }
+
+    /// <summary>The key the label's text is looked up by, or null when its text was set directly.</summary>
+    public string? Key => _text.Key;
+
+    /// <summary>Shows the text of <paramref name="key"/> from the loop's text source, with <paramref name="arguments"/> in its placeholders.</summary>
+    public void SetText(string key, params object?[] arguments) => _text.SetKey(key, arguments);
 
     /// <summary>The font size in canvas units (the height of a line).</summary>
     public float FontSize { get; set; } = 48f;
@@ -53,7 +72,7 @@ public sealed class TextLabel : Graphic
         {
             var measurer = Measurer;
             var box = RectTransform.Size;
-            var key = new LayoutKey(Text ?? "", FontSize, MinFontSize, LineSpacing, WordWrap, AutoSize, box, measurer);
+            var key = new LayoutKey(Text ?? "", FontSize, MinFontSize, LineSpacing, WordWrap, AutoSize, box, measurer, TextScale);
             if (_layout is null || !key.Equals(_layoutKey))
             {
                 _layout = Compute(key);
@@ -72,14 +91,37 @@ public sealed class TextLabel : Graphic
 
     private ITextMeasurer Measurer => SceneObject is null ? ApproximateTextMeasurer.Instance : Loop.GetSystem<UISystem>().TextMeasurer;
 
+    private float TextScale => SceneObject is null ? 1f : Loop.GetSystem<UISystem>().TextScale;
+
+    /// <summary>
+    /// The lines of <paramref name="text"/> in a rectangle of <paramref name="box"/> as a label lays them out:
+    /// at <paramref name="fontSize"/> times <paramref name="scale"/> when that fits, else at the largest size that
+    /// fits between the unscaled size and the scaled one; with <paramref name="autoSize"/>, shrunk further (down
+    /// to <paramref name="minFontSize"/>) until it fits.
+    /// </summary>
+    public static TextLayout LayOut(string text, float fontSize, float scale, Vector2 box, bool wordWrap, bool autoSize, float minFontSize, float lineSpacing, ITextMeasurer measurer) =>
+        Compute(new LayoutKey(text ?? "", fontSize, minFontSize, lineSpacing, wordWrap, autoSize, box, measurer, scale));
+
     private static TextLayout Compute(LayoutKey k)
     {
         var maxWidth = k.Wrap ? k.Box.X : float.PositiveInfinity;
-        var full = TextLayout.Build(k.Text, k.FontSize, k.LineSpacing, maxWidth, k.Measurer);
-        if (!k.AutoSize || full.FitsIn(k.Box) || k.MinFontSize >= k.FontSize) return full;
+        var scale = float.IsFinite(k.Scale) && k.Scale > 0f ? k.Scale : 1f;
+        var scaled = k.FontSize * scale;
+        var full = TextLayout.Build(k.Text, scaled, k.LineSpacing, maxWidth, k.Measurer);
+        if (full.FitsIn(k.Box)) return full;
+        // Bigger text takes the room its rectangle has, and no more: it comes back down towards its own size.
+        var floor = k.AutoSize ? k.MinFontSize : MathF.Min(k.FontSize, scaled);
+        if (floor >= scaled) return full;
+        var best = LargestFitting(k, maxWidth, floor, scaled);
+        if (best is not null) return best;
+        if (!k.AutoSize) return TextLayout.Build(k.Text, floor, k.LineSpacing, maxWidth, k.Measurer);
+        return TextLayout.Build(k.Text, MathF.Max(1, k.MinFontSize), k.LineSpacing, maxWidth, k.Measurer);
+    }
 
+    private static TextLayout? LargestFitting(LayoutKey k, float maxWidth, float smallest, float largest)
+    {
         // Whole canvas units are fine enough for shrinking; search the largest size that fits.
-        int lo = (int)MathF.Ceiling(MathF.Max(1, k.MinFontSize)), hi = (int)MathF.Floor(k.FontSize);
+        int lo = (int)MathF.Ceiling(MathF.Max(1, smallest)), hi = (int)MathF.Floor(largest);
         TextLayout? best = null;
         while (lo <= hi)
         {
@@ -92,9 +134,9 @@ public sealed class TextLabel : Graphic
             }
             else hi = mid - 1;
         }
-        return best ?? TextLayout.Build(k.Text, MathF.Max(1, k.MinFontSize), k.LineSpacing, maxWidth, k.Measurer);
+        return best;
     }
 
     private readonly record struct LayoutKey(
-        string Text, float FontSize, float MinFontSize, float LineSpacing, bool Wrap, bool AutoSize, Vector2 Box, ITextMeasurer Measurer);
+        string Text, float FontSize, float MinFontSize, float LineSpacing, bool Wrap, bool AutoSize, Vector2 Box, ITextMeasurer Measurer, float Scale);
 }

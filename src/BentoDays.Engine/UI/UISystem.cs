@@ -31,6 +31,12 @@ public sealed class UISystem : EngineSystem
     /// <summary>Measures text for label layout; the window host replaces the approximate default with its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>
+    /// How much larger than authored labels draw their text (1 = as authored; the player's text size). A label grows
+    /// only as far as its rectangle allows (<see cref="TextLabel.LayOut"/>).
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Sprites by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
 

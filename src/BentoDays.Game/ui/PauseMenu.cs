@@ -2,15 +2,18 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.UI;
 
 /// <summary>
 /// The pause menu: Escape (once an advertisement card is closed), the pause button at the top,
 /// or the window losing the focus stop the game (time scale 0, sound silenced) and open the
-/// menu: resume, the music and sound volumes, interstitial advertisements, full screen, reset progress
+/// menu: resume, the music and sound volumes, interstitial advertisements, full screen, the language and
+/// the text size, reset progress
 /// (after a question) and quit. Every change is written to <see cref="PlayerSettings"/> at once.
 /// Resuming puts back the time scale the game had, so every timing goes on where it stopped.
 /// </summary>
@@ -143,6 +146,36 @@ public sealed class PauseMenu : Component
         ProgressReset?.Invoke();
     }
 
+    /// <summary>Plays in the next language from now on (every text changes at once) and remembers the choice.</summary>
+    public void NextLanguage()
+    {
+        var texts = Texts.Of(Loop);
+        texts.UseLanguage(texts.NextLanguage());
+        if (Settings is { } settings) settings.Language = texts.Language;
+        SaveAndRefresh();
+    }
+
+    /// <summary>Moves on to the next text size (after the largest, back to the smallest), applied to every label at once.</summary>
+    public void NextTextSize()
+    {
+        var sizes = PlayerSettings.TextSizes;
+        var current = Settings?.TextSize ?? (int)MathF.Round(Loop.GetSystem<UISystem>().TextScale * 100f);
+        var next = sizes[(IndexOf(sizes, current) + 1) % sizes.Count];
+        if (Settings is { } settings) settings.TextSize = next;
+        Loop.GetSystem<UISystem>().TextScale = next / 100f;
+        Log.Info($"Text size {next}%.");
+        SaveAndRefresh();
+    }
+
+    private static int IndexOf(IReadOnlyList<int> values, int value)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (values[i] == value) return i;
+        }
+        return -1;
+    }
+
     /// <summary>Asks the game to quit (progress is saved on the way out).</summary>
     public void Quit()
     {
@@ -166,7 +199,7 @@ public sealed class PauseMenu : Component
             else Open("Escape");
         }
         if (IsOpen && Loop.Services.Find<IWindowControl>() is { } window && View is not null)
-            View.FullscreenLabel.Text = FullscreenText(window.IsFullscreen);
+            View.FullscreenLabel.SetText(FullscreenKey(window.IsFullscreen));
     }
 
     // M is the audio system's key; the player sees that it worked, and it is remembered.
@@ -175,7 +208,7 @@ public sealed class PauseMenu : Component
         var muted = Loop.GetSystem<AudioSystem>().Muted;
         if (_muted is { } was && was != muted)
         {
-            Loop.GetSystem<NoticeBoard>().Toast(muted ? "Sound off" : "Sound on", MuteToastSeconds);
+            Loop.GetSystem<NoticeBoard>().Toast(Texts.Of(Loop).Get(muted ? "notice.sound_off" : "notice.sound_on"), MuteToastSeconds);
             if (Settings is { } settings)
             {
                 settings.Muted = muted;
@@ -209,11 +242,14 @@ public sealed class PauseMenu : Component
         view.MusicFill.FillAmount = music / (float)PlayerSettings.FullVolume;
         view.SoundValue.Text = $"{sound}%";
         view.SoundFill.FillAmount = sound / (float)PlayerSettings.FullVolume;
-        view.InterstitialsLabel.Text = AdPlaySequenceSystem.Instance.ShowInterAds ? "Ads between levels: on" : "Ads between levels: off";
+        view.InterstitialsLabel.SetText(AdPlaySequenceSystem.Instance.ShowInterAds ? "pause.ads_on" : "pause.ads_off");
         var window = Loop.Services.Find<IWindowControl>();
         view.Fullscreen.Interactable = window is not null;
-        view.FullscreenLabel.Text = FullscreenText(fullscreen ?? window?.IsFullscreen ?? false);
+        view.FullscreenLabel.SetText(FullscreenKey(fullscreen ?? window?.IsFullscreen ?? false));
+        var texts = Texts.Of(Loop);
+        view.LanguageLabel.SetText("pause.language", texts.Get("language.name." + texts.Language.Replace('-', '_').ToLowerInvariant()));
+        view.TextSizeLabel.SetText("pause.text_size", (int)MathF.Round(Loop.GetSystem<UISystem>().TextScale * 100f));
     }
 
-    private static string FullscreenText(bool on) => on ? "Full screen: on" : "Full screen: off";
+    private static string FullscreenKey(bool on) => on ? "pause.fullscreen_on" : "pause.fullscreen_off";
 }

@@ -23,4 +23,6 @@ public sealed class PauseMenuView
     public required TextLabel InterstitialsLabel { get; init; }
     public required Button Fullscreen { get; init; }
     public required TextLabel FullscreenLabel { get; init; }
+    public required TextLabel LanguageLabel { get; init; }
+    public required TextLabel TextSizeLabel { get; init; }
 }

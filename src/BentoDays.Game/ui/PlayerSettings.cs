@@ -1,10 +1,13 @@
 using BentoDays.Engine.Core;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.UI;
 
 /// <summary>
 /// The player's own settings, kept apart from the saved progress in <see cref="FileName"/> in the data
-/// folder: the music and sound volumes (0 to 100), mute, interstitial advertisements, full screen, and
+/// folder: the music and sound volumes (0 to 100), mute, interstitial advertisements, full screen, the
+/// language (<c>language</c>: its place in <see cref="Texts.Languages"/>, 0 English, 1 Chinese), the text size
+/// (<c>textSize</c>, in percent), and
 /// the window's last size and place. Written with the same durable, atomic save as the progress. A
 /// damaged file is set aside by the store; a value out of its range falls back to its default, and one
 /// log line names what was not used. Without a file (a replay) the settings live in memory only.
@@ -17,8 +20,11 @@ public sealed class PlayerSettings
     /// <summary>The highest volume.</summary>
     public const int FullVolume = 100;
 
+    /// <summary>The text sizes offered, in percent of the authored size.</summary>
+    public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];
+
     private const string MusicVolumeKey = "musicVolume", SoundVolumeKey = "soundVolume", MutedKey = "muted",
-        InterstitialsKey = "interstitials", FullscreenKey = "fullscreen",
+        InterstitialsKey = "interstitials", FullscreenKey = "fullscreen", LanguageKey = "language", TextSizeKey = "textSize",
         WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
 
     // The largest window side and offset that is believable (the command line allows the same sides).
@@ -29,6 +35,7 @@ public sealed class PlayerSettings
         (MusicVolumeKey, 0, FullVolume), (SoundVolumeKey, 0, FullVolume), (MutedKey, 0, 1), (InterstitialsKey, 0, 1), (FullscreenKey, 0, 1),
         (WindowXKey, -MaxWindowSide, MaxWindowSide), (WindowYKey, -MaxWindowSide, MaxWindowSide),
         (WindowWidthKey, 1, MaxWindowSide), (WindowHeightKey, 1, MaxWindowSide),
+        (LanguageKey, 0, Texts.Languages.Count - 1), (TextSizeKey, TextSizes[0], TextSizes[^1]),
     ];
 
     private readonly PreferencesStore _store;
@@ -87,6 +94,29 @@ public sealed class PlayerSettings
     {
         get => _store.GetInt(FullscreenKey) == 1;
         set => _store.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>The language the player chose (a code of <see cref="Texts.Languages"/>), or null until they chose one.</summary>
+    public string? Language
+    {
+        get => _store.HasKey(LanguageKey) ? Texts.Languages[_store.GetInt(LanguageKey)] : null;
+        set
+        {
+            var index = value is null ? -1 : Texts.IndexOfLanguage(value);
+            if (index >= 0) _store.SetInt(LanguageKey, index);
+            else _store.DeleteKey(LanguageKey);
+        }
+    }
+
+    /// <summary>The text size in percent, one of <see cref="TextSizes"/> (a size between them counts as the one below).</summary>
+    public int TextSize
+    {
+        get
+        {
+            var saved = _store.GetInt(TextSizeKey, TextSizes[0]);
+            return TextSizes.LastOrDefault(s => s <= saved, TextSizes[0]);
+        }
+        set => _store.SetInt(TextSizeKey, TextSizes.LastOrDefault(s => s <= value, TextSizes[0]));
     }
 
     /// <summary>The window's drawing area when it last closed as an ordinary window (left, top, width, height), or null.</summary>

@@ -4,6 +4,8 @@ using System.Globalization;
 using BentoDays.Engine.Ads;
 using BentoDays.Game.Autoplay;
 
+using BentoDays.Game.Text;
+
 namespace BentoDays.Hosting;
 
 /// <summary>
@@ -57,6 +59,7 @@ public static class GameCommandLine
         private static readonly string[] s_devices = ["phone", "tablet", "auto"];
         private static readonly string[] s_msaa = ["on", "off", "auto"];
         private static readonly string[] s_choices = ["watch", "skip", "mixed"];
+        private static readonly string[] s_languages = [.. Texts.Languages];
 
         private readonly Option<string?> _dataDir = new("--data-dir")
         {
@@ -113,6 +116,11 @@ public static class GameCommandLine
             HelpName = "DIR",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        private readonly Option<string?> _language = new("--lang")
+        {
+            Description = "The language to play in, over the settings and the system's locale",
+            HelpName = string.Join('|', Texts.Languages),
+        };
         private readonly Option<string?> _demo = new("--demo")
         {
             Description = "Open a demonstration scene instead of the game",
@@ -160,6 +168,8 @@ public static class GameCommandLine
                     v = s switch { "watch" => AutoplayChoices.Watch, "skip" => AutoplayChoices.Skip, _ => AutoplayChoices.Mixed };
                     return s_choices.Contains(s, StringComparer.Ordinal);
                 });
+            _language.CustomParser = Parse<string?>("--lang", OneOf(s_languages),
+                (string s, out string? v) => { v = s; return s_languages.Contains(s, StringComparer.Ordinal); });
             _msaa.CustomParser = Parse<string?>("--msaa", OneOf(s_msaa),
                 (string s, out string? v) => { v = s; return s_msaa.Contains(s, StringComparer.Ordinal); });
             _renderScale.CustomParser = Parse<float?>("--render-scale", "auto or a number from 0.25 to 1, such as 0.75",
@@ -197,7 +207,7 @@ public static class GameCommandLine
             foreach (var option in new Option[]
             {
                 _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _trace, _replay,
-                _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo, _watchContent,
+                _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo, _watchContent, _language,
             })
             {
                 Root.Options.Add(option);
@@ -249,6 +259,7 @@ public static class GameCommandLine
             RenderScale = r.GetValue(_renderScale),
             FrameStatsFile = r.GetValue(_frameStats),
             Demo = r.GetValue(_demo),
+            Language = r.GetValue(_language),
             WatchContent = r.GetResult(_watchContent) is null ? null : r.GetValue(_watchContent) ?? ContentWatchFolder.Default(),
         };
 

@@ -4,11 +4,13 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Recording;
+using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Content.Screens;
+using BentoDays.Game.Text;
 using BentoDays.Game.Trace;
 using BentoDays.Game.UI;
 
@@ -62,6 +64,7 @@ public static class GameLauncher
         using var recording = recorder;
         if (StartTrace(loop, options, error) is { } traceExit) return traceExit;
         InstallServices(loop, options, dataDir);
+        ApplyTextSettings(loop, options, settings);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
@@ -293,6 +296,14 @@ public static class GameLauncher
         }));
         if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
         if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
+    }
+
+    /// <summary>The language (the command line's, else the player's choice, else the system's locale) and the text size.</summary>
+    private static void ApplyTextSettings(GameLoop loop, GameOptions options, PlayerSettings settings)
+    {
+        var texts = Texts.Install(loop, options.Language ?? settings.Language ?? LanguageChoice.FromSystem());
+        loop.GetSystem<UISystem>().TextScale = settings.TextSize / 100f;
+        loop.Log.Info($"Texts in {texts.Language} at {settings.TextSize}% size.");
     }
 
     private static void LogEnd(GameLoop loop, GameOptions options, InputReplay? replay, InputRecorder? recorder)

@@ -51,6 +51,9 @@ public sealed record GameOptions
     /// <summary>The window size (<c>--window WxH</c>); null: <see cref="WindowSize.Default"/>.</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>The language to play in (<c>--lang en|zh-Hans</c>); null: the player's setting, else the system's locale.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Open the window covering the whole monitor (<c>--fullscreen</c>).</summary>
     public bool Fullscreen { get; init; }
 

@@ -137,12 +137,43 @@ public sealed class PauseMenuTests : IDisposable
             Assert.True(again.Loop.GetSystem<AudioSystem>().Muted);
     }
 
+    [Fact]
+    public void The_language_and_text_size_change_every_label_at_once_and_last_to_the_next_start()
+    {
+        var (t, menu) = Playing();
+        using var _ = t;
+        t.Host.TapKey(Key.Escape).Step();
+        var title = menu.View!.Menu.GetComponentsInChildren<TextLabel>().First(l => l.SceneObject.Name == "Title");
+        Assert.Equal("Paused", title.Text);
+
+        Click(t, Named(menu.View.Menu, "Language"));
+        Assert.Equal("已暂停", title.Text);
+        Assert.Equal("语言：中文", menu.View.LanguageLabel.Text);
+        Assert.Equal("继续", menu.View.Resume.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+
+        var ui = t.Loop.GetSystem<UISystem>();
+        var sizes = new List<(float Scale, string Label)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Click(t, Named(menu.View.Menu, "TextSize"));
+            sizes.Add((ui.TextScale, menu.View.TextSizeLabel.Text));
+        }
+        Assert.Equal([(1.25f, "文字大小：125%"), (1.5f, "文字大小：150%"), (1f, "文字大小：100%")], sizes);
+        Click(t, Named(menu.View.Menu, "TextSize"));
+
+        var saved = PlayerSettings.Open(SettingsFile, t.Log, () => DateTime.UnixEpoch);
+        Assert.Equal((Game.Text.Texts.Chinese, 125), (saved.Language, saved.TextSize));
+        Click(t, Named(menu.View.Menu, "Language"));
+        Assert.Equal("Paused", title.Text);
+    }
+
     [Theory]
     // file text, expected music and sound volumes, expected warnings
     [InlineData("""{"musicVolume": 40, "soundVolume": 70}""", 40, 70, 0)]
     [InlineData("""{"musicVolume": 400, "soundVolume": 70}""", 100, 70, 1)]
     [InlineData("""{"soundVolume": -5, "colour": 3}""", 100, 100, 1)]
     [InlineData("""not json at all""", 100, 100, 0)]
+    [InlineData("""{"language": 2, "textSize": 300}""", 100, 100, 1)]
     public void A_settings_file_is_read_strictly_and_what_cannot_be_used_falls_back_to_the_default(string text, int music, int sound, int warnings)
     {
         File.WriteAllText(SettingsFile, text);

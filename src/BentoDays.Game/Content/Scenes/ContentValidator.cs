@@ -10,6 +10,7 @@ using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Special;
+using BentoDays.Game.Text;
 using BentoDays.Game.Unlockables;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -99,6 +100,7 @@ public static class ContentValidator
         }
 
         problems.AddRange(content.ModelProblems.Select(OneLine));
+        problems.AddRange(content.StringProblems.Select(OneLine));
         problems.AddRange(content.DayFileProblems.Select(OneLine));
         foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
@@ -415,6 +417,7 @@ public static class ContentValidator
             Model = model,
             ModelProblems = modelProblems,
             Unread = unread,
+            StringProblems = StringTableFiles.Read(folder).Problems,
             // A template and a preview are both made from the kind's model.
             TemplateProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
             PreviewProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
@@ -452,6 +455,9 @@ internal sealed record ContentUnderCheck
 
     /// <summary>Why box, layout or theme files could not be read (a line each).</summary>
     public IReadOnlyList<string> ModelProblems { get; init; } = [];
+
+    /// <summary>What is wrong with the string tables (a line each).</summary>
+    public IReadOnlyList<string> StringProblems { get; init; } = [];
 
     /// <summary>The names of the box, layout and theme files that could not be read (already reported).</summary>
     public IReadOnlySet<string> Unread { get; init; } = new HashSet<string>();

@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Scenes;
 
@@ -34,7 +35,7 @@ internal static class PlaceholderUI
     {
         var rt = RectTransform.Create(parent, name);
         rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), center, box);
-        return rt.SceneObject.AddComponent<TextLabel>(l => { l.Text = text; l.FontSize = size; l.Color = color; });
+        return rt.SceneObject.AddComponent<TextLabel>(l => { Texts.Show(l, text); l.FontSize = size; l.Color = color; });
     }
 
     /// <summary>The soft pop every placeholder button makes when clicked.</summary>

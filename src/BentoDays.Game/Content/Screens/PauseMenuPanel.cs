@@ -21,7 +21,7 @@ public static class PauseMenuPanel
     public const int SortOrder = 100;
 
     /// <summary>Where the Quit button's centre is, in canvas units from the window's centre (y up).</summary>
-    public static readonly Vector2 QuitPosition = new(0, -550);
+    public static readonly Vector2 QuitPosition = new(0, -630);
 
     private static readonly ColorRgba Ink = FoodPalette.UiCocoa;
 
@@ -53,15 +53,16 @@ public static class PauseMenuPanel
         var pauseButton = PauseButton(canvas, () => menu.Open("the pause button"));
         var group = Group(canvas, "Menu");
         Backdrop(group, "Dim", FoodPalette.UiDim);
-        var card = RaisedCard(group, "Card", FoodPalette.UiCard, Vector2.Zero, new Vector2(880, 1400)).SceneObject;
-        Label(card, "Title", "Paused", 96, Ink, new Vector2(0, 590), new Vector2(700, 130));
-        var resume = Button(card, "Resume", "Resume", FoodPalette.UiMint, new Vector2(0, 420), new Vector2(720, 150), menu.Resume);
-        var (musicValue, musicFill) = VolumeRow(card, "Music", 250, menu.ChangeMusicVolume);
-        var (soundValue, soundFill) = VolumeRow(card, "Sound", 100, menu.ChangeSoundVolume);
-        var interstitials = Button(card, "Interstitials", "Ads between levels: off", FoodPalette.UiSky, new Vector2(0, -70), new Vector2(720, 130), menu.ToggleInterstitials);
-        var fullscreen = Button(card, "Fullscreen", "Full screen: off", FoodPalette.UiSky, new Vector2(0, -230), new Vector2(720, 130), menu.ToggleFullscreen);
-        Button(card, "Reset", "Reset progress", FoodPalette.UiCoralLight, new Vector2(0, -390), new Vector2(720, 130), () => menu.AskToReset(true));
-        Button(card, "Quit", "Quit", FoodPalette.UiCoral, QuitPosition, new Vector2(720, 130), menu.Quit);
+        var card = RaisedCard(group, "Card", FoodPalette.UiCard, new Vector2(0, -80), new Vector2(880, 1560)).SceneObject;
+        Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 670), new Vector2(700, 130));
+        var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 500), new Vector2(720, 150), menu.Resume);
+        var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 330, menu.ChangeMusicVolume);
+        var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 180, menu.ChangeSoundVolume);
+        var interstitials = Button(card, "Interstitials", "pause.ads_off", FoodPalette.UiSky, new Vector2(0, 10), new Vector2(720, 130), menu.ToggleInterstitials);
+        var fullscreen = Button(card, "Fullscreen", "pause.fullscreen_off", FoodPalette.UiSky, new Vector2(0, -150), new Vector2(720, 130), menu.ToggleFullscreen);
+        var (language, textSize) = TextRow(card, menu);
+        Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -470), new Vector2(720, 130), () => menu.AskToReset(true));
+        Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition, new Vector2(720, 130), menu.Quit);
         return new PauseMenuView
         {
             PauseButton = pauseButton,
@@ -75,6 +76,8 @@ public static class PauseMenuPanel
             InterstitialsLabel = interstitials.SceneObject.GetComponentInChildren<TextLabel>()!,
             Fullscreen = fullscreen,
             FullscreenLabel = fullscreen.SceneObject.GetComponentInChildren<TextLabel>()!,
+            LanguageLabel = language,
+            TextSizeLabel = textSize,
         };
     }
 
@@ -98,11 +101,20 @@ public static class PauseMenuPanel
         return button;
     }
 
+    // "[Language: English] [Text size: 100%]": each press moves on to the next choice.
+    private static (TextLabel Language, TextLabel TextSize) TextRow(SceneObject card, PauseMenu menu)
+    {
+        var row = Rect(card, "TextRow", new Vector2(0, -310), new Vector2(760, 130)).SceneObject;
+        var language = Button(row, "Language", "pause.language", FoodPalette.UiButter, new Vector2(-185, 0), new Vector2(350, 130), menu.NextLanguage, textColor: Ink);
+        var textSize = Button(row, "TextSize", "pause.text_size", FoodPalette.UiButter, new Vector2(185, 0), new Vector2(350, 130), menu.NextTextSize, textColor: Ink);
+        return (language.SceneObject.GetComponentInChildren<TextLabel>()!, textSize.SceneObject.GetComponentInChildren<TextLabel>()!);
+    }
+
     // "Music  [−] [=====   ] [+]" with the percentage on the bar.
-    private static (TextLabel Value, Image Fill) VolumeRow(SceneObject card, string name, float y, Action<int> change)
+    private static (TextLabel Value, Image Fill) VolumeRow(SceneObject card, string name, string key, float y, Action<int> change)
     {
         var row = Rect(card, name + "Row", new Vector2(0, y), new Vector2(760, 130)).SceneObject;
-        Label(row, "Name", name, 56, Ink, new Vector2(-290, 0), new Vector2(180, 90)).Alignment = HorizontalAlignment.Left;
+        Label(row, "Name", key, 56, Ink, new Vector2(-290, 0), new Vector2(180, 90)).Alignment = HorizontalAlignment.Left;
         Button(row, "Down", "−", FoodPalette.UiCoralLight, new Vector2(-130, 0), new Vector2(110, 110), () => change(-1));
         Card(row, "Track", FoodPalette.UiMuted, new Vector2(85, 0), new Vector2(280, 56), 28).RaycastTarget = false;
         var fill = Rect(row, "Fill", new Vector2(85, 0), new Vector2(280, 56)).SceneObject.AddComponent<Image>(i =>
@@ -122,11 +134,11 @@ public static class PauseMenuPanel
         var group = Group(canvas, "ResetQuestion");
         Backdrop(group, "Dim", FoodPalette.UiDim);
         var card = RaisedCard(group, "Card", FoodPalette.UiCard, Vector2.Zero, new Vector2(860, 700)).SceneObject;
-        Label(card, "Title", "Reset all progress?", 72, Ink, new Vector2(0, 240), new Vector2(760, 110));
-        var text = Label(card, "Text", "Every day, coin and unlock goes back to the start. Your settings stay.", 46, Ink, new Vector2(0, 70), new Vector2(740, 200));
+        Label(card, "Title", "reset.title", 72, Ink, new Vector2(0, 240), new Vector2(760, 110));
+        var text = Label(card, "Text", "reset.text", 46, Ink, new Vector2(0, 70), new Vector2(740, 200));
         text.WordWrap = true;
-        Button(card, "Confirm", "Reset", FoodPalette.UiCoral, new Vector2(-185, -190), new Vector2(330, 140), menu.ResetProgress);
-        Button(card, "Cancel", "Cancel", FoodPalette.UiMint, new Vector2(185, -190), new Vector2(330, 140), () => menu.AskToReset(false));
+        Button(card, "Confirm", "reset.confirm", FoodPalette.UiCoral, new Vector2(-185, -190), new Vector2(330, 140), menu.ResetProgress);
+        Button(card, "Cancel", "reset.cancel", FoodPalette.UiMint, new Vector2(185, -190), new Vector2(330, 140), () => menu.AskToReset(false));
         return group;
     }
 }

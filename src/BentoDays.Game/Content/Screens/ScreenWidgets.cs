@@ -6,6 +6,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.UI;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Screens;
 
@@ -70,12 +71,16 @@ internal static class ScreenWidgets
         return rt.SceneObject.AddComponent<Panel>(p => p.Color = color);
     }
 
+    /// <summary>
+    /// A label whose text is <paramref name="text"/>: a key of the string tables (<c>pause.title</c>), shown in the
+    /// language being played, or anything else (a symbol, a number, "" for code to fill in) shown as it is.
+    /// </summary>
     public static TextLabel Label(SceneObject parent, string name, string text, float size, ColorRgba color, Vector2 center, Vector2 box)
     {
         var rt = Rect(parent, name, center, box);
         return rt.SceneObject.AddComponent<TextLabel>(l =>
         {
-            l.Text = text;
+            Texts.Show(l, text);
             l.FontSize = size;
             l.Color = color;
             l.AutoSize = true;
@@ -110,8 +115,8 @@ internal static class ScreenWidgets
         new() { Target = target.Transform, Punch = new Vector3(amount, amount, 0), Duration = duration };
 
     /// <summary>
-    /// A big rounded button: a coloured face on a darker base, a white label and, optionally, a picture at
-    /// its left. Each click pops and bounces it; <paramref name="onClick"/> is the game's operation.
+    /// A big rounded button: a coloured face on a darker base, a white label (<paramref name="text"/>: a key of the
+    /// string tables, or a symbol shown as it is) and, optionally, a picture at its left. Each click pops and bounces it; <paramref name="onClick"/> is the game's operation.
     /// </summary>
     public static Button Button(SceneObject parent, string name, string text, ColorRgba color, Vector2 center, Vector2 size,
         Action? onClick, Sprite? icon = null, ColorRgba? textColor = null)

@@ -1,0 +1,86 @@
+using BentoDays.Engine.Core;
+using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Text;
+
+namespace BentoDays.Game.Tests.Text;
+
+/// <summary>The string tables as the game reads and checks them, and how texts are looked up.</summary>
+public sealed class StringTableTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("bento-strings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private void Write(string en, string zh)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, StringTableFiles.FolderName));
+        if (en.Length > 0) File.WriteAllText(Path.Combine(_folder, StringTableFiles.FolderName, "en.json"), en);
+        if (zh.Length > 0) File.WriteAllText(Path.Combine(_folder, StringTableFiles.FolderName, "zh-Hans.json"), zh);
+    }
+
+    [Fact]
+    public void The_shipped_tables_are_sound_and_have_the_same_keys()
+    {
+        var (tables, problems) = StringTableFiles.Read(Path.Combine(AppContext.BaseDirectory, "content"));
+        Assert.Empty(problems);
+        Assert.Equal(tables[Texts.English].Entries.Keys.Order(), tables[Texts.Chinese].Entries.Keys.Order());
+    }
+
+    [Theory]
+    // en.json, zh-Hans.json, the file and key the problem names, what it says
+    [InlineData("""{"a.b": "Hi {0}"}""", """{"a.b": "你好"}""", "zh-Hans.json: key 'a.b'", "placeholders (none) differ from the English text's {0}")]
+    [InlineData("""{"a.b": "Hi", "a.c": "Bye"}""", """{"a.b": "你好"}""", "zh-Hans.json: key 'a.c'", "missing")]
+    [InlineData("""{"a.b": "Hi"}""", """{"a.b": "你好", "a.z": "多"}""", "zh-Hans.json: key 'a.z'", "not in the English table")]
+    [InlineData("""{"A.b": "Hi"}""", """{"A.b": "你好"}""", "en.json: key 'A.b'", "not a key")]
+    [InlineData("""{"a.b": 3}""", """{"a.b": "你好"}""", "en.json: key 'a.b'", "expected a text")]
+    [InlineData("""{"a.b": "Hi", "a.b": "Ho"}""", """{"a.b": "你好"}""", "en.json: key 'a.b'", "given twice")]
+    [InlineData("""{"a.b": "Hi {name}"}""", """{"a.b": "你好"}""", "en.json: key 'a.b'", "a brace that is not a placeholder")]
+    [InlineData("""{"a.b": " "}""", """{"a.b": "你好"}""", "en.json: key 'a.b'", "the text is empty")]
+    [InlineData("""{"a.b": "Hi",}""", """{"a.b": "你好"}""", "en.json", "not valid JSON")]
+    [InlineData("""["Hi"]""", """{"a.b": "你好"}""", "en.json", "one object of keys to texts")]
+    [InlineData("""{"a.b": "Hi"}""", "", "zh-Hans.json", "does not exist")]
+    public void A_broken_table_is_a_named_content_problem(string en, string zh, string where, string what)
+    {
+        Write(en, zh);
+        var problems = StringTableFiles.Read(_folder).Problems;
+        Assert.Contains(problems, p => p.Contains(where, StringComparison.Ordinal) && p.Contains(what, StringComparison.Ordinal));
+        // The start-up check refuses such content too.
+        Assert.Contains(ContentValidator.CheckFolder(_folder), p => p.Contains(where, StringComparison.Ordinal) && p.Contains(what, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_text_shows_the_english_one_or_the_key_and_is_logged_once()
+    {
+        Write("""{"day.title": "Day {0}", "day.only_en": "Only English"}""", """{"day.title": "第{0}天"}""");
+        var log = new Log(filePath: null, console: false);
+        var texts = new Texts(StringTableFiles.Read(_folder).Tables, Texts.Chinese, log);
+
+        Assert.Equal("第3天", texts.Format("day.title", 3));
+        Assert.Equal(["Only English", "Only English"], new[] { texts.Get("day.only_en"), texts.Get("day.only_en") });
+        Assert.Equal(["no.such", "no.such"], new[] { texts.Get("no.such"), texts.Get("no.such") });
+        Assert.Equal("第{0}天", texts.Format("day.title"));   // no value given: the text as it is, no exception
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("'day.only_en'", StringComparison.Ordinal)));
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("'no.such'", StringComparison.Ordinal)));
+
+        texts.UseLanguage("fr");                             // not a language of the game: Chinese stays
+        Assert.Equal(Texts.Chinese, texts.Language);
+        var version = texts.Version;
+        texts.UseLanguage(Texts.English);
+        Assert.Equal(("Day 4", version + 1), (texts.Format("day.title", 4), texts.Version));
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", null, null, "zh-Hans")]
+    [InlineData(null, null, "zh_TW.UTF-8", "zh-Hans")]
+    [InlineData("en_GB.UTF-8", null, "zh_CN.UTF-8", "en")]     // LC_ALL wins over LANG
+    [InlineData("", "zh_HK", "en_US", "zh-Hans")]              // an empty LC_ALL is not set; LC_MESSAGES wins over LANG
+    [InlineData(null, null, "C", "en")]
+    [InlineData(null, null, "de_DE.UTF-8", "en")]
+    [InlineData(null, null, null, "zh-Hans")]                  // no variable set: the interface culture (zh-CN here)
+    [InlineData(null, null, "en_US.UTF-8", "en")]              // a variable wins over the culture
+    public void The_language_follows_the_systems_locale(string? lcAll, string? lcMessages, string? lang, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        Assert.Equal(expected, LanguageChoice.FromSystem(v => env.GetValueOrDefault(v), () => "zh-CN"));
+    }
+}
