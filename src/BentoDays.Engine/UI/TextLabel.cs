@@ -1,6 +1,6 @@
 using System.Numerics;
-using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Graphics;
 
 namespace BentoDays.Engine.UI;
 

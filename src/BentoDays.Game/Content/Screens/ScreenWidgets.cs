@@ -5,8 +5,8 @@ using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Model;
-using BentoDays.Game.UI;
 using BentoDays.Game.Text;
+using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Screens;
 
