@@ -21,7 +21,10 @@ public static class PauseMenuPanel
     public const int SortOrder = 100;
 
     /// <summary>Where the Quit button's centre is, in canvas units from the window's centre (y up).</summary>
-    public static readonly Vector2 QuitPosition = new(0, -630);
+    public static readonly Vector2 QuitPosition = new(0, -710);
+
+    // The card's centre, in canvas units from the window's centre; the card's widgets are placed from it.
+    private static readonly Vector2 CardCentre = new(0, -80);
 
     private static readonly ColorRgba Ink = FoodPalette.UiCocoa;
 
@@ -53,7 +56,7 @@ public static class PauseMenuPanel
         var pauseButton = PauseButton(canvas, () => menu.Open("the pause button"));
         var group = Group(canvas, "Menu");
         Backdrop(group, "Dim", FoodPalette.UiDim);
-        var card = RaisedCard(group, "Card", FoodPalette.UiCard, new Vector2(0, -80), new Vector2(880, 1560)).SceneObject;
+        var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1560)).SceneObject;
         Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 670), new Vector2(700, 130));
         var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 500), new Vector2(720, 150), menu.Resume);
         var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 330, menu.ChangeMusicVolume);
@@ -62,7 +65,7 @@ public static class PauseMenuPanel
         var fullscreen = Button(card, "Fullscreen", "pause.fullscreen_off", FoodPalette.UiSky, new Vector2(0, -150), new Vector2(720, 130), menu.ToggleFullscreen);
         var (language, textSize) = TextRow(card, menu);
         Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -470), new Vector2(720, 130), () => menu.AskToReset(true));
-        Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition, new Vector2(720, 130), menu.Quit);
+        Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition - CardCentre, new Vector2(720, 130), menu.Quit);
         return new PauseMenuView
         {
             PauseButton = pauseButton,
