@@ -47,6 +47,9 @@ public sealed class GameLoop
     public RandomSource Random { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The player's reduced-motion choice, read by everything that moves things for effect.</summary>
+    public MotionPreference Motion { get; } = new();
     public Log Log { get; }
     public PreferencesStore Preferences { get; }
     public SceneManager Scenes { get; }

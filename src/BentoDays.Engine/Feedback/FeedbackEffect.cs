@@ -36,6 +36,12 @@ public abstract class FeedbackEffect
     /// <summary>True from the effect's start to its end.</summary>
     public bool IsRunning { get; private set; }
 
+    /// <summary>
+    /// True for effects that only move things (punches, shakes): under reduced motion
+    /// (<see cref="Core.GameLoop.Motion"/>) they still start, last and end, so timings stay, but move nothing.
+    /// </summary>
+    protected virtual bool Moves => false;
+
     /// <summary>Called when the effect starts (after its delay).</summary>
     protected abstract void OnBegin(FeedbackPlayer player);
 
@@ -51,7 +57,11 @@ public abstract class FeedbackEffect
         OnBegin(player);
     }
 
-    internal void Tick(FeedbackPlayer player, float elapsed) => OnTick(player, elapsed);
+    internal void Tick(FeedbackPlayer player, float elapsed)
+    {
+        if (Moves && player.Loop.Motion.Reduced) return;
+        OnTick(player, elapsed);
+    }
 
     internal void End(FeedbackPlayer player)
     {

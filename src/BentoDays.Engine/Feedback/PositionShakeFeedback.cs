@@ -37,6 +37,8 @@ public sealed class PositionShakeFeedback : FeedbackEffect
         return Amplitude * new Vector3(x, y, z) * fade;
     }
 
+    protected override bool Moves => true;
+
     protected override void OnBegin(FeedbackPlayer player)
     {
         _target = Target ?? player.Transform;

@@ -36,6 +36,8 @@ public sealed class ScalePunchFeedback : FeedbackEffect
         return Punch * (MathF.Sin(2f * MathF.PI * Vibrato * u) * envelope);
     }
 
+    protected override bool Moves => true;
+
     protected override void OnBegin(FeedbackPlayer player)
     {
         _target = Target ?? player.Transform;

@@ -79,8 +79,8 @@ public sealed class RefusalMarker : Component
         m_NoFeedback?.Play();
         for (var t = 0f; t < m_ShowSeconds; t += Time.DeltaTime)
         {
-            // A quick side-to-side shake that dies away.
-            var shake = t < m_ShakeSeconds ? MathF.Sin(t * 70f) * 0.03f * (1f - t / m_ShakeSeconds) : 0f;
+            // A quick side-to-side shake that dies away (none under reduced motion).
+            var shake = t < m_ShakeSeconds ? MathF.Sin(t * 70f) * 0.03f * (1f - t / m_ShakeSeconds) * Loop.Motion.Amount : 0f;
             if (m_Sheet is { IsDestroyed: false } s) s.Transform.Position = at + new Vector3(shake, 0f, 0f);
             yield return null;
         }

@@ -9,7 +9,8 @@ namespace BentoDays.Game.Presentation;
 /// The small moment of a food landing in the box: once the packed item has dropped and come to rest, its
 /// model squashes a little, springs up past its size and settles, with a soft pop. Only the drawn model
 /// moves (<see cref="MeshRenderer.ModelOffset"/>), never the object, so the item's collider and its place
-/// in the box are untouched. The placer starts it with <see cref="Attach"/>; it ends itself.
+/// in the box are untouched. Under reduced motion only the pop is heard. The placer starts it with
+/// <see cref="Attach"/>; it ends itself.
 /// </summary>
 public sealed class LandingSettle : Component
 {
@@ -82,6 +83,9 @@ public sealed class LandingSettle : Component
         SetModelScale(HeightScaleAt(_settleAge));
     }
 
+    // The squash as far as the player's motion setting lets it go.
+    private float Settled(float height) => 1f + (height - 1f) * Loop.Motion.Amount;
+
     protected override void OnDisable() => SetModelScale(1f);
 
     private void Land()
@@ -95,6 +99,7 @@ public sealed class LandingSettle : Component
     private void SetModelScale(float height)
     {
         if (_model is not { IsDestroyed: false } model) return;
+        height = Settled(height);
         var width = 1f / MathF.Sqrt(height);
         model.ModelOffset = height == 1f ? Matrix4x4.Identity : Matrix4x4.CreateScale(width, height, width);
     }

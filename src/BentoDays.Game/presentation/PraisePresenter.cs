@@ -11,7 +11,8 @@ namespace BentoDays.Game.Presentation;
 /// pops in with a little overshoot, floats up a touch, and after <see cref="HoldSeconds"/> shrinks away.
 /// It leaves at once, whatever it is doing, when the box starts closing or the mini level moves on, so no
 /// praise is left over the closed box, the fade, a special level or the celebration. The label's text is
-/// never changed here; a blank praise shows nothing.
+/// never changed here; a blank praise shows nothing. Under reduced motion it simply shows, still, for the
+/// same moment.
 /// </summary>
 public sealed class PraisePresenter : Component
 {
@@ -109,9 +110,10 @@ public sealed class PraisePresenter : Component
     private void Apply(float age)
     {
         if (Label is not { IsDestroyed: false } label) return;
-        label.Transform.LocalScale = new Vector3(ScaleAt(age));
+        var motion = Loop.Motion.Amount;
+        label.Transform.LocalScale = new Vector3(1f + (ScaleAt(age) - 1f) * motion);
         var shown = MathF.Min(1f, age / (PopSeconds + HoldSeconds));
-        label.Transform.LocalPosition = _restPosition + new Vector3(0f, Rise * shown, 0f);
+        label.Transform.LocalPosition = _restPosition + new Vector3(0f, Rise * shown * motion, 0f);
     }
 
     private void OnLunchBoxState(LunchBoxState state)

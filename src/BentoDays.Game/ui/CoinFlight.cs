@@ -8,7 +8,8 @@ namespace BentoDays.Game.UI;
 /// <summary>
 /// A coin image's own flight: launched, it waits its turn, arcs from where it stands to
 /// <see cref="m_Target"/> (the coin panel's icon), shrinking a little, and vanishes on arrival with its
-/// landing feedback. Between flights it is invisible, wherever it stands.
+/// landing feedback. Under reduced motion it does not travel: it fades out where it stands and fades in at
+/// the target over the same time. Between flights it is invisible, wherever it stands.
 /// </summary>
 public sealed class CoinFlight : Component
 {
@@ -112,6 +113,12 @@ public sealed class CoinFlight : Component
             Land(quiet: false);
             return;
         }
+        if (Loop.Motion.Reduced)
+        {
+            RectTransform().ScreenPosition = t < 0.5f ? _from : Target();
+            SetAlpha(MathF.Abs(1f - 2f * t));
+            return;
+        }
         SetVisible(true);
         // Ease in, with a sideways bow so the coins read as a stream rather than a line.
         var e = t * t * (3 - 2 * t);
@@ -127,10 +134,12 @@ public sealed class CoinFlight : Component
 
     private RectTransform RectTransform() => GetComponent<RectTransform>()!;
 
-    private void SetVisible(bool visible)
+    private void SetVisible(bool visible) => SetAlpha(visible ? 1f : 0f);
+
+    // A share of the coin's own opacity.
+    private void SetAlpha(float share)
     {
         if (_image is null) return;
-        var c = _image.Color;
-        _image.Color = c with { A = (byte)(visible ? MathF.Round(_alpha * 255) : 0) };
+        _image.Color = _image.Color with { A = (byte)MathF.Round(_alpha * Math.Clamp(share, 0f, 1f) * 255) };
     }
 }

@@ -7,7 +7,8 @@ namespace BentoDays.Game.UI;
 /// <summary>
 /// Shows that a button can be clicked: while the pointer hovers it, it rises a little (off its base,
 /// when it has one) and settles back when the pointer leaves. It only moves the object, so a click's
-/// bounce (a scale) plays as before. It runs on real time, so it also works in the pause menu.
+/// bounce (a scale) plays as before. It runs on real time, so it also works in the pause menu. Under reduced
+/// motion it stays put (the button's colour still shows the hover).
 /// </summary>
 public sealed class HoverLift : Component
 {
@@ -35,7 +36,7 @@ public sealed class HoverLift : Component
         }
         _lift += (target - _lift) * MathF.Min(1f, Speed * Time.UnscaledDeltaTime);
         if (MathF.Abs(target - _lift) < 0.01f) _lift = target;
-        rect.AnchoredPosition = _rest!.Value + new Vector2(0, Rise * _lift);
+        rect.AnchoredPosition = _rest!.Value + new Vector2(0, Rise * Loop.Motion.Amount * _lift);
     }
 
     protected override void OnDisable()

@@ -13,7 +13,7 @@ namespace BentoDays.Game.UI;
 /// The pause menu: Escape (once an advertisement card is closed), the pause button at the top,
 /// or the window losing the focus stop the game (time scale 0, sound silenced) and open the
 /// menu: resume, the music and sound volumes, interstitial advertisements, full screen, the language and
-/// the text size, reset progress
+/// the text size, reduced motion, reset progress
 /// (after a question) and quit. Every change is written to <see cref="PlayerSettings"/> at once.
 /// Resuming puts back the time scale the game had, so every timing goes on where it stopped.
 /// </summary>
@@ -122,6 +122,16 @@ public sealed class PauseMenu : Component
         window.SetFullscreen(fullscreen);
         if (Settings is { } settings) settings.Fullscreen = fullscreen;
         SaveAndRefresh(fullscreen);
+    }
+
+    /// <summary>Turns reduced motion on or off, at once.</summary>
+    public void ToggleReducedMotion()
+    {
+        var reduced = !Loop.Motion.Reduced;
+        Loop.Motion.Reduced = reduced;
+        if (Settings is { } settings) settings.ReducedMotion = reduced;
+        Log.Info($"Reduced motion {(reduced ? "on" : "off")}.");
+        SaveAndRefresh();
     }
 
     /// <summary>Shows or hides the question before a reset.</summary>
@@ -249,6 +259,7 @@ public sealed class PauseMenu : Component
         var texts = Texts.Of(Loop);
         view.LanguageLabel.SetText("pause.language", texts.Get("language.name." + texts.Language.Replace('-', '_').ToLowerInvariant()));
         view.TextSizeLabel.SetText("pause.text_size", (int)MathF.Round(Loop.GetSystem<UISystem>().TextScale * 100f));
+        view.ReducedMotionLabel?.SetText(Loop.Motion.Reduced ? "pause.reduced_motion_on" : "pause.reduced_motion_off");
     }
 
     private static string FullscreenKey(bool on) => on ? "pause.fullscreen_on" : "pause.fullscreen_off";

@@ -25,4 +25,7 @@ public sealed class PauseMenuView
     public required TextLabel FullscreenLabel { get; init; }
     public required TextLabel LanguageLabel { get; init; }
     public required TextLabel TextSizeLabel { get; init; }
+
+    /// <summary>The reduced-motion switch's label, when the menu has one.</summary>
+    public TextLabel? ReducedMotionLabel { get; init; }
 }

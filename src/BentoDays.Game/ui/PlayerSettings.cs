@@ -7,7 +7,7 @@ namespace BentoDays.Game.UI;
 /// The player's own settings, kept apart from the saved progress in <see cref="FileName"/> in the data
 /// folder: the music and sound volumes (0 to 100), mute, interstitial advertisements, full screen, the
 /// language (<c>language</c>: its place in <see cref="Texts.Languages"/>, 0 English, 1 Chinese), the text size
-/// (<c>textSize</c>, in percent), and
+/// (<c>textSize</c>, in percent), reduced motion (<c>reducedMotion</c>), and
 /// the window's last size and place. Written with the same durable, atomic save as the progress. A
 /// damaged file is set aside by the store; a value out of its range falls back to its default, and one
 /// log line names what was not used. Without a file (a replay) the settings live in memory only.
@@ -27,6 +27,8 @@ public sealed class PlayerSettings
         InterstitialsKey = "interstitials", FullscreenKey = "fullscreen", LanguageKey = "language", TextSizeKey = "textSize",
         WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
 
+    private const string ReducedMotionKey = "reducedMotion";
+
     // The largest window side and offset that is believable (the command line allows the same sides).
     private const int MaxWindowSide = 16384;
 
@@ -36,6 +38,7 @@ public sealed class PlayerSettings
         (WindowXKey, -MaxWindowSide, MaxWindowSide), (WindowYKey, -MaxWindowSide, MaxWindowSide),
         (WindowWidthKey, 1, MaxWindowSide), (WindowHeightKey, 1, MaxWindowSide),
         (LanguageKey, 0, Texts.Languages.Count - 1), (TextSizeKey, TextSizes[0], TextSizes[^1]),
+        (ReducedMotionKey, 0, 1),
     ];
 
     private readonly PreferencesStore _store;
@@ -117,6 +120,13 @@ public sealed class PlayerSettings
             return TextSizes.LastOrDefault(s => s <= saved, TextSizes[0]);
         }
         set => _store.SetInt(TextSizeKey, TextSizes.LastOrDefault(s => s <= value, TextSizes[0]));
+    }
+
+    /// <summary>No shakes, bounces or squashes, and fades instead of flights.</summary>
+    public bool ReducedMotion
+    {
+        get => _store.GetInt(ReducedMotionKey) == 1;
+        set => _store.SetInt(ReducedMotionKey, value ? 1 : 0);
     }
 
     /// <summary>The window's drawing area when it last closed as an ordinary window (left, top, width, height), or null.</summary>

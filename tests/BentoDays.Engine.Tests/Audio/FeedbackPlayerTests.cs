@@ -131,6 +131,36 @@ public class FeedbackPlayerTests
     }
 
     [Fact]
+    public void Under_reduced_motion_punches_and_shakes_last_as_long_but_move_nothing()
+    {
+        var rig = new Rig();
+        rig.Loop.Motion.Reduced = true;
+        rig.Player.Add(new ScalePunchFeedback { Punch = new Vector3(0.5f), Duration = 0.3f });
+        rig.Player.Add(new PositionShakeFeedback { Amplitude = new Vector3(0.2f), Duration = 0.5f });
+        rig.Player.Add(new SoundFeedback { Sound = Clink });
+        var scale = rig.Object.Transform.LocalScale;
+        var position = rig.Object.Transform.LocalPosition;
+
+        rig.Player.Play();
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Host.Step();
+            Assert.Equal(scale, rig.Object.Transform.LocalScale);
+            Assert.Equal(position, rig.Object.Transform.LocalPosition);
+        }
+        Assert.True(rig.Player.IsPlaying);                   // the shake's half second is not cut short
+        Assert.Single(rig.Backend.Played);                   // what is heard stays
+
+        // Switched back on in the middle of a shake, the rest of it moves again.
+        rig.Loop.Motion.Reduced = false;
+        rig.Host.StepFrames(2);
+        Assert.NotEqual(position, rig.Object.Transform.LocalPosition);
+        rig.Host.StepSeconds(0.3);
+        Assert.False(rig.Player.IsPlaying);
+        Assert.Equal(position, rig.Object.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Delayed_effects_start_when_their_delay_has_passed_and_undelayed_ones_inside_play()
     {
         var rig = new Rig();

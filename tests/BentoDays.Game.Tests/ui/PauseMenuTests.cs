@@ -120,6 +120,33 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_reduced_motion_switch_takes_effect_at_once_says_its_state_and_lasts_to_the_next_start()
+    {
+        var (t, menu) = Playing();
+        using (t)
+        {
+            Assert.False(t.Loop.Motion.Reduced);
+            t.Host.TapKey(Key.Escape).Step();
+            var motion = Named(menu.View!.Menu, "ReducedMotion");
+            Click(t, motion);
+            Assert.True(t.Loop.Motion.Reduced);
+            Assert.Equal("Reduced motion: on", motion.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+            Assert.Contains("\"reducedMotion\": 1", File.ReadAllText(SettingsFile), StringComparison.Ordinal);
+        }
+
+        var (again, menuAgain) = Playing();
+        using (again)
+        {
+            Assert.True(again.Loop.Motion.Reduced);
+            again.Host.TapKey(Key.Escape).Step();
+            var motion = Named(menuAgain.View!.Menu, "ReducedMotion");
+            Assert.Equal("Reduced motion: on", motion.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+            Click(again, motion);
+            Assert.False(again.Loop.Motion.Reduced);
+        }
+    }
+
+    [Fact]
     public void M_shows_a_toast_and_mute_lasts_to_the_next_start()
     {
         var (t, _) = Playing();

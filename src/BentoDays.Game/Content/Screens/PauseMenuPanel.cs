@@ -24,7 +24,7 @@ public static class PauseMenuPanel
     public static readonly Vector2 QuitPosition = new(0, -710);
 
     // The card's centre, in canvas units from the window's centre; the card's widgets are placed from it.
-    private static readonly Vector2 CardCentre = new(0, -80);
+    private static readonly Vector2 CardCentre = Vector2.Zero;
 
     private static readonly ColorRgba Ink = FoodPalette.UiCocoa;
 
@@ -46,6 +46,7 @@ public static class PauseMenuPanel
         audio.SoundVolume = settings.SoundVolume / (float)PlayerSettings.FullVolume;
         audio.MusicVolume = settings.MusicVolume / (float)PlayerSettings.FullVolume;
         if (settings.Muted) audio.Muted = true;
+        loop.Motion.Reduced = settings.ReducedMotion;
         menu.View.Menu.SetActive(false);
         menu.View.ResetQuestion.SetActive(false);
         return menu;
@@ -56,15 +57,16 @@ public static class PauseMenuPanel
         var pauseButton = PauseButton(canvas, () => menu.Open("the pause button"));
         var group = Group(canvas, "Menu");
         Backdrop(group, "Dim", FoodPalette.UiDim);
-        var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1560)).SceneObject;
-        Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 670), new Vector2(700, 130));
-        var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 500), new Vector2(720, 150), menu.Resume);
-        var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 330, menu.ChangeMusicVolume);
-        var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 180, menu.ChangeSoundVolume);
-        var interstitials = Button(card, "Interstitials", "pause.ads_off", FoodPalette.UiSky, new Vector2(0, 10), new Vector2(720, 130), menu.ToggleInterstitials);
-        var fullscreen = Button(card, "Fullscreen", "pause.fullscreen_off", FoodPalette.UiSky, new Vector2(0, -150), new Vector2(720, 130), menu.ToggleFullscreen);
+        var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1720)).SceneObject;
+        Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(700, 130));
+        var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 580), new Vector2(720, 150), menu.Resume);
+        var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 410, menu.ChangeMusicVolume);
+        var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 260, menu.ChangeSoundVolume);
+        var interstitials = Button(card, "Interstitials", "pause.ads_off", FoodPalette.UiSky, new Vector2(0, 90), new Vector2(720, 130), menu.ToggleInterstitials);
+        var fullscreen = Button(card, "Fullscreen", "pause.fullscreen_off", FoodPalette.UiSky, new Vector2(0, -70), new Vector2(720, 130), menu.ToggleFullscreen);
         var (language, textSize) = TextRow(card, menu);
-        Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -470), new Vector2(720, 130), () => menu.AskToReset(true));
+        var motion = Button(card, "ReducedMotion", "pause.reduced_motion_off", FoodPalette.UiSky, new Vector2(0, -390), new Vector2(720, 130), menu.ToggleReducedMotion);
+        Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -550), new Vector2(720, 130), () => menu.AskToReset(true));
         Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition - CardCentre, new Vector2(720, 130), menu.Quit);
         return new PauseMenuView
         {
@@ -81,6 +83,7 @@ public static class PauseMenuPanel
             FullscreenLabel = fullscreen.SceneObject.GetComponentInChildren<TextLabel>()!,
             LanguageLabel = language,
             TextSizeLabel = textSize,
+            ReducedMotionLabel = motion.SceneObject.GetComponentInChildren<TextLabel>()!,
         };
     }
 
@@ -107,7 +110,7 @@ public static class PauseMenuPanel
     // "[Language: English] [Text size: 100%]": each press moves on to the next choice.
     private static (TextLabel Language, TextLabel TextSize) TextRow(SceneObject card, PauseMenu menu)
     {
-        var row = Rect(card, "TextRow", new Vector2(0, -310), new Vector2(760, 130)).SceneObject;
+        var row = Rect(card, "TextRow", new Vector2(0, -230), new Vector2(760, 130)).SceneObject;
         var language = Button(row, "Language", "pause.language", FoodPalette.UiButter, new Vector2(-185, 0), new Vector2(350, 130), menu.NextLanguage, textColor: Ink);
         var textSize = Button(row, "TextSize", "pause.text_size", FoodPalette.UiButter, new Vector2(185, 0), new Vector2(350, 130), menu.NextTextSize, textColor: Ink);
         return (language.SceneObject.GetComponentInChildren<TextLabel>()!, textSize.SceneObject.GetComponentInChildren<TextLabel>()!);

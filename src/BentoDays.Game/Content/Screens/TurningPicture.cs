@@ -9,7 +9,8 @@ namespace BentoDays.Game.Content.Screens;
 /// <summary>
 /// Turns a model on an image: the image shows one of <see cref="Frames"/> pictures of the model, each a
 /// step further round, so it spins slowly while the image is shown. Each picture is drawn the first time
-/// it is shown (a headless run, which shows nothing, never draws one).
+/// it is shown (a headless run, which shows nothing, never draws one). Under reduced motion it shows the
+/// first picture, still.
 /// </summary>
 internal sealed class TurningPicture : Component
 {
@@ -48,6 +49,12 @@ internal sealed class TurningPicture : Component
     protected override void OnUpdate()
     {
         if (_frames.Length == 0 || Target is not { IsDestroyed: false } image) return;
+        if (Loop.Motion.Reduced)
+        {
+            _time = 0f;
+            image.Sprite = _frames[0];
+            return;
+        }
         _time = (_time + Time.UnscaledDeltaTime) % TurnSeconds;
         image.Sprite = _frames[(int)(_time / TurnSeconds * _frames.Length) % _frames.Length];
     }
