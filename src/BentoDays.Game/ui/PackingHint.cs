@@ -26,6 +26,9 @@ public sealed class PackingHint : Component
     /// <summary>The label that shows the hint (its object is shown and hidden).</summary>
     public TextLabel? m_Label;
 
+    /// <summary>The box's dead-end message: while it shows, this hint keeps quiet (there is no space to point to).</summary>
+    public DeadEndNotice? m_DeadEnd;
+
     private float _idle;
     private bool _done;
 
@@ -47,6 +50,12 @@ public sealed class PackingHint : Component
 
     protected override void OnUpdate()
     {
+        if (m_DeadEnd is { IsShowing: true })
+        {
+            _idle = 0f;
+            Show(null);
+            return;
+        }
         if (_done || m_Label is null || m_Label.SceneObject.ActiveSelf) return;
         _idle += Time.DeltaTime;
         if (_idle < m_IdleSeconds) return;

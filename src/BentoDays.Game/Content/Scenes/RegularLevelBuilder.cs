@@ -227,7 +227,8 @@ public static class RegularLevelBuilder
         }
         var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
         BarArrows.Build(itemSetting, bar);
-        Hint(itemSetting);
+        // Only a grid box can be seen to be stuck: a free box takes food anywhere on its floor.
+        Hint(itemSetting, design.Packing == BoxPacking.Free ? null : DeadEnd(itemSetting, box, setting));
         return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, joystick);
     }
 
@@ -244,14 +245,44 @@ public static class RegularLevelBuilder
         return b.Build();
     }
 
-    // The hint that says what to do next, between the box and the bar.
-    private static void Hint(SceneObject itemSetting)
+    // The message of a box that cannot be finished, under the undo and reload buttons, and their glows,
+    // on a canvas below the buttons' own so the glows lie behind them.
+    private static DeadEndNotice DeadEnd(SceneObject itemSetting, LunchBox box, LevelFoodSetting setting)
+    {
+        var canvas = PlaceholderUI.Canvas(itemSetting.Scene, "DeadEndCanvas", 3);
+        canvas.Transform.SetParent(itemSetting.Transform, worldPositionStays: false);
+        Panel Glow(string name)
+        {
+            var glow = PlaceholderUI.Panel(canvas, name, FoodPalette.UiButter, 70f, Vector2.Zero, new Vector2(360f, 190f)).GetComponent<Panel>()!;
+            glow.RaycastTarget = false;
+            return glow;
+        }
+        var undoGlow = Glow("UndoGlow");
+        var reloadGlow = Glow("ReloadGlow");
+        var label = PlaceholderUI.Label(canvas, "DeadEndMessage", DeadEndNotice.Text, 48f, FoodPalette.UiCoralDark, new Vector2(0f, UndoAt.Y - 150f), new Vector2(1000f, 80f));
+        label.RaycastTarget = false;
+        return canvas.AddComponent<DeadEndNotice>(n =>
+        {
+            n.m_LunchBox = box;
+            n.m_FoodSetting = setting;
+            n.m_Label = label;
+            n.m_UndoGlow = undoGlow;
+            n.m_ReloadGlow = reloadGlow;
+        });
+    }
+
+    // The hint that says what to do next, between the box and the bar; it gives way to the dead end's message.
+    private static void Hint(SceneObject itemSetting, DeadEndNotice? deadEnd)
     {
         var canvas = PlaceholderUI.Canvas(itemSetting.Scene, "HintCanvas", 3);
         canvas.Transform.SetParent(itemSetting.Transform, worldPositionStays: false);
         var label = PlaceholderUI.Label(canvas, "PackingHint", "", 46f, FoodPalette.UiCocoa, new Vector2(0f, -330f), new Vector2(1000f, 80f));
         label.RaycastTarget = false;
-        canvas.AddComponent<PackingHint>(h => h.m_Label = label);
+        canvas.AddComponent<PackingHint>(h =>
+        {
+            h.m_Label = label;
+            h.m_DeadEnd = deadEnd;
+        });
     }
 
     // The marker that shows a compartment's refusal: a red sheet, its words and a soft "no".
