@@ -3,6 +3,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.UI;
 
@@ -15,8 +16,8 @@ namespace BentoDays.Game.UI;
 /// </summary>
 public sealed class DeadEndNotice : Component
 {
-    /// <summary>What the message says.</summary>
-    public const string Text = "Nothing left fits. Try Undo or Reload";
+    /// <summary>The key of what the message says.</summary>
+    public const string TextKey = "packing.dead_end";
 
     /// <summary>The box whose compartments are looked at.</summary>
     public LunchBox? m_LunchBox;
@@ -123,7 +124,7 @@ public sealed class DeadEndNotice : Component
         _pulse = 0f;
         if (m_Label is { IsDestroyed: false } label)
         {
-            label.Text = Text;
+            if (label.Key != TextKey) Texts.Show(label, TextKey);
             label.SceneObject.SetActive(show);
         }
         if (!show)

@@ -80,7 +80,7 @@ public sealed class DeadEndNoticeTests : IDisposable
         Assert.True(_notice.IsStuck());
         Assert.True(_notice.IsShowing);
         Assert.True(_notice.m_Label!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(DeadEndNotice.Text, _notice.m_Label.Text);
+        Assert.Equal("Nothing left fits. Try Undo or Reload", _notice.m_Label.Text);
         // Each glow lies behind its button, a little larger than it, and breathes.
         foreach (var (glow, button) in new[] { (Glow("UndoGlow"), _placer.undoUIGobj!), (Glow("ReloadGlow"), _placer.reloadUIGobj!) })
         {

@@ -259,7 +259,7 @@ public static class RegularLevelBuilder
         }
         var undoGlow = Glow("UndoGlow");
         var reloadGlow = Glow("ReloadGlow");
-        var label = PlaceholderUI.Label(canvas, "DeadEndMessage", DeadEndNotice.Text, 48f, FoodPalette.UiCoralDark, new Vector2(0f, UndoAt.Y - 150f), new Vector2(1000f, 80f));
+        var label = PlaceholderUI.Label(canvas, "DeadEndMessage", "", 48f, FoodPalette.UiCoralDark, new Vector2(0f, UndoAt.Y - 150f), new Vector2(1000f, 80f));
         label.RaycastTarget = false;
         return canvas.AddComponent<DeadEndNotice>(n =>
         {
