@@ -16,8 +16,10 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// into <see cref="GameLoop.Input"/>, drawing begins and the screen is cleared, the loop runs its frame
 /// (drawing <see cref="Layers"/> at its render step), then <see cref="Overlays"/> draw, a requested
 /// screenshot is taken, and drawing ends; the host then sleeps out the rest of the frame (the target frame
-/// rate, or the display's rate where lower; 30 fps while the pointer has been still for a few seconds).
-/// Nothing is drawn while the window is minimised or hidden.
+/// rate, or the display's rate where lower; 30 fps while the player has left the pointer and keys alone for a
+/// few seconds). While the player is idle and the picture has stayed exactly the same for a few frames, the
+/// game keeps running but only five frames a second are drawn (each checked for a change), until the
+/// picture changes or the player does something. Nothing is drawn while the window is minimised or hidden.
 /// </summary>
 /// <remarks>
 /// Closing the window or pressing Escape makes the game quit; the loop then shuts down normally, which
@@ -35,6 +37,10 @@ public sealed class RaylibHost : IHost
     private bool _running;
     private bool _windowOpen;
     private FrameStats? _frameStats;
+    private readonly StillScreen _still = new();
+    private bool _idle;
+    private bool _drawing = true;
+    private int _framesSinceDrawn;
 
     /// <summary>Creates a host for <paramref name="loop"/>; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(GameLoop loop, RaylibHostOptions options)
@@ -87,7 +93,7 @@ public sealed class RaylibHost : IHost
     /// <summary>The last frame's drawing time before the pacing wait: its own work plus the swap, in seconds.</summary>
     public double LastFrameWorkSeconds { get; private set; }
 
-    /// <summary>The frames drawn so far.</summary>
+    /// <summary>The frames run so far (drawn or, while the picture stands still, only run).</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>The file the last screenshot was written to, or null.</summary>
@@ -251,7 +257,7 @@ public sealed class RaylibHost : IHost
     private void Pace(long frameStart)
     {
         if (_framePeriod <= 0) return;
-        var period = PlayerIsIdle(frameStart) ? Math.Max(_framePeriod, IdleFramePeriod) : _framePeriod;
+        var period = _idle ? Math.Max(_framePeriod, IdleFramePeriod) : _framePeriod;
         while (true)
         {
             var left = period - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -266,6 +272,11 @@ public sealed class RaylibHost : IHost
 
     private const double IdleAfterSeconds = 3;
 
+    /// <summary>While the picture stands still, one frame in this many is drawn (five a second at the idle rate).</summary>
+    private const int StillDrawEvery = 6;
+
+    private static readonly Key[] s_keys = Enum.GetValues<Key>();
+
     private long _lastActivity;
 
     /// <summary>
@@ -276,7 +287,7 @@ public sealed class RaylibHost : IHost
     private bool PlayerIsIdle(long now)
     {
         var input = Loop.Input;
-        if (_lastActivity == 0 || input.PointerHeld || input.PointerReleased || input.PointerDelta != System.Numerics.Vector2.Zero || input.Scroll != 0f)
+        if (_lastActivity == 0 || input.PointerHeld || input.PointerReleased || input.PointerDelta != System.Numerics.Vector2.Zero || input.Scroll != 0f || AnyKeyHeld(input))
             _lastActivity = now;
         return Stopwatch.GetElapsedTime(_lastActivity, now).TotalSeconds > IdleAfterSeconds;
     }
@@ -293,6 +304,28 @@ public sealed class RaylibHost : IHost
         PollInputEvents();
         Thread.Sleep(100);
         return true;
+    }
+
+    private static bool AnyKeyHeld(InputState input)
+    {
+        foreach (var key in s_keys)
+            if (input.IsKeyHeld(key) || input.IsKeyReleased(key)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether this frame is drawn: always while the player is active, a screenshot is due or the window
+    /// changed size; while idle, every frame until the picture has stood still, then one in
+    /// <see cref="StillDrawEvery"/> (which is compared again, so a change brings every frame back).
+    /// </summary>
+    private bool ShouldDraw(bool resized)
+    {
+        if (!_idle || resized || _screenshotRequest is not null || _framesSinceDrawn + 1 >= StillDrawEvery || !_still.IsStill)
+        {
+            if (!_idle || resized) _still.Forget();
+            return true;
+        }
+        return false;
     }
 
     private bool UseMsaa() => Options.Msaa ?? !DisplayProbe.DrawsInSoftware();
@@ -341,11 +374,13 @@ public sealed class RaylibHost : IHost
 
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        if (width > 0 && height > 0 && (width != Loop.Screen.Width || height != Loop.Screen.Height))
-            Loop.Screen.Set(width, height);
+        var resized = width > 0 && height > 0 && (width != Loop.Screen.Width || height != Loop.Screen.Height);
+        if (resized) Loop.Screen.Set(width, height);
 
-        BeginDrawing();
-        ClearBackground(ToRaylib(Options.ClearColor));
+        _idle = Options.TargetFps > 0 && PlayerIsIdle(Stopwatch.GetTimestamp());
+        _drawing = ShouldDraw(resized);
+        if (_drawing) BeginDrawing();
+        if (_drawing) ClearBackground(ToRaylib(Options.ClearColor));
         Loop.RunFrame(FrameDeltaProvider?.Invoke() ?? LastFrameSeconds);
         // Escape quits unless something above the game took it during the frame (an advertisement card
         // closes on it, like a phone's back button). During a replay the player's own Escape always quits.
@@ -355,9 +390,20 @@ public sealed class RaylibHost : IHost
             Loop.Log.Info("Escape pressed: quitting.");
             Loop.RequestQuit();
         }
+        FrameCount++;
+        if (!_drawing)
+        {
+            // Nothing new to show: the last picture stays on the screen; the events are read as EndDrawing would.
+            _framesSinceDrawn++;
+            _frameStats?.EndWork();
+            PollInputEvents();
+            return;
+        }
+        _framesSinceDrawn = 0;
         // A screenshot shows the game, not the toast naming the screenshot before it.
         if (_screenshotRequest is not null && _screenshotToast is not null) Loop.GetSystem<NoticeBoard>().Remove(_screenshotToast);
         DrawLayers(Overlays);
+        if (_idle) _still.Compare(GetRenderWidth(), GetRenderHeight());
         if (_screenshotRequest is { } request)
         {
             _screenshotRequest = null;
@@ -365,7 +411,6 @@ public sealed class RaylibHost : IHost
         }
         _frameStats?.EndWork();
         EndDrawing();
-        FrameCount++;
     }
 
     private void DrawLayers(IList<IRaylibLayer> layers)
@@ -470,6 +515,7 @@ public sealed class RaylibHost : IHost
     {
         public void Render(GameLoop loop)
         {
+            if (!host._drawing) return;
             inner?.Render(loop);
             host.DrawLayers(host.Layers);
         }
