@@ -8,6 +8,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Text;
@@ -43,12 +44,13 @@ public static class GameLauncher
         if (replay is not null) options = options.WithRecordedOptions(replay.Header.Options, out _)!;
         // The food models, their hulls and the screens' pictures are made on other cores while the game starts.
         _ = ContentWarmUp.Start();
-        if (CheckContent(error) is { } contentExit) return contentExit;
+        if (CheckContent(options, error).Stopped(out var contentCheck, out exit)) return exit;
         if (CheckDisplay(options, error) is { } displayExit) return displayExit;
         if (OpenDataFolder(options, error).Stopped(out var dataDir, out exit)) return exit;
         if (LockDataFolder(dataDir, error).Stopped(out var runLock, out exit)) return exit;
         using var folderLock = runLock;
         using var log = OpenLog(options, dataDir);
+        contentCheck.Remember(dataDir, log);
         if (PrepareProgress(options, dataDir, log, error) is { } progressExit) return progressExit;
         var settings = OpenSettings(ref options, replay, dataDir, log);
         var seed = ChooseSeed(options, replay);
@@ -122,12 +124,38 @@ public static class GameLauncher
         return problem is null ? null : $"{file}, line 1: {problem}.";
     }
 
-    /// <summary>Malformed authored content stops the run before anything is built from it: one line per problem.</summary>
-    private static int? CheckContent(TextWriter error)
+    /// <summary>
+    /// Malformed authored content stops the run before anything is built from it (and before the data folder is
+    /// used): one line per problem. Content that passed in this data folder before, unchanged and checked by
+    /// this same build, is not checked again (see <see cref="ContentCheckRecord"/>).
+    /// </summary>
+    private static StartStep<ContentCheckRecord.Outcome> CheckContent(GameOptions options, TextWriter error)
     {
+        var fingerprint = ContentCheckRecord.Fingerprint(Path.GetDirectoryName(FoodCatalogue.DefaultPath)!);
+        if (ContentCheckRecord.Passed(DataFolderOrNull(options), fingerprint))
+        {
+            // Read once, by the game itself, before its first frame.
+            ContentWarmUp.ReadContent();
+            return new ContentCheckRecord.Outcome(fingerprint, null);
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var problems = ContentValidator.CheckAtStartUp();
         foreach (var problem in problems) error.WriteLine(problem);
-        return problems.Count > 0 ? ExitCodes.Failure : null;
+        if (problems.Count > 0) return StartStep<ContentCheckRecord.Outcome>.Stop(ExitCodes.Failure);
+        return new ContentCheckRecord.Outcome(fingerprint, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private static string? DataFolderOrNull(GameOptions options)
+    {
+        try
+        {
+            return DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Said when the folder is opened.
+            return null;
+        }
     }
 
     /// <summary>Before anything else in a window run: raylib kills the process when it finds no display.</summary>

@@ -124,6 +124,35 @@ public sealed class ContentValidationTests
         Assert.Empty(Directory.GetFileSystemEntries(data));
     }
 
+    [Fact]
+    public void Content_that_passed_is_not_checked_again_in_its_data_folder_until_a_file_of_it_changes()
+    {
+        using var copy = new TempFolder();
+        using var data = new TempFolder();
+        CopyBuildOutput(AppContext.BaseDirectory, copy.Path);
+        var log = Path.Combine(data.Path, DataFolder.LogFileName);
+        string[] args = [Path.Combine(copy.Path, "bentodays.dll"), "--headless", "--quit-after", "0", "--data-dir", data.Path];
+        int Run(out string error)
+        {
+            using var game = ChildProcess.Start(DotnetHost(), args, display: null, workingDirectory: copy.Path);
+            var status = game.WaitForExit(TimeSpan.FromSeconds(60));
+            error = game.Error;
+            return status;
+        }
+
+        Assert.Equal(ExitCodes.Ok, Run(out _));
+        Assert.Contains("The content passed the full check in ", File.ReadAllText(log), StringComparison.Ordinal);
+        File.Delete(log);
+        Assert.Equal(ExitCodes.Ok, Run(out _));
+        Assert.Contains("The content is unchanged since it last passed the full check", File.ReadAllText(log), StringComparison.Ordinal);
+
+        // A set that no longer fits its box: the remembered pass no longer counts.
+        var day = Path.Combine(copy.Path, "content", "days", "day01.json");
+        File.WriteAllText(day, File.ReadAllText(day).Replace("{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 2 }", StringComparison.Ordinal));
+        Assert.Equal(ExitCodes.Failure, Run(out var problems));
+        Assert.Contains("the food sets need 2 one_two placements (Taco 2), but the Classic box has 1.", problems, StringComparison.Ordinal);
+    }
+
     private static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -10,7 +10,7 @@ namespace BentoDays.EndToEnd.Tests.Days;
 public sealed class AutoplayReplayTests
 {
     // The launcher's own lines: where the data folder is, and whether the input is recorded or replayed.
-    private static readonly string[] HostLines = ["[info] Reset:", "[info] Bento Days ", "[info] Recording ", "[info] Recorded ", "[info] Replay", "[info] The recording's options"];
+    private static readonly string[] HostLines = ["[info] Reset:", "[info] Bento Days ", "[info] Recording ", "[info] Recorded ", "[info] Replay", "[info] The recording's options", "[info] The content "];
 
     [Fact]
     public void A_recorded_day_replays_with_its_options_to_the_same_progress_analytics_and_log()
