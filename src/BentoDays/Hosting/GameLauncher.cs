@@ -50,7 +50,6 @@ public static class GameLauncher
         if (LockDataFolder(dataDir, error).Stopped(out var runLock, out exit)) return exit;
         using var folderLock = runLock;
         using var log = OpenLog(options, dataDir);
-        contentCheck.Remember(dataDir, log);
         if (PrepareProgress(options, dataDir, log, error) is { } progressExit) return progressExit;
         var settings = OpenSettings(ref options, replay, dataDir, log);
         var seed = ChooseSeed(options, replay);
@@ -61,6 +60,7 @@ public static class GameLauncher
         // The store has said why on the log (and so on the console); never play over progress that is there.
         if (preferences.ReadProblem is { } unreadable)
             return options.Headless ? ExitCodes.SaveUnreadable : GameHosts.ShowUnreadableSave(loop, options, dataDir, preferences.FilePath!, unreadable);
+        contentCheck.Remember(dataDir, log);
 
         if (StartRecording(loop, options, error).Stopped(out var recorder, out exit)) return exit;
         using var recording = recorder;
