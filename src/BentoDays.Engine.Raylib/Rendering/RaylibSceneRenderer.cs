@@ -49,6 +49,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     private long _frame;
 
     private readonly RenderScaler _scaler = new();
+    private readonly ViewCaptureQueue _captures = new();
     private RaylibHost? _host;
 
     /// <summary>
@@ -90,6 +91,8 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     {
         _host = host;
         Load(host.Loop.Log);
+        // Pictures of the scene for the game (the photo album), drawn at the next frame.
+        host.Loop.Services.Set<IViewCapture>(_captures);
     }
 
     /// <summary>Compiles the shaders and loads the font; the window must be open. Called by the host, or by the first <see cref="Draw"/>.</summary>
@@ -134,6 +137,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
 
         // What was drawn before belongs to the 2D matrices; flush it before they change.
         Rlgl.DrawRenderBatchActive();
+        ServeCaptures(loop.Log, registry, physics);
         var scale = RenderScale ?? _scaler.Next(_host);
         LastRenderScale = scale;
         var offscreen = _scaler.Begin(scale, windowWidth, windowHeight, _host?.Options.ClearColor ?? default);
@@ -183,6 +187,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         _loaded = false;
         _meshes.Clear();
         _scaler.Unload();
+        _captures.Unload();
         _instances.Unload();
         _immediate.Unload();
         _lit?.Unload();
@@ -193,6 +198,37 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
             _fonts?.Dispose();
             _fonts = null;
             _ownsFonts = false;
+        }
+    }
+
+    // Each waiting picture is drawn offscreen before the frame, which leaves the 2D state as the frame expects it.
+    private void ServeCaptures(Log log, RenderRegistry? registry, PhysicsWorld? physics)
+    {
+        while (_captures.TryTake(out var request))
+        {
+            ColorRgba[]? pixels = null;
+            if (registry is not null && _lit is not null && _shadow is not null)
+            {
+                _captures.Begin(request.Size, request.Background);
+                try
+                {
+                    Rlgl.Viewport(0, 0, request.Size, request.Size);
+                    _drawList.Collect(registry, request.View, physics);
+                    DrawView(request.View, registry);
+                }
+                finally
+                {
+                    Rlgl.DisableVertexArray();
+                    Rlgl.DisableShader();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.DisableDepthTest();
+                    Rlgl.EnableColorBlend();
+                    Rlgl.EnableBackfaceCulling();
+                    pixels = _captures.End();
+                }
+            }
+            else log.Warning("A picture of the scene was asked for before the renderer could draw; none is taken.");
+            request.Done(pixels);
         }
     }
 

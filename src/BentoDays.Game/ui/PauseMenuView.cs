@@ -16,6 +16,9 @@ public sealed class PauseMenuView
     public required SceneObject ResetQuestion { get; init; }
 
     public required Button Resume { get; init; }
+
+    /// <summary>Opens the photo album over the menu.</summary>
+    public Button? Album { get; init; }
     public required TextLabel MusicValue { get; init; }
     public required Image MusicFill { get; init; }
     public required TextLabel SoundValue { get; init; }

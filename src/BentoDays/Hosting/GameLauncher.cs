@@ -6,6 +6,7 @@ using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Recording;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
+using BentoDays.Game.Album;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Loading;
@@ -67,6 +68,7 @@ public static class GameLauncher
         if (StartTrace(loop, options, error) is { } traceExit) return traceExit;
         InstallServices(loop, options, dataDir);
         ApplyTextSettings(loop, options, settings);
+        InstallAlbum(loop, options, replay, dataDir);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;
         if (options.Headless && options.QuitAfterSeconds is null && options.Days is null && replay is null)
@@ -221,8 +223,12 @@ public static class GameLauncher
         void Boot()
         {
             GameHosts.LoadFirstScene(loop);
+            if (options.Demo is not null) return;
+            // The album first: while it shows over the pause menu, Escape is its own.
+            AlbumPanel.Install(loop);
             // The built-in player, recordings and replays play on when the window loses the focus, so a run replays the same.
-            if (options.Demo is null) PauseMenuPanel.Install(loop, settings, pauseOnFocusLoss: !options.Autoplay && replay is null && options.RecordFile is null);
+            var menu = PauseMenuPanel.Install(loop, settings, pauseOnFocusLoss: !options.Autoplay && replay is null && options.RecordFile is null);
+            menu.ProgressReset += () => loop.Services.Find<AlbumBook>()?.Clear();
         }
         return options.Headless ? GameHosts.CreateHeadless(loop, options, replay, Boot) : GameHosts.CreateWindow(loop, options, dataDir, replay, settings, Boot);
     }
@@ -332,6 +338,14 @@ public static class GameLauncher
         var texts = Texts.Install(loop, options.Language ?? settings.Language ?? LanguageChoice.FromSystem());
         loop.GetSystem<UISystem>().TextScale = settings.TextSize / 100f;
         loop.Log.Info($"Texts in {texts.Language} at {settings.TextSize}% size.");
+    }
+
+    /// <summary>The photo album in the data folder (emptied by <c>--reset</c>); a replay keeps its album in memory, so it changes nothing on disk.</summary>
+    private static void InstallAlbum(GameLoop loop, GameOptions options, InputReplay? replay, string dataDir)
+    {
+        var album = replay is null ? AlbumBook.Open(dataDir, loop.Log, UtcNow) : AlbumBook.InMemory(loop.Log);
+        if (options.Reset) album.Clear();
+        loop.Services.Set(album);
     }
 
     private static void LogEnd(GameLoop loop, GameOptions options, InputReplay? replay, InputRecorder? recorder)

@@ -44,6 +44,7 @@ public static class DayScene
         for (var i = 0; i < recipe.MiniLevels.Count; i++) levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
         // The cameras follow whichever box is played; the first day adds the first-time hints.
         DayPresentation.Build(scene, day, levels);
+        DayAlbum.Attach(root, scene.Loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1), recipe, levels);
 
         var popups = PopupPanels.PopupCanvas(root);
         // Once round the days, everything their popups give is the player's already: only the themed offers stay.

@@ -3,6 +3,7 @@ using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Album;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.UI;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
@@ -68,12 +69,16 @@ public static class PauseMenuPanel
         var motion = Button(card, "ReducedMotion", "pause.reduced_motion_off", FoodPalette.UiSky, new Vector2(0, -390), new Vector2(720, 130), menu.ToggleReducedMotion);
         Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -550), new Vector2(720, 130), () => menu.AskToReset(true));
         Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition - CardCentre, new Vector2(720, 130), menu.Quit);
+        // The album's button sits left of the title, however tall the card grows.
+        var album = Button(card, "Album", "album.button", FoodPalette.UiButter, new Vector2(-290, card.GetComponent<RectTransform>()!.SizeDelta.Y * 0.5f - 110),
+            new Vector2(220, 110), () => AlbumView.Find(menu.Loop)?.Open("the pause menu"), textColor: Ink);
         return new PauseMenuView
         {
             PauseButton = pauseButton,
             Menu = group,
             ResetQuestion = ResetQuestion(canvas, menu),
             Resume = resume,
+            Album = album,
             MusicValue = musicValue,
             MusicFill = musicFill,
             SoundValue = soundValue,

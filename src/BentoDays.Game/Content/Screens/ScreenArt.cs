@@ -87,8 +87,41 @@ internal static class ScreenArt
         new(p => Disc(p, new(64, 80), 6), FoodPalette.UiButter),
     ]);
 
+    /// <summary>The album's stickers, one per sticker kind in its order: a star, a box of one colour, a full stack, a rainbow.</summary>
+    public static readonly Sprite[] Stickers =
+    [
+        Picture("sticker-perfect", [
+            new(p => Disc(p, new(64, 67), 60), FoodPalette.UiGoldDark),
+            new(p => Disc(p, new(64, 64), 58), FoodPalette.UiMint),
+            new(StarShape(new(64, 66), 44, 20), FoodPalette.UiButter),
+        ]),
+        Picture("sticker-one-colour", [
+            new(p => Disc(p, new(64, 67), 60), new ColorRgba(200, 60, 70)),
+            new(p => Disc(p, new(64, 64), 58), FoodPalette.UiCard),
+            new(p => Disc(p, new(46, 74), 20), new ColorRgba(232, 72, 84)),
+            new(p => Disc(p, new(82, 74), 20), new ColorRgba(232, 72, 84)),
+            new(p => Disc(p, new(64, 46), 20), new ColorRgba(232, 72, 84)),
+        ]),
+        Picture("sticker-brim", [
+            new(p => Disc(p, new(64, 67), 60), new ColorRgba(90, 140, 200)),
+            new(p => Disc(p, new(64, 64), 58), FoodPalette.UiSky),
+            new(p => Box(p, new(64, 92), new(32, 9), 6), FoodPalette.UiCard),
+            new(p => Box(p, new(64, 70), new(32, 9), 6), FoodPalette.UiButter),
+            new(p => Box(p, new(64, 48), new(32, 9), 6), FoodPalette.UiCoralLight),
+            new(p => Box(p, new(64, 28), new(40, 3), 2), FoodPalette.UiCocoa),
+        ]),
+        Picture("sticker-rainbow", [
+            new(p => Disc(p, new(64, 67), 60), FoodPalette.UiGoldDark),
+            new(p => Disc(p, new(64, 64), 58), FoodPalette.UiCard),
+            new(p => Arc(p, new(64, 84), 40, 4.5f, 180, 360), new ColorRgba(236, 76, 70)),
+            new(p => Arc(p, new(64, 84), 31, 4.5f, 180, 360), new ColorRgba(250, 160, 60)),
+            new(p => Arc(p, new(64, 84), 22, 4.5f, 180, 360), new ColorRgba(240, 210, 60)),
+            new(p => Arc(p, new(64, 84), 13, 4.5f, 180, 360), new ColorRgba(92, 196, 120)),
+        ]),
+    ];
+
     /// <summary>Every picture, so start-up can draw them all before the first screen needs one.</summary>
-    public static IEnumerable<Sprite> All => [Coin, Star, .. Emojis, ThemeBox, Bento, Lock];
+    public static IEnumerable<Sprite> All => [Coin, Star, .. Emojis, ThemeBox, Bento, Lock, .. Stickers];
 
     private static Sprite Face(string name, Layer[] features) => Picture(name, [
         new(p => Disc(p, new(64, 67), 60), FoodPalette.UiGoldDark),

@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Album;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.UI;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
@@ -67,10 +68,12 @@ internal static class ScreenPanels
         var panel = Group(canvas, "CoinPanel", active: false);
         var pill = RectTransform.Create(panel, "Pill");
         pill.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -150), new Vector2(380, 130));
-        pill.SceneObject.AddComponent<Panel>(p => { p.Color = FoodPalette.UiCard; p.CornerRadius = 65; p.BorderColor = FoodPalette.UiGoldDark; p.BorderWidth = 6; });
+        var face = pill.SceneObject.AddComponent<Panel>(p => { p.Color = FoodPalette.UiCard; p.CornerRadius = 65; p.BorderColor = FoodPalette.UiGoldDark; p.BorderWidth = 6; });
         coinIcon = Picture(pill.SceneObject, "CoinIcon", ScreenArt.Coin, new Vector2(-120, 0), new Vector2(110, 110));
         var text = Label(pill.SceneObject, "Coins", "0", 76, FoodPalette.UiCocoa, new Vector2(50, 2), new Vector2(230, 110));
         panel.AddComponent<CoinScreenUI>(c => c.coins_Text = text);
+        // A tap on the coins opens the album of the boxes they were earned with.
+        pill.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(() => AlbumView.Find(panel.Loop)?.Open("the coin panel"));
         return panel;
     }
 
