@@ -174,7 +174,7 @@ public sealed class BarArrows : Component
         if (fromEdge < 0) return new ColorRgba(255, 255, 255, 0);
         var across = 1f - fromEdge / (FadeColumns - 2f);
         var upDown = 1f - MathF.Abs(y - 15.5f) / 16f;
-        var a = Smooth(MathF.Min(1f, across * 1.5f)) * Smooth(MathF.Min(1f, upDown * 3f));
+        var a = 0.92f * Smooth(MathF.Min(1f, across * 1.5f)) * Smooth(MathF.Min(1f, upDown * 2f));
         return new ColorRgba(255, 255, 255, (byte)MathF.Round(a * 255f));
     });
 
