@@ -47,6 +47,30 @@ public sealed class BarArrowsTests : IDisposable
         Assert.Equal(start, level.Bar.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void Emptying_the_last_set_in_view_brings_the_ones_waiting_beyond_the_edge_into_view()
+    {
+        _t.Host.Step();
+        var level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene,
+            [(FoodItemType.Tomato, 1), (FoodItemType.Apple, 1), (FoodItemType.Kiwi, 1), (FoodItemType.Grapes, 1), (FoodItemType.Broccoli, 1)]);
+        _t.Host.StepFrames(3);
+        var camera = Engine.Rendering.Camera.GetMain(_t.Loop)!;
+        float ScreenX(FoodItemSet set) => camera.WorldToScreenPoint(set.Transform.Position).X;
+        var width = _t.Loop.Screen.Width;
+        var start = level.Bar.Transform.Position.X;
+        Assert.True(ScreenX(level.Sets[3]) > width * 0.84f, $"the fourth set already shows at {ScreenX(level.Sets[3])}");
+
+        // The first two emptied: the third still shows, so the bar stays.
+        level.Sets[0].FakeRemoveFoodItem();
+        level.Sets[1].FakeRemoveFoodItem();
+        _t.Host.StepFrames(2);
+        Assert.Equal(start, level.Bar.Transform.Position.X, 4);
+
+        level.Sets[2].FakeRemoveFoodItem();
+        _t.Host.StepFrames(2);
+        Assert.InRange(ScreenX(level.Sets[3]), width * 0.16f, width * 0.84f);
+    }
+
     // A shown fade covers the bar at its window edge and lets presses through to the bar; a hidden one is clear.
     private void AssertFades(BarArrows arrows, bool left, bool right)
     {

@@ -10,7 +10,8 @@ namespace BentoDays.Game.Content.Scenes;
 /// <summary>
 /// Nothing hidden on the set bar: at each end beyond which sets with food wait, the bar fades softly into
 /// the window's edge and an arrow shows, and a click on the arrow scrolls the bar one set that way. A newly
-/// selected set, and the sets after an undo or a reload, are brought into view.
+/// selected set, the sets after an undo or a reload, and the sets still waiting once the last one in view is
+/// emptied, are brought into view.
 /// </summary>
 public sealed class BarArrows : Component
 {
@@ -24,7 +25,7 @@ public sealed class BarArrows : Component
     public Image? m_LeftFade, m_RightFade;
 
     /// <summary>How wide a fade is (a fraction of the window's width).</summary>
-    public float m_FadeWidth = 0.22f;
+    public float m_FadeWidth = 0.16f;
 
     /// <summary>How long a fade takes to come or go (seconds).</summary>
     public float m_FadeSeconds = 0.2f;
@@ -36,6 +37,7 @@ public sealed class BarArrows : Component
     public float m_Step = RegularLevelBuilder.SetSpacing;
 
     private bool _showFirstSet;
+    private bool _showWaitingSet;
 
     // Reused every frame so watching the bar allocates nothing.
     private readonly List<FoodItemSet> _sets = [];
@@ -68,7 +70,8 @@ public sealed class BarArrows : Component
         Subscriptions
             .On<FoodPlacerRaycast.FoodItemSetSelected>(BringIntoView, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += h, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= h)
             .On(ShowFirstSet, h => FoodPlacer.s_UndoButtonClicked_event += h, h => FoodPlacer.s_UndoButtonClicked_event -= h)
-            .On(ShowFirstSet, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h);
+            .On(ShowFirstSet, h => FoodPlacer.s_ReloadButtonClicked_event += h, h => FoodPlacer.s_ReloadButtonClicked_event -= h)
+            .On<Action<FoodItemSet>>(OnSetEmptied, h => FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event += h, h => FoodItemSet.s_FoodItemSet_NumOfFoods_Empty_event -= h);
     }
 
     protected override void OnUpdate()
@@ -82,6 +85,11 @@ public sealed class BarArrows : Component
             if (LeftmostWithFood(_sets) is { } first) BringIntoView(first);
         }
         var width = camera.ScreenSize.X;
+        if (_showWaitingSet)
+        {
+            _showWaitingSet = false;
+            if (WaitingOutOfView(_sets, camera, width) is { } waiting) BringIntoView(waiting);
+        }
         var (moreLeft, moreRight) = (false, false);
         foreach (var set in _sets)
         {
@@ -117,6 +125,24 @@ public sealed class BarArrows : Component
     }
 
     private void ShowFirstSet() => _showFirstSet = true;
+
+    private void OnSetEmptied(FoodItemSet _) => _showWaitingSet = true;
+
+    // When no set with food is left in view, the one with food nearest the middle (null while one is in view).
+    private FoodItemSet? WaitingOutOfView(List<FoodItemSet> sets, Camera camera, float width)
+    {
+        FoodItemSet? nearest = null;
+        var best = float.MaxValue;
+        foreach (var set in sets)
+        {
+            if (set.IsEmpty) continue;
+            var x = camera.WorldToScreenPoint(set.Transform.Position).X;
+            if (x >= width * m_Margin * 2f && x <= width * (1f - m_Margin * 2f)) return null;
+            var off = MathF.Abs(x - width * 0.5f);
+            if (off < best) (nearest, best) = (set, off);
+        }
+        return nearest;
+    }
 
     // Scrolls a set by whole steps until it stands inside the margins (or the bar can go no further).
     private void BringIntoView(FoodItemSet set)
