@@ -49,6 +49,7 @@ public sealed class RaylibHost : IHost
         Options = options ?? throw new ArgumentNullException(nameof(options));
         // A renderer the game set before the host existed keeps drawing, first, under the layers.
         loop.Renderer = new LayerRenderer(this, loop.Renderer);
+        _input.Log = loop.Log;
     }
 
     /// <inheritdoc />
@@ -216,6 +217,7 @@ public sealed class RaylibHost : IHost
         SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         // Escape belongs to the game: raylib's exit key would skip the loop's shutdown.
         SetExitKey(KeyboardKey.Null);
+        RaylibGamepad.LoadMappings(Options.GamepadMappingsFolder, Loop.Log);
         // The host paces the frames itself (see Pace): raylib's own wait spins the processor.
         SetTargetFPS(0);
         _framePeriod = FramePeriod(GetMonitorRefreshRate(GetCurrentMonitor()));

@@ -50,6 +50,9 @@ public sealed record RaylibHostOptions
     /// <summary>Where F12 screenshots go; null: the working directory.</summary>
     public string? ScreenshotFolder { get; init; }
 
+    /// <summary>The folder whose gamecontrollerdb.txt adds gamepad mappings to raylib's own (none when null).</summary>
+    public string? GamepadMappingsFolder { get; init; }
+
     /// <summary>The colour the screen is cleared to before anything draws (warm rice-paper cream).</summary>
     public ColorRgba ClearColor { get; init; } = DefaultClearColor;
 

@@ -7,7 +7,7 @@ namespace BentoDays.Engine.Raylib.Input;
 
 /// <summary>
 /// Fills the engine's <see cref="InputState"/> from raylib once per frame: the mouse as the pointer
-/// (left button), the wheel, and every key of <see cref="Key"/>.
+/// (left button), the wheel, every key of <see cref="Key"/> and the first gamepad.
 /// </summary>
 /// <remarks>
 /// raylib samples the mouse button once per frame, so a click whose press and release both fall between
@@ -25,6 +25,11 @@ public sealed class RaylibInputBackend : IDisposable
     private readonly MissedClickFinder _missed = new();
     private X11ButtonEvents? _buttonEvents;
     private bool _buttonEventsTried;
+    private readonly RaylibGamepad _pad = new();
+    private GamepadReader? _padReader;
+
+    /// <summary>Where a gamepad plugged in or pulled out is named (set before the first frame).</summary>
+    public Log? Log { get; set; }
 
     /// <summary>
     /// Copies raylib's input (as of its last event poll, at the end of the previous frame) into
@@ -51,6 +56,8 @@ public sealed class RaylibInputBackend : IDisposable
         {
             if (s_fromRaylib.TryGetValue((KeyboardKey)queued, out var key) && !input.IsKeyHeld(key)) input.TapKey(key);
         }
+
+        (_padReader ??= new GamepadReader(Log)).Fill(_pad, input);
     }
 
     /// <summary>Closes the connection the button events come through.</summary>

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace BentoDays.Engine.Core;
 
 /// <summary>
-/// The input of the current frame: one pointer (mouse or touch), its movement and keys. A host (the
-/// window, a replay or a test script) fills it at the start of each frame through <see cref="BeginFrame"/>
-/// and the setters; game code only reads it.
+/// The input of the current frame: one pointer (mouse or touch), its movement, keys and one gamepad. A
+/// host (the window, a replay or a test script) fills it at the start of each frame through
+/// <see cref="BeginFrame"/> and the setters; game code only reads it. The focus navigation of the
+/// interface may then take the pointer over (<see cref="TakePointer"/>), so keys and pad buttons act
+/// through the same pointer as the mouse.
 /// </summary>
 public sealed class InputState
 {
@@ -17,7 +19,13 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _consumed = new bool[KeyCount];
+    private const int PadButtonCount = (int)GamepadButton.Start + 1;
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
+    private readonly bool[] _padReleased = new bool[PadButtonCount];
     private bool _hasPosition;
+    private bool _heldAtFrameStart;
+    private Vector2 _positionAtFrameStart;
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -58,6 +66,13 @@ public sealed class InputState
     /// <summary>Starts a new frame: the per-frame flags are cleared; held state carries over.</summary>
     public void BeginFrame()
     {
+        _heldAtFrameStart = PointerHeld;
+        _positionAtFrameStart = PointerPosition;
+        HostPointerMoved = false;
+        // A pointer the focus navigation took last frame goes back to where the host left it, so the host's
+        // setters and the input recording see the host's own pointer only.
+        PointerHeld = HostPointerDown;
+        PointerPosition = HostPointerPosition;
         PointerPressed = false;
         PointerReleased = false;
         PointerDelta = Vector2.Zero;
@@ -66,11 +81,69 @@ public sealed class InputState
         Array.Clear(_pressed);
         Array.Clear(_released);
         Array.Clear(_consumed);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
+    }
+
+    /// <summary>The host set a pointer position this frame that differs from the one it set before (the mouse moved).</summary>
+    public bool HostPointerMoved { get; private set; }
+
+    /// <summary>The last pointer position the host set (before any focus navigation took the pointer).</summary>
+    public Vector2 HostPointerPosition { get; private set; }
+
+    /// <summary>The last pointer button state the host set.</summary>
+    public bool HostPointerDown { get; private set; }
+
+    /// <summary>The left stick of the gamepad, each axis in [−1, 1] with the dead zone taken out, y up.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>Sets whether the pad's <paramref name="button"/> is down; a change sets its pressed or released flag.</summary>
+    public void SetPadButton(GamepadButton button, bool down)
+    {
+        var i = (int)button;
+        if ((uint)i >= PadButtonCount) return;
+        if (down && !_padHeld[i]) _padPressed[i] = true;
+        if (!down && _padHeld[i]) _padReleased[i] = true;
+        _padHeld[i] = down;
+    }
+
+    /// <summary>Sets the pad's left stick (after its dead zone; see <see cref="GamepadReader"/>), clamped to length 1.</summary>
+    public void SetPadStick(Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) value = Vector2.Zero;
+        PadStick = value.LengthSquared() > 1f ? Vector2.Normalize(value) : value;
+    }
+
+    /// <summary>The pad's button went down this frame.</summary>
+    public bool IsPadPressed(GamepadButton button) => (uint)button < PadButtonCount && _padPressed[(int)button];
+
+    /// <summary>The pad's button is down.</summary>
+    public bool IsPadHeld(GamepadButton button) => (uint)button < PadButtonCount && _padHeld[(int)button];
+
+    /// <summary>The pad's button went up this frame.</summary>
+    public bool IsPadReleased(GamepadButton button) => (uint)button < PadButtonCount && _padReleased[(int)button];
+
+    /// <summary>
+    /// Replaces this frame's pointer with one that stands at <paramref name="position"/>, down or up: its
+    /// pressed and released flags and its movement are measured from where the pointer was at the end of
+    /// the last frame, whatever the host reported in between. The focus navigation uses it to press where
+    /// the focus is, as a mouse would.
+    /// </summary>
+    public void TakePointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        PointerDelta = _hasPosition ? position - _positionAtFrameStart : Vector2.Zero;
+        _hasPosition = true;
+        PointerHeld = down;
+        PointerPressed = down && !_heldAtFrameStart;
+        PointerReleased = !down && _heldAtFrameStart;
     }
 
     /// <summary>Moves the pointer to <paramref name="position"/>; the delta is measured from the last position.</summary>
     public void SetPointerPosition(Vector2 position)
     {
+        if (position != HostPointerPosition) HostPointerMoved = true;
+        HostPointerPosition = position;
         if (_hasPosition) PointerDelta += position - PointerPosition;
         PointerPosition = position;
         _hasPosition = true;
@@ -79,6 +152,7 @@ public sealed class InputState
     /// <summary>Sets whether the pointer is down; a change sets the pressed or released flag of this frame.</summary>
     public void SetPointerDown(bool down)
     {
+        HostPointerDown = down;
         if (down && !PointerHeld) PointerPressed = true;
         if (!down && PointerHeld) PointerReleased = true;
         PointerHeld = down;

@@ -14,6 +14,9 @@ public enum SystemOrder
     /// <summary>Full-window overlays (advertisement cards): they take the pointer and keys first.</summary>
     Overlays = 200,
 
+    /// <summary>Keyboard and gamepad focus: it may take the pointer to press where the focus is, before hit testing.</summary>
+    Focus = 250,
+
     /// <summary>Interface hit testing: buttons and the joystick get what the overlays left.</summary>
     UserInterface = 300,
 

@@ -32,6 +32,11 @@ public sealed class HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f) : I
     /// <summary>Called before every frame with that frame's input, after the scripted input (autoplay, replays).</summary>
     public Action<InputState>? InputSource { get; set; }
 
+    /// <summary>A gamepad read at the start of every frame (a test's fake pad); none when null.</summary>
+    public IGamepad? Gamepad { get; set; }
+
+    private GamepadReader? _padReader;
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
@@ -40,6 +45,7 @@ public sealed class HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f) : I
         input.BeginFrame();
         foreach (var apply in _nextFrameInput) apply(input);
         _nextFrameInput.Clear();
+        if (Gamepad is not null) (_padReader ??= new GamepadReader(Loop.Log)).Fill(Gamepad, input);
         InputSource?.Invoke(input);
         Loop.RunFrame(delta);
     }

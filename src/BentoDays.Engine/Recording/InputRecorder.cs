@@ -24,7 +24,11 @@ public sealed class InputRecorder : EngineSystem, IDisposable
 
     private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
+    private static readonly GamepadButton[] s_padButtons = Enum.GetValues<GamepadButton>();
+
     private readonly bool[] _keysHeld = new bool[(int)s_keys.Max() + 1];
+    private readonly bool[] _padHeld = new bool[(int)s_padButtons.Max() + 1];
+    private Vector2 _padStick;
     private TextWriter? _writer;
     private float? _fixedFrameDelta;
     private string? _build;
@@ -109,6 +113,7 @@ public sealed class InputRecorder : EngineSystem, IDisposable
         var frame = new InputRecordingFrame(clock.FrameCount, clock.UnscaledDeltaTime);
         CapturePointer(Loop.Input, frame);
         CaptureKeys(Loop.Input, frame);
+        CapturePad(Loop.Input, frame);
         CaptureScreen(Loop.Screen, frame);
         FramesRecorded = clock.FrameCount;
         if (!frame.HasEvents && frame.FrameDelta == _fixedFrameDelta) return;
@@ -208,6 +213,19 @@ public sealed class InputRecorder : EngineSystem, IDisposable
                 frame.KeyChanges.Add((key, changes));
             _keysHeld[(int)key] = held;
         }
+    }
+
+    private void CapturePad(InputState input, InputRecordingFrame frame)
+    {
+        foreach (var button in s_padButtons)
+        {
+            var held = input.IsPadHeld(button);
+            if (InputRecordingFrame.Changes(_padHeld[(int)button], input.IsPadPressed(button), input.IsPadReleased(button), held) is { } changes)
+                frame.PadChanges.Add((button, changes));
+            _padHeld[(int)button] = held;
+        }
+        if (input.PadStick != _padStick) frame.PadStick = input.PadStick;
+        _padStick = input.PadStick;
     }
 
     private void CaptureScreen(ScreenInfo screen, InputRecordingFrame frame)

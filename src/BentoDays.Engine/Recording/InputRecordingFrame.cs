@@ -9,6 +9,10 @@ namespace BentoDays.Engine.Recording;
 internal sealed class InputRecordingFrame
 {
     private const string KeyPrefix = "key.";
+    private const string PadPrefix = "pad.";
+
+    private static readonly Dictionary<string, GamepadButton> s_padButtonsByName =
+        Enum.GetValues<GamepadButton>().ToDictionary(b => b.ToString(), StringComparer.Ordinal);
 
     private static readonly Dictionary<string, Key> s_keysByName =
         Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.Ordinal);
@@ -37,11 +41,19 @@ internal sealed class InputRecordingFrame
     private List<(Key Key, string Changes)>? _keyChanges;
 
     public List<(Key Key, string Changes)> KeyChanges => _keyChanges ??= [];
+
+    // Pad lines are rarer still.
+    private List<(GamepadButton Button, string Changes)>? _padChanges;
+
+    public List<(GamepadButton Button, string Changes)> PadChanges => _padChanges ??= [];
+
+    /// <summary>The pad's left stick when it changed this frame.</summary>
+    public Vector2? PadStick { get; set; }
     public (int Width, int Height)? ScreenSize { get; set; }
     public float? Dpi { get; set; }
 
     /// <summary>True when the line says more than the frame's time.</summary>
-    public bool HasEvents => PointerPosition is not null || PointerChanges is not null || Scroll != 0 || _keyChanges is { Count: > 0 } || ScreenSize is not null || Dpi is not null;
+    public bool HasEvents => PointerPosition is not null || PointerChanges is not null || Scroll != 0 || _keyChanges is { Count: > 0 } || _padChanges is { Count: > 0 } || PadStick is not null || ScreenSize is not null || Dpi is not null;
 
     public string Format()
     {
@@ -52,6 +64,8 @@ internal sealed class InputRecordingFrame
         if (PointerChanges is { } c) line.Append(" ptr=").Append(c);
         if (Scroll != 0) line.Append(" wheel=").Append(InputRecording.Format(Scroll));
         foreach (var (key, changes) in _keyChanges ?? []) line.Append(' ').Append(KeyPrefix).Append(key).Append('=').Append(changes);
+        foreach (var (button, changes) in _padChanges ?? []) line.Append(' ').Append(PadPrefix).Append(button).Append('=').Append(changes);
+        if (PadStick is { } stick) line.Append(" stick=").Append(InputRecording.Format(stick.X)).Append(',').Append(InputRecording.Format(stick.Y));
         if (ScreenSize is { } s) line.Append(CultureInfo.InvariantCulture, $" screen={s.Width}x{s.Height}");
         if (Dpi is { } d) line.Append(" dpi=").Append(InputRecording.Format(d));
         return line.ToString();
@@ -92,8 +106,18 @@ internal sealed class InputRecordingFrame
                 case "dpi" when InputRecording.TryParse(value, out var dpi) && dpi > 0 && dpi <= InputRecording.MaxScreenSide:
                     frame.Dpi = dpi;
                     break;
-                case "at" or "move" or "ptr" or "wheel" or "screen" or "dpi":
+                case "stick" when TryParseVector(value, out var stick) && MathF.Abs(stick.X) <= 1f && MathF.Abs(stick.Y) <= 1f:
+                    frame.PadStick = stick;
+                    break;
+                case "at" or "move" or "ptr" or "wheel" or "screen" or "dpi" or "stick":
                     throw fail($"'{InputRecording.Excerpt(word)}' is not a valid {name}.");
+                case var pad when pad.StartsWith(PadPrefix, StringComparison.Ordinal):
+                    if (!s_padButtonsByName.TryGetValue(name[PadPrefix.Length..], out var button))
+                        throw fail($"unknown pad button '{InputRecording.Excerpt(name[PadPrefix.Length..])}' in '{InputRecording.Excerpt(word)}'.");
+                    if (!IsChangeSequence(value))
+                        throw fail($"'{InputRecording.Excerpt(word)}' is not a valid pad button change (d and u in turn, e.g. 'd', 'u', 'du').");
+                    frame.PadChanges.Add((button, Shared(value)));
+                    break;
                 default:
                     if (!name.StartsWith(KeyPrefix, StringComparison.Ordinal))
                         throw fail($"unknown field '{InputRecording.Excerpt(word)}'.");
@@ -129,6 +153,11 @@ internal sealed class InputRecordingFrame
         {
             foreach (var change in changes) input.SetKey(key, change == 'd');
         }
+        foreach (var (button, changes) in _padChanges ?? [])
+        {
+            foreach (var change in changes) input.SetPadButton(button, change == 'd');
+        }
+        if (PadStick is { } stick) input.SetPadStick(stick);
     }
 
     /// <summary>

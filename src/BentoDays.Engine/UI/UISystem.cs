@@ -149,7 +149,15 @@ public sealed class UISystem : EngineSystem
         handler?.PointerUp(position, cancelled);
     }
 
-    private Widget? HandlerAt(Vector2 position)
+    /// <summary>Whether a press at <paramref name="position"/> reaches the scene: no widget takes it, or one that shares it (a joystick).</summary>
+    internal bool PressReachesScene(Vector2 position)
+    {
+        var hit = HitTest(position);
+        return hit is null || FindHandler(hit) is { KeepsPressFromScene: false };
+    }
+
+    /// <summary>The button or joystick a press at <paramref name="position"/> would go to, or null.</summary>
+    internal Widget? HandlerAt(Vector2 position)
     {
         var hit = HitTest(position);
         return hit is null ? null : FindHandler(hit);

@@ -48,8 +48,16 @@ public sealed class AutoPlayer
         _skills = skills;
     }
 
+    /// <summary>
+    /// The player that uses keys only (<see cref="KeysOnlySkill"/>): the same choices as the pointer player,
+    /// made through the keyboard focus, a key every <paramref name="secondsBetweenKeys"/>.
+    /// </summary>
+    public static AutoPlayer KeysOnly(GameLoop loop, AutoplayChoices choices, double secondsBetweenKeys = 0.1) =>
+        new(loop, secondsBetweenKeys, [new KeysOnlySkill(Skills(new RewardedOffers(choices, loop.Random.Seed)))]);
+
     /// <summary>How the rewarded offers are answered (null when no skill answers them).</summary>
-    public RewardedOffers? Offers => _skills.OfType<ScreensSkill>().FirstOrDefault()?.Offers;
+    public RewardedOffers? Offers => _skills.OfType<ScreensSkill>().FirstOrDefault()?.Offers
+        ?? _skills.OfType<KeysOnlySkill>().FirstOrDefault()?.Offers;
 
     /// <summary>Gestures begun so far.</summary>
     public int Gestures { get; private set; }

@@ -117,11 +117,13 @@ internal static class GameHosts
             Fullscreen = options.Fullscreen,
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotFolder = dataDir,
+            GamepadMappingsFolder = dataDir,
             Msaa = options.Msaa,
             FrameStatsFile = options.FrameStatsFile,
         });
         var fonts = new FontLibrary(loop.Log);
         host.Layers.Add(new UIRenderer(fonts));
+        host.Layers.Add(new FocusRingRenderer());
         host.Overlays.Add(new NoticeOverlayRenderer(fonts));
         return (host, fonts);
     }

@@ -5,6 +5,7 @@ using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
+using BentoDays.Game.Input;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -25,6 +26,8 @@ public static class BootScene
         scene.CreateObject("ScoreManager", root).AddComponent<ScoreManager>();
         scene.CreateObject("GemManager", root).AddComponent<GemManager>();
         scene.CreateObject("BackgroundMusic", root).AddComponent<BackgroundMusic>();
+        // Keyboard and gamepad play: the focus finds the buttons by itself and the packing places through this.
+        scene.CreateObject("PackingFocus", root).AddComponent<PackingFocus>();
         scene.CreateObject("AdPlaySequenceSystem", root)
             .AddComponent<AdPlaySequenceSystem>(a => a.ShowInterAds = settings.ShowInterAds);
 
