@@ -293,6 +293,13 @@ public sealed class LocalAdService : EngineSystem, IAdService
             }
         }
 
+        // Enter, Space or the pad's A press the card's one button once it shows: claim, or close.
+        if ((card.ShowsClaim || (card.Kind == AdCardKind.Interstitial && card.CountdownDone)) && TakeConfirm(input))
+        {
+            Finish(card.Rewards);
+            return;
+        }
+
         var pointer = input.PointerPosition;
         if (input.PointerPressed) _armed = ButtonAt(card, pointer);
         if (input.PointerReleased)
@@ -304,6 +311,13 @@ public sealed class LocalAdService : EngineSystem, IAdService
                 Finish(card.Rewards);
             }
         }
+    }
+
+    private static bool TakeConfirm(InputState input)
+    {
+        var key = input.IsKeyPressed(Key.Enter) ? Key.Enter : input.IsKeyPressed(Key.Space) ? Key.Space : Key.None;
+        if (key != Key.None) input.ConsumeKey(key);
+        return key != Key.None || input.IsPadPressed(GamepadButton.A);
     }
 
     private static CardButton ButtonAt(AdCard card, Vector2 point)

@@ -36,6 +36,8 @@ public sealed class FocusNavigator : EngineSystem
     private readonly List<IFocusSource> _sources = [];
     private readonly List<FocusTarget> _targets = [];
     private readonly List<Widget> _widgets = [];
+    private readonly HashSet<object> _lastKeys = [];
+    private bool _hadPlaces;
     private bool _active;
     private object? _focusKey;
     private UIRect _focusRect;
@@ -99,7 +101,7 @@ public sealed class FocusNavigator : EngineSystem
         {
             // An overlay takes everything; a press of ours in progress ends where it is.
             if (_down) input.TakePointer(_pointer, false);
-            _down = _holding = false;
+            _down = _holding = _freePointer = false;
             _tapFramesLeft = 0;
             RingRect = null;
             return;
@@ -124,10 +126,12 @@ public sealed class FocusNavigator : EngineSystem
         }
 
         CollectTargets();
-        var current = Resolve();
+        var current = Arrived() ?? Resolve();
+        // A pick-up stays where it was made until the player moves the focus to one of the places for it.
+        if (current is null && _holding) _freePointer = true;
         if (_tapFramesLeft == 0)
         {
-            if (direction != Vector2.Zero && current is { } from && Step(from, direction) is { } to)
+            if (direction != Vector2.Zero && Step(current?.Key, current?.ScreenRect.Center ?? _pointer, direction) is { } to)
             {
                 current = to;
                 _freePointer = false;
@@ -157,7 +161,7 @@ public sealed class FocusNavigator : EngineSystem
         {
             if (_holding)
             {
-                _holding = _down = false;
+                _holding = _down = _freePointer = false;
             }
             else if (current is { } target)
             {
@@ -188,6 +192,7 @@ public sealed class FocusNavigator : EngineSystem
         Focused = null;
         RingRect = null;
         _targets.Clear();
+        _lastKeys.Clear();
     }
 
     private void Focus(FocusTarget? target)
@@ -276,39 +281,80 @@ public sealed class FocusNavigator : EngineSystem
         }
     }
 
-    // The focused place again, or the one nearest to where the focus last stood, or the first in reading order.
+    // What just came up takes the focus: the scene's places when there were none (a box to pack), or new
+    // buttons while the scene offers none (a popup's); anything else keeps the focus where the player put it.
+    private FocusTarget? Arrived()
+    {
+        FocusTarget? arrived = null;
+        var places = false;
+        var newPlaces = false;
+        foreach (var t in _targets)
+        {
+            var place = t.Key is not Button;
+            places |= place;
+            if (_lastKeys.Contains(t.Key)) continue;
+            newPlaces |= place;
+        }
+        if (!_holding && _lastKeys.Count > 0 && ((newPlaces && !_hadPlaces) || !places))
+        {
+            foreach (var t in InReadingOrder())
+            {
+                if (_lastKeys.Contains(t.Key) || (places && t.Key is Button)) continue;
+                arrived = t;
+                break;
+            }
+        }
+        _hadPlaces = places;
+        _lastKeys.Clear();
+        foreach (var t in _targets) _lastKeys.Add(t.Key);
+        return arrived;
+    }
+
+    // The focused place again, or the one nearest to where the focus last stood, or the first scene place
+    // (else button) in reading order; none while a press is held and its place is gone (a picked item is no
+    // place any more).
     private FocusTarget? Resolve()
     {
         if (_targets.Count == 0) return null;
         if (_focusKey is not null)
         {
             foreach (var t in _targets)
-                if (ReferenceEquals(t.Key, _focusKey) || Equals(t.Key, _focusKey)) return t;
+                if (Equals(t.Key, _focusKey)) return t;
+            if (_holding) return null;
             var centre = _focusRect.Center;
             var best = _targets[0];
             foreach (var t in _targets)
                 if (Vector2.DistanceSquared(t.ScreenRect.Center, centre) < Vector2.DistanceSquared(best.ScreenRect.Center, centre)) best = t;
             return best;
         }
-        return InReadingOrder()[0];
+        if (_holding) return null;
+        // The scene's places come first where there are any (the food, not the pause button); else the buttons.
+        var order = InReadingOrder();
+        return order.Find(t => t.Key is not Button) is { Key: not null } place ? place : order[0];
     }
 
     /// <summary>
-    /// The nearest place in <paramref name="direction"/> (screen axes, y down) from <paramref name="from"/>:
+    /// The nearest place in <paramref name="direction"/> (screen axes, y down) from <paramref name="origin"/>:
     /// it must lie ahead along that axis, and a place off to the side counts as farther than one straight ahead.
     /// </summary>
-    private FocusTarget? Step(FocusTarget from, Vector2 direction)
+    private FocusTarget? Step(object? from, Vector2 origin, Vector2 direction)
     {
-        var origin = from.ScreenRect.Center;
+        // First within a cone round the direction (a place beside the focus is no place "above" it), then anywhere ahead.
+        return Nearest(from, origin, direction, cone: true) ?? Nearest(from, origin, direction, cone: false);
+    }
+
+    private FocusTarget? Nearest(object? from, Vector2 origin, Vector2 direction, bool cone)
+    {
         FocusTarget? best = null;
         var bestScore = float.MaxValue;
         foreach (var t in _targets)
         {
-            if (Equals(t.Key, from.Key)) continue;
+            if (from is not null && Equals(t.Key, from)) continue;
             var offset = t.ScreenRect.Center - origin;
             var ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f) continue;
             var side = MathF.Abs(direction.X != 0f ? offset.Y : offset.X);
+            if (cone && side > 2f * ahead) continue;
             var score = ahead + 2.5f * side;
             if (score < bestScore)
             {

@@ -88,15 +88,17 @@ public sealed class KeysOnlySkill : IAutoplaySkill
         }
         if (Find(focus, plan.Start, plan.ButtonsOnly) is not { } target)
         {
+            // What the skill saw may come into focus a frame later (the focus looks at the start of a frame).
+            if (++plan.Waits <= 5) return null;
             GivenUp++;
-            loop.Log.Info($"Autoplay by keys finds nothing to focus at {plan.Start}");
+            loop.Log.Info($"Autoplay by keys finds nothing to focus at {plan.Start} among {string.Join("; ", focus.Targets.Select(t => $"{t.Key} {t.ScreenRect}"))}");
             return Done();
         }
         if (focus.Focused is not { } focused || !Equals(focused.Key, target.Key)) return Tab(plan);
         if (target.Holds && plan.End is not null)
         {
             plan.Carrying = true;
-            plan.Tabs = 0;
+            plan.Tabs = plan.Waits = 0;
             return Gesture.KeyTap(Key.Enter);
         }
         return Done(Gesture.KeyTap(Key.Enter));

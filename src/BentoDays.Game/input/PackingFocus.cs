@@ -13,8 +13,8 @@ namespace BentoDays.Game.Input;
 
 /// <summary>
 /// Names the places of a packing scene that the keyboard and pad focus stands on, where a mouse would
-/// press: the food sets in view on the bar, the box's compartments (those of the selected food's shape in
-/// a grid box; in a free box each compartment, pressed at its emptiest spot), the pop button, and in a
+/// press: the food sets in view on the bar, the box's compartments (in a grid box those of the selected
+/// food's shape that can still take it; in a free box, once a food is selected, each compartment, pressed at its emptiest spot), the pop button, and in a
 /// special box the standing items (a press that holds, to carry them) and, while one is carried, the
 /// places waiting for it. When a carried item was taken by its place, the hold is let go.
 /// </summary>
@@ -65,7 +65,7 @@ public sealed class PackingFocus : Component, IFocusSource
             if (set.IsEmpty || set.MyFoodItem is null || set.numOfElements <= set.itemIndex) continue;
             var centre = set.Transform.Position + new Vector3(0f, 0.15f, 0f);
             if (Project(camera, centre) is not { } at || at.X < size.X * 0.08f || at.X > size.X * 0.92f) continue;
-            into.Add(new FocusTarget(set, Around(camera, centre, 0.32f, at), at));
+            into.Add(new FocusTarget(set, Drawn(camera, set.SceneObject) ?? Around(camera, centre, 0.32f, at), at));
         }
         _sets.Clear();
 
@@ -73,17 +73,20 @@ public sealed class PackingFocus : Component, IFocusSource
             into.Add(new FocusTarget(pop, Around(camera, pop.Transform.Position, 0.2f, popAt), popAt));
 
         if (box.SceneObject.GetComponentInChildren<PlacementsHandler>(includeInactive: true) is not null) CollectGrid(camera, box, selected, into);
-        else CollectFree(loop, camera, box, selected, into);
+        // A free box is pressed only for a selected food: before that its compartments are no place to go.
+        else if (selected is not null) CollectFree(loop, camera, box, selected, into);
     }
 
     private void CollectGrid(Camera camera, LunchBox box, FoodItemSet? selected, List<FocusTarget> into)
     {
         _placements.Clear();
         box.SceneObject.GetComponentsInChildren(includeInactive: false, _placements);
-        var type = selected?.MyFoodItem?.Data.RequiredPlacementType;
+        var data = selected?.MyFoodItem?.Data;
         foreach (var placement in _placements)
         {
-            if (type is { } t && placement.Type != t) continue;
+            if (data is not null && placement.Type != data.RequiredPlacementType) continue;
+            // A full compartment is skipped, unless the selected food may go on top of what is there.
+            if (data is not null && placement.State == PlacementState.Used && !(data.CanStack && placement.CanBeStacked)) continue;
             if (placement.GetComponentInChildren<PlacementPoint>() is not { } point) continue;
             var (centre, extent) = CompartmentLocator.Footprint(placement);
             if (Project(camera, point.Transform.Position + new Vector3(0f, 0.04f, 0f)) is not { } at) continue;
@@ -93,13 +96,13 @@ public sealed class PackingFocus : Component, IFocusSource
         _placements.Clear();
     }
 
-    private void CollectFree(GameLoop loop, Camera camera, LunchBox box, FoodItemSet? selected, List<FocusTarget> into)
+    private void CollectFree(GameLoop loop, Camera camera, LunchBox box, FoodItemSet selected, List<FocusTarget> into)
     {
         var raycast = loop.Scenes.FindFirst<FoodPlacerRaycast>();
         var follower = raycast?.GetComponent<PointerPlaneFollower>();
         _zones.Clear();
         box.SceneObject.GetComponentsInChildren(includeInactive: false, _zones);
-        var margin = (selected?.MyFoodItem?.Transform.LocalScale.X ?? 0.2f) * 0.5f + 0.03f;
+        var margin = (selected.MyFoodItem?.Transform.LocalScale.X ?? 0.2f) * 0.5f + 0.03f;
         foreach (var zone in _zones)
         {
             if (zone.GetComponent<Collider>()?.Bounds is not { } bounds) continue;
@@ -223,7 +226,7 @@ public sealed class PackingFocus : Component, IFocusSource
             if (item.State != SpecialItemState.Unpicked || item.GetComponent<PlacementCollider>() is not null) continue;
             if (PressPoint(camera, item, mask) is not { } at) continue;
             var centre = item.GetComponent<Collider>()?.Bounds.Center ?? item.Transform.Position;
-            into.Add(new FocusTarget(item, Around(camera, centre, 0.25f, at), at, Holds: true));
+            into.Add(new FocusTarget(item, Drawn(camera, item.SceneObject) ?? Around(camera, centre, 0.25f, at), at, Holds: true));
         }
         _items.Clear();
     }
@@ -259,6 +262,29 @@ public sealed class PackingFocus : Component, IFocusSource
         var right = camera.WorldToScreenPoint(world + camera.Transform.Right * radius);
         var half = MathF.Max(12f, MathF.Abs(right.X - camera.WorldToScreenPoint(world).X));
         return new UIRect(at.X - half, at.Y - half, half * 2f, half * 2f);
+    }
+
+    // The screen box round what is drawn of an object and its children (null when nothing is, or it is behind the camera).
+    private static UIRect? Drawn(Camera camera, SceneObject obj)
+    {
+        MeshBounds? all = null;
+        foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = renderer.Bounds;
+            all = all is { } a ? new MeshBounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
+        }
+        if (all is not { } box) return null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var p = camera.WorldToScreenPoint(corner);
+            if (p.Z <= 0f) return null;
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return UIRect.FromCorners(min, max);
     }
 
     // The screen box round a compartment's floor rectangle.

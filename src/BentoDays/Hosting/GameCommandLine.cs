@@ -71,6 +71,7 @@ public static class GameCommandLine
         private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source [default: 1 headless, from the clock in a window]", HelpName = "N" };
         private readonly Option<bool> _headless = new("--headless") { Description = "No window: run on the fixed clock as fast as possible" };
         private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays the game through the real input path" };
+        private readonly Option<bool> _autoplayKeys = new("--autoplay-keys") { Description = "Like --autoplay, but the built-in player uses the keyboard only (Tab and Enter)" };
         private readonly Option<AutoplayChoices> _autoplayChoices = new("--autoplay-choices")
         {
             Description = "How the built-in player answers rewarded offers; mixed is seeded by the run's seed [default: mixed]",
@@ -206,7 +207,7 @@ public static class GameCommandLine
             Root = new RootCommand("Bento Days: a casual 3D puzzle game about packing lunch boxes.");
             foreach (var option in new Option[]
             {
-                _dataDir, _reset, _seed, _headless, _autoplay, _autoplayChoices, _days, _interstitials, _ads, _record, _trace, _replay,
+                _dataDir, _reset, _seed, _headless, _autoplay, _autoplayKeys, _autoplayChoices, _days, _interstitials, _ads, _record, _trace, _replay,
                 _window, _fullscreen, _msaa, _renderScale, _frameStats, _device, _quitAfter, _demo, _watchContent, _language,
             })
             {
@@ -242,7 +243,8 @@ public static class GameCommandLine
             Reset = r.GetValue(_reset),
             Seed = r.GetValue(_seed),
             Headless = r.GetValue(_headless),
-            Autoplay = r.GetValue(_autoplay),
+            Autoplay = r.GetValue(_autoplay) || r.GetValue(_autoplayKeys),
+            AutoplayKeys = r.GetValue(_autoplayKeys),
             AutoplayChoices = r.GetValue(_autoplayChoices),
             Days = r.GetValue(_days),
             Interstitials = r.GetValue(_interstitials) == "on",

@@ -31,7 +31,7 @@ internal static class GameHosts
         var host = new HeadlessHost(loop, HeadlessFrameDelta) { QuitAfterSeconds = options.QuitAfterSeconds };
         // Before the boot scene is built: it lays out for the recorded screen.
         replay?.Drive(host);
-        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
+        if (options.Autoplay && replay is null) host.InputSource = Player(loop, options).Fill;
         // Timed from the boot on, so the first scene's build is in the table.
         IHost timed = options.FrameStatsFile is { } stats ? new TimedHeadlessHost(host, stats) : host;
         boot();
@@ -54,7 +54,7 @@ internal static class GameHosts
         host.Layers.Insert(0, new RaylibSceneRenderer(fonts) { RenderScale = options.RenderScale });
         host.Overlays.Insert(0, new AdOverlayRenderer(fonts));
         host.Overlays.Add(new FrameTimeReadout());
-        if (options.Autoplay && replay is null) host.InputSource = new AutoPlayer(loop, options.AutoplayChoices).Fill;
+        if (options.Autoplay && replay is null) host.InputSource = Player(loop, options).Fill;
         if (replay is not null)
         {
             // The window keeps the size the player gives it (it opens at the recorded one); the input and
@@ -103,6 +103,9 @@ internal static class GameHosts
         }
         return ExitCodes.SaveUnreadable;
     }
+
+    private static AutoPlayer Player(GameLoop loop, GameOptions options) =>
+        options.AutoplayKeys ? AutoPlayer.KeysOnly(loop, options.AutoplayChoices) : new AutoPlayer(loop, options.AutoplayChoices);
 
     /// <summary>A window host with the interface and the notices drawn; one font atlas serves every layer.</summary>
     private static (RaylibHost Host, FontLibrary Fonts) OpenWindow(GameLoop loop, GameOptions options, string dataDir, WindowSize size, (int X, int Y)? position)

@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>A built-in player plays through the real input path (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player uses the keys only (<c>--autoplay-keys</c>, which implies <see cref="Autoplay"/>).</summary>
+    public bool AutoplayKeys { get; init; }
+
     /// <summary>How the built-in player answers rewarded offers (<c>--autoplay-choices</c>, mixed by default).</summary>
     public AutoplayChoices AutoplayChoices { get; init; } = AutoplayChoices.Mixed;
 

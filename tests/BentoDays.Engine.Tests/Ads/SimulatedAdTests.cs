@@ -217,6 +217,26 @@ public sealed class SimulatedAdTests
         Assert.True(rig.Loop.Input.IsKeyPressed(Key.Escape));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_space_claims_a_watched_reward_but_does_not_cut_the_watching_short(Key confirm)
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        rig.Rewarded("CoinsMultiply");
+        rig.Host.Step();
+        rig.Host.TapKey(confirm);
+        rig.Host.Step();
+        Assert.NotNull(rig.Ads.CurrentCard);
+
+        rig.Host.StepUntil(() => rig.Card.ShowsClaim);
+        rig.Host.TapKey(confirm);
+        rig.Host.Step();
+        Assert.Null(rig.Ads.CurrentCard);
+        Assert.Equal("CoinsMultiply:True", rig.Calls[^1].Split('@')[0]);
+        Assert.True(rig.Loop.Input.IsKeyConsumed(confirm));
+    }
+
     [Fact]
     public void The_card_follows_the_screen_when_the_window_is_resized()
     {
