@@ -14,7 +14,7 @@ namespace BentoDays.Game.Input;
 /// <summary>
 /// Names the places of a packing scene that the keyboard and pad focus stands on, where a mouse would
 /// press: the food sets in view on the bar, the box's compartments (in a grid box those of the selected
-/// food's shape that can still take it; in a free box, once a food is selected, each compartment, pressed at its emptiest spot), the pop button, and in a
+/// food's shape that can still take it; in a free box, once a food is selected, each compartment, pressed at its first free spot), the pop button, and in a
 /// special box the standing items (a press that holds, to carry them) and, while one is carried, the
 /// places waiting for it. When a carried item was taken by its place, the hold is let go.
 /// </summary>
@@ -23,10 +23,9 @@ public sealed class PackingFocus : Component, IFocusSource
     // As far as the pick ray looks.
     private const float RayDistance = 15f;
 
-    // Where on a compartment's floor to try, as fractions of its sides: the middle first, so an empty
-    // compartment is pressed in its middle.
+    // Where on a compartment's floor to try, as fractions of its sides, row by row.
     private static readonly (float U, float V)[] s_spots =
-        [(0.5f, 0.5f), (0f, 0f), (0.25f, 0f), (0.5f, 0f), (0.75f, 0f), (1f, 0f), (0f, 0.5f), (0.25f, 0.5f), (0.75f, 0.5f), (1f, 0.5f),
+        [(0f, 0f), (0.25f, 0f), (0.5f, 0f), (0.75f, 0f), (1f, 0f), (0f, 0.5f), (0.25f, 0.5f), (0.5f, 0.5f), (0.75f, 0.5f), (1f, 0.5f),
          (0f, 1f), (0.25f, 1f), (0.5f, 1f), (0.75f, 1f), (1f, 1f)];
 
     private readonly List<FoodItemSet> _sets = [];
@@ -115,16 +114,19 @@ public sealed class PackingFocus : Component, IFocusSource
         _zones.Clear();
     }
 
-    // Of a grid of spots on the compartment's floor where food can lie (clear of walls and dividers) and
-    // that the pointer can reach, the one farthest from the food already in the box; the middle when none is.
+    // The first spot, from the back left corner row by row, where food of this half-width lies on the floor
+    // clear of the walls, the dividers and the food already there, and that the pointer can reach: food goes
+    // in side by side, leaving room for the rest. When none is clear, the reachable spot farthest from the
+    // food (it lands on top); the middle when none is reachable.
     private static Vector3 EmptiestSpot(Camera camera, FoodPlacerRaycast? raycast, PointerPlaneFollower? follower, LunchBox box, MeshBounds bounds, float margin)
     {
         var min = bounds.Min + new Vector3(margin, 0f, margin);
         var max = bounds.Max - new Vector3(margin, 0f, margin);
         if (min.X > max.X) min.X = max.X = bounds.Center.X;
         if (min.Z > max.Z) min.Z = max.Z = bounds.Center.Z;
-        var best = bounds.Center with { Y = bounds.Min.Y };
-        var bestDistance = -1f;
+        var fallback = bounds.Center with { Y = bounds.Min.Y };
+        var fallbackDistance = -1f;
+        var clear = 2f * margin - 0.04f;
         foreach (var (u, v) in s_spots)
         {
             var spot = new Vector3(min.X + (max.X - min.X) * u, bounds.Min.Y, min.Z + (max.Z - min.Z) * v);
@@ -134,15 +136,16 @@ public sealed class PackingFocus : Component, IFocusSource
             {
                 if (item.IsDestroyed) continue;
                 var p = item.Transform.Position;
-                nearest = MathF.Min(nearest, Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(spot.X, spot.Z)));
+                nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(spot.X, spot.Z)));
             }
-            if (nearest > bestDistance + 1e-6f)
+            if (nearest >= clear) return spot;
+            if (nearest > fallbackDistance)
             {
-                bestDistance = nearest;
-                best = spot;
+                fallbackDistance = nearest;
+                fallback = spot;
             }
         }
-        return best;
+        return fallback;
     }
 
     // Food of this half-width at the spot lies on the floor: straight down from above its middle and its

@@ -40,6 +40,26 @@ public sealed class AutoplayReplayTests
         Assert.Equal(recorded.Summary, replayed.Summary);
     }
 
+    [Fact]
+    public void A_day_played_by_keys_alone_is_recorded_as_keys_and_replays_to_the_same_progress_and_analytics()
+    {
+        using var folder = new TempFolder();
+        var recording = folder.File("keys.rec");
+        var first = Path.Combine(folder.Path, "recorded");
+        var again = Path.Combine(folder.Path, "replayed");
+
+        var recorded = GameProcessRun.Headless(first, "--reset", "--autoplay-keys", "--days", "1", "--seed", "3", "--record", recording);
+        var replayed = GameProcessRun.Headless(again, "--replay", recording);
+
+        Assert.True((recorded.ExitCode, replayed.ExitCode) == (ExitCodes.Ok, ExitCodes.Ok), recorded.Error + replayed.Error);
+        var lines = File.ReadAllLines(recording);
+        Assert.Contains(lines, l => l.Contains(" key.Enter=", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" ptr=", StringComparison.Ordinal) || l.Contains(" at=", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllText(Path.Combine(first, DataFolder.PreferencesFileName)), File.ReadAllText(Path.Combine(again, DataFolder.PreferencesFileName)));
+        Assert.Equal(recorded.Analytics, replayed.Analytics);
+        Assert.Contains("[info] Day 1 finished (scene 1)", GameLines(replayed));
+    }
+
     public static TheoryData<string, string> OtherBuilds => new()
     {
         { "build=0.0.9%2Bother", "was made by Bento Days 0.0.9+other, and this is " },
