@@ -281,7 +281,7 @@ public sealed class FocusNavigator : EngineSystem
         }
     }
 
-    // What just came up takes the focus: the scene's places when there were none (a box to pack), or new
+    // What just came up takes the focus: the scene's places when there were none (a level to play), or new
     // buttons while the scene offers none (a popup's); anything else keeps the focus where the player put it.
     private FocusTarget? Arrived()
     {
@@ -328,7 +328,7 @@ public sealed class FocusNavigator : EngineSystem
             return best;
         }
         if (_holding) return null;
-        // The scene's places come first where there are any (the food, not the pause button); else the buttons.
+        // The scene's places come first where there are any (what the player plays with, not a menu button); else the buttons.
         var order = InReadingOrder();
         return order.Find(t => t.Key is not Button) is { Key: not null } place ? place : order[0];
     }
