@@ -6,6 +6,7 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;

@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content;
 using BentoDays.RenderBench;
 

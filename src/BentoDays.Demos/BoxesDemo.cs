@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;

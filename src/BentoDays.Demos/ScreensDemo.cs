@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Screens;

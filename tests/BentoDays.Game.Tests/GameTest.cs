@@ -1,6 +1,7 @@
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Model;
 

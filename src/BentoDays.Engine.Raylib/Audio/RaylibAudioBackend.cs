@@ -1,5 +1,6 @@
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -42,10 +43,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private int _musicPosition;
     private readonly Dictionary<SoundEffect, int> _handles = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voices> _sounds = [];
-    private readonly Log _log;
+    private readonly ILog _log;
     private bool _deviceOpen;
 
-    private RaylibAudioBackend(Log log, bool deviceOpen)
+    private RaylibAudioBackend(ILog log, bool deviceOpen)
     {
         _log = log;
         _deviceOpen = deviceOpen;
@@ -58,7 +59,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// Opens the default sound device. Always returns a backend: a silent one when the device cannot
     /// be opened (no sound card, a container), after logging <see cref="NoDeviceMessage"/> once.
     /// </summary>
-    public static RaylibAudioBackend TryCreate(Log log)
+    public static RaylibAudioBackend TryCreate(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         InitAudioDevice();

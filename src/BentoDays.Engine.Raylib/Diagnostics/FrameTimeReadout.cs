@@ -1,5 +1,6 @@
 using System.Globalization;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Raylib.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -36,7 +37,7 @@ public sealed class FrameTimeReadout : IRaylibLayer
         _next = (_next + 1) % SampleCount;
         if (_filled < SampleCount) _filled++;
 
-        if (loop.Input.IsKeyPressed(Engine.Core.Key.F3)) Visible = !Visible;
+        if (loop.Input.IsKeyPressed(Engine.Input.Key.F3)) Visible = !Visible;
         if (!Visible) return;
 
         // A new string every few frames is enough to read, and keeps the frame free of garbage.

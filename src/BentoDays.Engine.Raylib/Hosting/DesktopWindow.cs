@@ -2,6 +2,8 @@ using System.Globalization;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,7 +15,7 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// would otherwise ignore the hint), F11 and Alt+Enter for full screen, a pointing hand over buttons, focus loss reported, and the
 /// last windowed size and place kept so the next start can reopen there.
 /// </summary>
-internal sealed class DesktopWindow(RaylibHostOptions options, Log log) : IWindowControl
+internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWindowControl
 {
     // The window manager sets the frame's extents a few frames after the window maps.
     private const int FramePollFrames = 180;

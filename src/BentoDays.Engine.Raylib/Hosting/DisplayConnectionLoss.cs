@@ -60,7 +60,7 @@ internal static partial class DisplayConnectionLoss
             loop.Log.Error("The connection to the display (X server) was lost: the window is gone and the game ends (status 1).");
             if (loop.Preferences.HasUnsavedChanges && !loop.Preferences.FlushNow())
                 loop.Log.Error($"The last progress could not be saved: {loop.Preferences.SaveProblem}.");
-            loop.Log.Dispose();
+            (loop.Log as IDisposable)?.Dispose();
         }
         catch (Exception)
         {

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -14,10 +15,10 @@ namespace BentoDays.Engine.Raylib.Hosting;
 internal static unsafe partial class RaylibTraceLog
 {
     private const int BufferSize = 2048;
-    private static Log? s_log;
+    private static ILog? s_log;
 
     /// <summary>Routes raylib's messages to <paramref name="log"/>; call before the window opens.</summary>
-    public static void Attach(Log log)
+    public static void Attach(ILog log)
     {
         s_log = log;
         SetTraceLogLevel(TraceLogLevel.Warning);

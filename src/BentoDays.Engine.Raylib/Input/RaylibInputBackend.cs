@@ -1,7 +1,8 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Key = BentoDays.Engine.Core.Key;
+using Key = BentoDays.Engine.Input.Key;
 
 namespace BentoDays.Engine.Raylib.Input;
 

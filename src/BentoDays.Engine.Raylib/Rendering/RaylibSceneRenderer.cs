@@ -7,6 +7,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Mesh = BentoDays.Engine.Graphics.Meshes.Mesh;
@@ -96,7 +97,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     }
 
     /// <summary>Compiles the shaders and loads the font; the window must be open. Called by the host, or by the first <see cref="Draw"/>.</summary>
-    public void Load(Log log)
+    public void Load(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (_loaded) return;
@@ -202,7 +203,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
     }
 
     // Each waiting picture is drawn offscreen before the frame, which leaves the 2D state as the frame expects it.
-    private void ServeCaptures(Log log, RenderRegistry? registry, PhysicsWorld? physics)
+    private void ServeCaptures(ILog log, RenderRegistry? registry, PhysicsWorld? physics)
     {
         while (_captures.TryTake(out var request))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -39,7 +40,7 @@ internal sealed unsafe class SceneShader
     public int ShadowColor { get; }
 
     /// <summary>Compiles a program from the shared vertex stage and <paramref name="fragment"/>; null (logged) when the driver refuses it.</summary>
-    public static SceneShader? Load(string fragment, string name, Log log)
+    public static SceneShader? Load(string fragment, string name, ILog log)
     {
         var shader = LoadShaderFromMemory(SceneShaderSource.Vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())

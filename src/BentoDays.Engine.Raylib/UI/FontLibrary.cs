@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -30,7 +31,7 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private const string DefaultCjk = "天";
 
-    private readonly Log _log;
+    private readonly ILog _log;
     private readonly string? _latinPathOverride;
     private readonly string? _cjkPathOverride;
     private readonly HashSet<int> _wanted = [];
@@ -46,7 +47,7 @@ public sealed unsafe class FontLibrary : IDisposable
     /// A library that will load <paramref name="latinPath"/> and <paramref name="cjkPath"/> (found on the
     /// system when null) in <see cref="Load"/>. Nothing touches raylib before then.
     /// </summary>
-    public FontLibrary(Log log, string? latinPath = null, string? cjkPath = null)
+    public FontLibrary(ILog log, string? latinPath = null, string? cjkPath = null)
     {
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _latinPathOverride = latinPath;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Analytics;
 
@@ -43,7 +44,7 @@ public sealed class AnalyticsLog : IDisposable
     private readonly Queue<AnalyticsEvent> _events = new();
     private readonly Queue<AnalyticsEvent> _unwritten = new();
     private readonly Func<DateTimeOffset> _clock;
-    private readonly Log? _log;
+    private readonly ILog? _log;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Func<string, Stream> _openFile;
     private Stream? _file;
@@ -56,13 +57,13 @@ public sealed class AnalyticsLog : IDisposable
     /// A log that appends to <paramref name="filePath"/> (null: memory only), stamps events with
     /// <paramref name="clock"/> (the time of the events and of the retries) and reports file trouble to <paramref name="log"/>.
     /// </summary>
-    public AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, Log? log = null)
+    public AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, ILog? log = null)
         : this(filePath, clock, log, Open)
     {
     }
 
     /// <summary>A log whose file is opened by <paramref name="openFile"/> (tests hand in a failing stream).</summary>
-    internal AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, Log? log, Func<string, Stream> openFile)
+    internal AnalyticsLog(string? filePath, Func<DateTimeOffset> clock, ILog? log, Func<string, Stream> openFile)
     {
         _openFile = openFile;
         FilePath = filePath;

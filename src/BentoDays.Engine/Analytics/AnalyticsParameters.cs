@@ -1,4 +1,5 @@
 using System.Collections;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Analytics;
 

@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Audio;
 

@@ -1,3 +1,5 @@
+using BentoDays.Engine.Input;
+
 namespace BentoDays.Engine.Audio;
 
 /// <summary>One note of a <see cref="MusicScore"/>.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Mathematics;
+using BentoDays.Engine.Time;
 
 namespace BentoDays.Engine.Core;
 
@@ -59,7 +61,7 @@ public abstract class Component
     public InputState Input => SceneObject.Loop.Input;
 
     /// <summary>The game's debug log.</summary>
-    public Log Log => SceneObject.Loop.Log;
+    public ILog Log => SceneObject.Loop.Log;
 
     /// <summary>
     /// The channels this component listens to while it is active and enabled: declare them once (in the

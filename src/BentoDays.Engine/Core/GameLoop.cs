@@ -1,5 +1,7 @@
 using System.Runtime.ExceptionServices;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Mathematics;
+using BentoDays.Engine.Time;
 
 namespace BentoDays.Engine.Core;
 
@@ -27,8 +29,8 @@ public sealed class GameLoop
     {
         options ??= new GameLoopOptions();
         _rethrow = options.RethrowExceptions;
-        Log = options.Log ?? new Log(filePath: null, console: false);
-        Preferences = options.Preferences ?? new PreferencesStore(null, Log);
+        Log = options.Log ?? new MemoryLog();
+        Preferences = options.Preferences ?? new MemoryPreferences();
         Random = new RandomSource(options.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -50,8 +52,8 @@ public sealed class GameLoop
 
     /// <summary>The player's reduced-motion choice, read by everything that moves things for effect.</summary>
     public MotionPreference Motion { get; } = new();
-    public Log Log { get; }
-    public PreferencesStore Preferences { get; }
+    public ILog Log { get; }
+    public IPreferences Preferences { get; }
     public SceneManager Scenes { get; }
 
     /// <summary>Platform services by interface (advertising, audio, device query...).</summary>

@@ -9,11 +9,11 @@ public sealed record GameLoopOptions
     /// <summary>Seed of the engine's random source.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>The debug log (an in-memory, quiet one when null).</summary>
-    public Log? Log { get; init; }
+    /// <summary>The debug log (a <see cref="MemoryLog"/> when null).</summary>
+    public ILog? Log { get; init; }
 
-    /// <summary>The preferences store (an in-memory one when null).</summary>
-    public PreferencesStore? Preferences { get; init; }
+    /// <summary>The saved preferences (a <see cref="MemoryPreferences"/> when null).</summary>
+    public IPreferences? Preferences { get; init; }
 
     /// <summary>
     /// When true an exception thrown by a component stops the frame (tests want to see it); when false it

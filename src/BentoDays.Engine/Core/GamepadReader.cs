@@ -16,11 +16,11 @@ public sealed class GamepadReader
     public const float DeadZone = 0.25f;
 
     private static readonly GamepadButton[] s_buttons = Enum.GetValues<GamepadButton>();
-    private readonly Log? _log;
+    private readonly ILog? _log;
     private bool _connected;
 
     /// <summary>A reader that names connections and disconnections on <paramref name="log"/> (when given).</summary>
-    public GamepadReader(Log? log = null) => _log = log;
+    public GamepadReader(ILog? log = null) => _log = log;
 
     /// <summary>True when the pad was connected at the last <see cref="Fill"/>.</summary>
     public bool Connected => _connected;

@@ -1,6 +1,6 @@
 namespace BentoDays.Engine.Core;
 
-/// <summary>How serious a <see cref="Log"/> line is.</summary>
+/// <summary>How serious a <see cref="ILog"/> line is.</summary>
 public enum LogLevel
 {
     /// <summary>Normal progress the game reports (the game's debug log lines).</summary>

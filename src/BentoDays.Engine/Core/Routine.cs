@@ -1,4 +1,5 @@
 using System.Collections;
+using BentoDays.Engine.Time;
 
 namespace BentoDays.Engine.Core;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Hosting;
 
@@ -19,7 +20,7 @@ public sealed class QuitWatchdog : IDisposable
     public static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(10);
 
     private readonly Lock _lock = new();
-    private readonly Log _log;
+    private readonly ILog _log;
     private readonly TimeProvider _time;
     private readonly Action<int> _exit;
     private readonly int _exitCode;
@@ -36,7 +37,7 @@ public sealed class QuitWatchdog : IDisposable
     /// <param name="deadline">How long a quit may take; <see cref="DefaultDeadline"/> if null.</param>
     /// <param name="exit">Ends the process (<see cref="Environment.Exit"/> if null; tests pass their own).</param>
     /// <param name="shuttingDown">Whether the loop has stopped playing and is shutting down (<see cref="GameLoop.IsShutDown"/>).</param>
-    public QuitWatchdog(Log log, TimeProvider time, int exitCode, TimeSpan? deadline = null, Action<int>? exit = null, Func<bool>? shuttingDown = null)
+    public QuitWatchdog(ILog log, TimeProvider time, int exitCode, TimeSpan? deadline = null, Action<int>? exit = null, Func<bool>? shuttingDown = null)
     {
         _shuttingDown = shuttingDown ?? (static () => false);
         ArgumentNullException.ThrowIfNull(log);
@@ -92,7 +93,7 @@ public sealed class QuitWatchdog : IDisposable
         }
         _log.Error(string.Create(CultureInfo.InvariantCulture,
             $"{_reason}, but the game did not finish quitting within {waited.TotalSeconds:0.##} s ({(_graceGiven ? "its shutdown is still running" : "a frame is still running")}); the process ends now with status {_exitCode}. Progress saved before this is kept."));
-        _log.Dispose();
+        (_log as IDisposable)?.Dispose();
         _exit(_exitCode);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Input;
 
 /// <summary>
 /// The input of the current frame: one pointer (mouse or touch), its movement, keys and one gamepad. A

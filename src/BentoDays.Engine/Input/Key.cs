@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Input;
 
 /// <summary>Keyboard keys the game and its hosts know about.</summary>
 public enum Key

@@ -58,7 +58,7 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
     public const float CcdStepShare = 0.02f;
 
     /// <summary>Builds (or rebuilds) the body from the current colliders, scales and poses.</summary>
-    public void Rebuild(World world, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers, Core.Log log)
+    public void Rebuild(World world, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers, Core.ILog log)
     {
         Dirty = false;
         var t = Owner.Transform;

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Recording;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Recording;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Recording;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Recording;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// Opens the files of the game's data folder the careful way: only regular files are read or appended

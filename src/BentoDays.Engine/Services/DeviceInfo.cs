@@ -1,4 +1,6 @@
-namespace BentoDays.Engine.Core;
+using BentoDays.Engine.Core;
+
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// Answers whether the game runs on a phone or a tablet. A screen is a tablet when its diagonal is

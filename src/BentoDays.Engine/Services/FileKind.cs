@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>What a path in the file system names, seen without following a last symbolic link.</summary>
 public enum FileKind

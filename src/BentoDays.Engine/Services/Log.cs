@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-namespace BentoDays.Engine.Core;
+using BentoDays.Engine.Core;
+
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// The game's debug log. The latest lines are kept in memory (<see cref="Entries"/>, a ring of
@@ -22,7 +24,7 @@ namespace BentoDays.Engine.Core;
 /// the lines meanwhile stay in memory and on the console, writing is tried again a few seconds later,
 /// and once it works a line says how many lines the file missed.</para>
 /// </remarks>
-public sealed class Log : IDisposable
+public sealed class Log : ILog, IDisposable
 {
     /// <summary>
     /// The least serious lines the console shows (when the log writes to it); the file and
@@ -31,7 +33,7 @@ public sealed class Log : IDisposable
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>The lines kept in memory unless the constructor says otherwise.</summary>
-    public const int DefaultCapacity = 2000;
+    public const int DefaultCapacity = MemoryLog.DefaultCapacity;
 
     /// <summary>The size at which the file is rotated unless the constructor says otherwise (4 MiB).</summary>
     public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
@@ -42,14 +44,10 @@ public sealed class Log : IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _lock = new();
-    private readonly LogEntry[] _ring;
-    private readonly long[] _levelCounts = new long[3];
-    private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
+    private readonly MemoryLog _memory;
     private readonly bool _console;
     private readonly Func<DateTime> _clock;
     private readonly Func<string, Stream> _openFile;
-    private int _start;
-    private int _count;
     private Stream? _file;
     private long _fileBytes;
     private DateTime? _retryAt;
@@ -74,14 +72,13 @@ public sealed class Log : IDisposable
     /// <summary>A log whose file is opened by <paramref name="openFile"/> (tests hand in a failing stream).</summary>
     internal Log(string? filePath, bool console, Func<DateTime>? clock, int capacity, long maxFileBytes, Func<string, Stream> openFile)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         _console = console;
         // Only a log that writes lines stamps them; a quiet one in memory never reads a clock.
         _clock = clock ?? (filePath is null && !console
             ? static () => throw new InvalidOperationException("A quiet log reads no clock.")
             : throw new ArgumentNullException(nameof(clock), "A log that writes to a file or the console stamps its lines: give it a clock."));
-        _ring = new LogEntry[capacity];
+        _memory = new MemoryLog(capacity);
         _openFile = openFile;
         MaxFileBytes = maxFileBytes;
         FilePath = filePath;
@@ -102,49 +99,27 @@ public sealed class Log : IDisposable
     public long MaxFileBytes { get; }
 
     /// <summary>How many of the latest lines <see cref="Entries"/> keeps.</summary>
-    public int Capacity => _ring.Length;
+    public int Capacity => _memory.Capacity;
 
-    /// <summary>A copy of the latest lines (at most <see cref="Capacity"/>), oldest first.</summary>
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get
-        {
-            lock (_lock)
-            {
-                var copy = new LogEntry[_count];
-                for (var i = 0; i < _count; i++) copy[i] = _ring[(_start + i) % _ring.Length];
-                return copy;
-            }
-        }
-    }
+    /// <inheritdoc/>
+    public IReadOnlyList<LogEntry> Entries => _memory.Entries;
 
-    /// <summary>Lines logged since the log was made, including those no longer in <see cref="Entries"/>.</summary>
-    public long TotalLines
-    {
-        get
-        {
-            lock (_lock)
-                return _levelCounts[0] + _levelCounts[1] + _levelCounts[2];
-        }
-    }
+    /// <inheritdoc/>
+    public long TotalLines => _memory.TotalLines;
 
-    /// <summary>Lines at <paramref name="level"/> since the log was made, including those no longer in <see cref="Entries"/>.</summary>
-    public long CountAt(LogLevel level)
-    {
-        lock (_lock)
-            return _levelCounts[LevelIndex(level)];
-    }
+    /// <inheritdoc/>
+    public long CountAt(LogLevel level) => _memory.CountAt(level);
 
-    /// <summary>Logs a line of normal progress.</summary>
+    /// <inheritdoc/>
     public void Info(string message) => Write(LogLevel.Info, message);
 
-    /// <summary>Logs something unexpected the game recovered from.</summary>
+    /// <inheritdoc/>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
-    /// <summary>Logs a failure.</summary>
+    /// <inheritdoc/>
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs a line at the given level.</summary>
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);
@@ -152,54 +127,24 @@ public sealed class Log : IDisposable
             Append(level, message);
     }
 
-    /// <summary>
-    /// Logs <paramref name="message"/> only the first time this log sees <paramref name="key"/>;
-    /// later calls with the same key do nothing, whatever their message.
-    /// </summary>
-    /// <returns>True when the line was logged by this call.</returns>
+    /// <inheritdoc/>
     public bool Once(string key, LogLevel level, string message)
     {
-        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(message);
         lock (_lock)
         {
-            if (!_onceKeys.Add(key))
+            if (!_memory.MarkOnce(key))
                 return false;
             Append(level, message);
             return true;
         }
     }
 
-    /// <summary>Whether a line kept in <see cref="Entries"/> contains <paramref name="messageSubstring"/> (ordinal, case-sensitive).</summary>
-    public bool Contains(string messageSubstring)
-    {
-        ArgumentNullException.ThrowIfNull(messageSubstring);
-        lock (_lock)
-        {
-            for (var i = 0; i < _count; i++)
-            {
-                if (_ring[(_start + i) % _ring.Length].Message.Contains(messageSubstring, StringComparison.Ordinal))
-                    return true;
-            }
-            return false;
-        }
-    }
+    /// <inheritdoc/>
+    public bool Contains(string messageSubstring) => _memory.Contains(messageSubstring);
 
-    /// <summary>How many lines kept in <see cref="Entries"/> are exactly <paramref name="exactMessage"/> (ordinal).</summary>
-    public int Count(string exactMessage)
-    {
-        ArgumentNullException.ThrowIfNull(exactMessage);
-        lock (_lock)
-        {
-            var count = 0;
-            for (var i = 0; i < _count; i++)
-            {
-                if (string.Equals(_ring[(_start + i) % _ring.Length].Message, exactMessage, StringComparison.Ordinal))
-                    count++;
-            }
-            return count;
-        }
-    }
+    /// <inheritdoc/>
+    public int Count(string exactMessage) => _memory.Count(exactMessage);
 
     /// <summary>
     /// Closes the file. Lines logged afterwards are still kept in <see cref="Entries"/> and shown on
@@ -233,17 +178,10 @@ public sealed class Log : IDisposable
         return utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
     }
 
-    private static int LevelIndex(LogLevel level) => level switch
-    {
-        LogLevel.Warning => 1,
-        LogLevel.Error => 2,
-        _ => 0,
-    };
-
     // Called with _lock held.
     private void Append(LogLevel level, string message)
     {
-        Keep(new LogEntry(level, message));
+        _memory.Write(level, message);
         if (!_console && FilePath is null)
             return;
 
@@ -264,21 +202,6 @@ public sealed class Log : IDisposable
             }
         }
         WriteLine(line, now);
-    }
-
-    private void Keep(LogEntry entry)
-    {
-        _levelCounts[LevelIndex(entry.Level)]++;
-        if (_count < _ring.Length)
-        {
-            _ring[(_start + _count) % _ring.Length] = entry;
-            _count++;
-        }
-        else
-        {
-            _ring[_start] = entry;
-            _start = (_start + 1) % _ring.Length;
-        }
     }
 
     // Called with _lock held and the file open.
@@ -317,7 +240,7 @@ public sealed class Log : IDisposable
     // A line about the file itself: kept and shown, but not written to the file.
     private void KeepAndShow(LogLevel level, string message, DateTime now)
     {
-        Keep(new LogEntry(level, message));
+        _memory.Write(level, message);
         if (_console && level >= ConsoleLevel)
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{FormatTime(now)} [{LevelName(level)}] {message}");
     }

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// The few file operations .NET does not offer, done with the C library on Linux: flushing a folder's

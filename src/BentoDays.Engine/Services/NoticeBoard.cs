@@ -1,4 +1,7 @@
-namespace BentoDays.Engine.Core;
+using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
+
+namespace BentoDays.Engine.Services;
 
 /// <summary>How a <see cref="Notice"/> is shown.</summary>
 public enum NoticeKind

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using BentoDays.Engine.Core;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// Persistent integers by text key (the player's saved progress). The file is one flat, indented
@@ -32,7 +33,7 @@ namespace BentoDays.Engine.Core;
 /// and raises <see cref="SaveRecovered"/>.</para>
 /// <para>Meant for the main thread; it takes no locks.</para>
 /// </remarks>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : IPreferences
 {
     /// <summary>The delay before the first retry of a failed save, in seconds of the retry clock.</summary>
     public const double FirstRetryDelay = 1;
@@ -54,7 +55,7 @@ public sealed class PreferencesStore
     };
 
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Log? _log;
+    private readonly ILog? _log;
     private readonly Func<DateTime> _clock;
     private bool _dirty;
     private byte[]? _original;
@@ -66,7 +67,7 @@ public sealed class PreferencesStore
     /// <param name="filePath">The preferences file, or null to keep values in memory only.</param>
     /// <param name="log">Where problems with the file are reported; nothing is reported if null.</param>
     /// <param name="clock">UTC time used to name a bad file kept aside; required with a file.</param>
-    public PreferencesStore(string? filePath, Log? log = null, Func<DateTime>? clock = null)
+    public PreferencesStore(string? filePath, ILog? log = null, Func<DateTime>? clock = null)
     {
         FilePath = filePath;
         _log = log;

@@ -1,4 +1,6 @@
-namespace BentoDays.Engine.Core;
+using BentoDays.Engine.Core;
+
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// Makes trouble with saving visible and patient: failed saves of the loop's
@@ -28,7 +30,8 @@ public sealed class SaveMonitor : EngineSystem
 
     protected override void OnAttach()
     {
-        var prefs = Loop.Preferences;
+        // Only a store that writes a file can fail, be damaged or need a retry; memory has nothing to watch.
+        if (Loop.Preferences is not PreferencesStore prefs) return;
         prefs.RetryClock ??= () => Loop.Clock.UnscaledTime;
         prefs.SaveFailed += OnSaveFailed;
         prefs.SaveRecovered += OnSaveRecovered;
@@ -38,8 +41,8 @@ public sealed class SaveMonitor : EngineSystem
 
     protected override void Shutdown()
     {
-        var prefs = Loop.Preferences;
-        if (prefs.HasUnsavedChanges) prefs.FlushNow();
+        if (Loop.Preferences.HasUnsavedChanges) Loop.Preferences.FlushNow();
+        if (Loop.Preferences is not PreferencesStore prefs) return;
         prefs.SaveFailed -= OnSaveFailed;
         prefs.SaveRecovered -= OnSaveRecovered;
         prefs.DamageFound -= OnDamageFound;

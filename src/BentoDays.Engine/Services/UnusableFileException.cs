@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// A file the game will not use as it is: not a regular file (a FIFO, a device, a folder, a symbolic

@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Time;
 
 /// <summary>
 /// Turns variable frame times into a whole number of fixed steps: it accumulates scaled time, hands out

@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Time;
 
 /// <summary>
 /// The game clock of one loop: real and scaled frame time, the time scale and the fixed physics step.

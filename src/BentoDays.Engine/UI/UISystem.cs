@@ -9,9 +9,9 @@ namespace BentoDays.Engine.UI;
 /// the raycast-target widgets, top-most first (canvases by sort order, then hierarchy order: later is
 /// on top). A press that lands on one belongs to the interface: the widget's button or joystick (on its
 /// object or the nearest above) receives the press, and a button's click runs on the release. Unless
-/// that widget shares its press with the scene (the joystick does), <see cref="Core.InputState.PointerOverUI"/>
+/// that widget shares its press with the scene (the joystick does), <see cref="Input.InputState.PointerOverUI"/>
 /// is set for that frame and for every frame until the press is released (the release frame included),
-/// so the 3D scene never sees it. A press that lands on no widget is the scene's. While an overlay blocks input (<see cref="Core.InputState.Blocked"/>)
+/// so the 3D scene never sees it. A press that lands on no widget is the scene's. While an overlay blocks input (<see cref="Input.InputState.Blocked"/>)
 /// the interface ignores the pointer and a press in progress is cancelled.
 /// </summary>
 public sealed class UISystem : EngineSystem

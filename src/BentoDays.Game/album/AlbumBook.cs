@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Game.Album;
 
@@ -56,14 +57,14 @@ public sealed class AlbumBook
     public string? Folder => _files.Folder;
 
     /// <summary>An album kept only in memory (replays, tests).</summary>
-    public static AlbumBook InMemory(Log log) => new(new AlbumFiles(null, log, () => DateTime.UnixEpoch), [], []);
+    public static AlbumBook InMemory(ILog log) => new(new AlbumFiles(null, log, () => DateTime.UnixEpoch), [], []);
 
     /// <summary>
     /// Opens the album in <paramref name="dataFolder"/>'s <see cref="FolderName"/> folder, made if missing.
     /// When that name is taken by something other than a folder (a file, a link), the album lives in memory
     /// and the log says why. <paramref name="clock"/> (UTC) names damaged files kept aside.
     /// </summary>
-    public static AlbumBook Open(string dataFolder, Log log, Func<DateTime> clock)
+    public static AlbumBook Open(string dataFolder, ILog log, Func<DateTime> clock)
     {
         ArgumentNullException.ThrowIfNull(log);
         var folder = Path.Combine(dataFolder, FolderName);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Game.Album;
 
@@ -9,7 +10,7 @@ namespace BentoDays.Game.Album;
 /// album folder (a link only to a file in it), bounded in size, replaced atomically, and a damaged file kept
 /// aside as <c>NAME.corrupt-TIME</c> before what could be read of it is written back.
 /// </summary>
-internal sealed class AlbumFiles(string? folder, Log log, Func<DateTime> clock)
+internal sealed class AlbumFiles(string? folder, ILog log, Func<DateTime> clock)
 {
     private readonly HashSet<string> _failing = [];
 

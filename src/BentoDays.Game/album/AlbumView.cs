@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Showcase;

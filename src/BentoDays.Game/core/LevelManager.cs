@@ -2,6 +2,7 @@ using System.Collections;
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Box;
 using BentoDays.Game.Economy;
@@ -72,7 +73,7 @@ public sealed class LevelManager : Component
     // Whether a popup walk announced itself since the current mini level asked for its popups.
     private bool _popupWalkStarted;
 
-    private PreferencesStore Prefs => Loop.Preferences;
+    private IPreferences Prefs => Loop.Preferences;
 
     public LevelManager()
     {

@@ -1,3 +1,4 @@
+using BentoDays.Engine.Services;
 using BentoDays.Game.Economy;
 
 namespace BentoDays.Game.Core;
@@ -40,7 +41,7 @@ public sealed class SimpleSaveSystem : GenericSingleton<SimpleSaveSystem>
     // resets (scene load, mini level start), so it always measures the same day's coins.
     private int m_BankedCoins;
 
-    private Engine.Core.PreferencesStore Prefs => Loop.Preferences;
+    private Engine.Core.IPreferences Prefs => Loop.Preferences;
 
     public SimpleSaveSystem()
     {

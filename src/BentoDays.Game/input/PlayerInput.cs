@@ -1,5 +1,6 @@
 using System.Collections;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Input;

@@ -1,6 +1,7 @@
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 

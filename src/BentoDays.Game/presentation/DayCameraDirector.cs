@@ -2,6 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 

@@ -26,12 +26,12 @@ public sealed class Texts : ITextSource
         new(() => StringTableFiles.Load(Path.Combine(AppContext.BaseDirectory, "content")), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly IReadOnlyDictionary<string, StringTable> _tables;
-    private readonly Log? _log;
+    private readonly ILog? _log;
     private StringTable _current;
     private readonly StringTable _english;
 
     /// <summary>Texts from <paramref name="tables"/> (which must hold English), starting in <paramref name="language"/>.</summary>
-    public Texts(IReadOnlyDictionary<string, StringTable> tables, string language = English, Log? log = null)
+    public Texts(IReadOnlyDictionary<string, StringTable> tables, string language = English, ILog? log = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
         _tables = tables;

@@ -2,6 +2,8 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Core;

@@ -1,4 +1,6 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Text;
 
 namespace BentoDays.Game.UI;
@@ -49,7 +51,7 @@ public sealed class PlayerSettings
     /// Reads the settings at <paramref name="path"/> (null: in memory only); a missing file gives the defaults.
     /// <paramref name="clock"/> (UTC) names a damaged file kept aside.
     /// </summary>
-    public static PlayerSettings Open(string? path, Log log, Func<DateTime> clock)
+    public static PlayerSettings Open(string? path, ILog log, Func<DateTime> clock)
     {
         ArgumentNullException.ThrowIfNull(log);
         var settings = new PlayerSettings(new PreferencesStore(path, log, clock));
@@ -148,7 +150,7 @@ public sealed class PlayerSettings
     /// <summary>Writes the changes, if any; false when the file could not be written (the reason is in the log).</summary>
     public bool Save() => _store.FlushNow();
 
-    private void DropValuesOutOfRange(Log log)
+    private void DropValuesOutOfRange(ILog log)
     {
         var dropped = new List<string>();
         foreach (var (key, min, max) in s_ranges)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Hosting;
 
@@ -61,7 +62,7 @@ internal static class ContentCheckRecord
     public readonly record struct Outcome(string Fingerprint, double? CheckedMilliseconds)
     {
         /// <summary>Says on the log what was checked and remembers a full pass in the data folder.</summary>
-        public void Remember(string dataDir, Log log)
+        public void Remember(string dataDir, ILog log)
         {
             if (CheckedMilliseconds is not { } ms)
             {
@@ -74,7 +75,7 @@ internal static class ContentCheckRecord
     }
 
     /// <summary>Records that the content with <paramref name="fingerprint"/> passed; says on the log when it cannot.</summary>
-    public static void Record(string dataDir, string fingerprint, Log log)
+    public static void Record(string dataDir, string fingerprint, ILog log)
     {
         var folder = Path.Combine(dataDir, CacheFolderName);
         var path = Path.Combine(folder, FileName);

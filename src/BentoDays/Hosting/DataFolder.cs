@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Hosting;
 
@@ -43,7 +44,7 @@ public static class DataFolder
     /// interrupted saves may have left) so the game starts as a fresh install. Logs and analytics stay.
     /// </summary>
     /// <returns>The files deleted.</returns>
-    public static IReadOnlyList<string> ResetProgress(string folder, Log log)
+    public static IReadOnlyList<string> ResetProgress(string folder, ILog log)
     {
         var deleted = new List<string>();
         var preferences = Path.Combine(folder, PreferencesFileName);
@@ -64,7 +65,7 @@ public static class DataFolder
     /// Only safe while holding the folder's lock: another game's save in progress looks the same.
     /// </summary>
     /// <returns>How many were deleted.</returns>
-    public static int RemoveUnfinishedSaves(string folder, Log log)
+    public static int RemoveUnfinishedSaves(string folder, ILog log)
     {
         var removed = new List<string>();
         foreach (var path in UnfinishedSaves(folder))

@@ -8,6 +8,7 @@ using BentoDays.Engine.Raylib.Overlays;
 using BentoDays.Engine.Raylib.Rendering;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Recording;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.UI;

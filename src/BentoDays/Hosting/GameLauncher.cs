@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Recording;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Album;
@@ -210,7 +211,7 @@ public static class GameLauncher
     /// The player's settings; their interstitials choice applies unless the command line gave one. A replay
     /// changes no setting (its own come from the recording).
     /// </summary>
-    private static PlayerSettings OpenSettings(ref GameOptions options, InputReplay? replay, string dataDir, Log log)
+    private static PlayerSettings OpenSettings(ref GameOptions options, InputReplay? replay, string dataDir, ILog log)
     {
         var settings = PlayerSettings.Open(replay is null ? Path.Combine(dataDir, PlayerSettings.FileName) : null, log, UtcNow);
         if (!options.InterstitialsGiven && settings.Interstitials is { } interstitials) options = options with { Interstitials = interstitials };
@@ -234,7 +235,7 @@ public static class GameLauncher
     }
 
     /// <summary>Deletes the saved progress for <c>--reset</c>, else the leftovers of saves that were cut short.</summary>
-    private static int? PrepareProgress(GameOptions options, string dataDir, Log log, TextWriter error)
+    private static int? PrepareProgress(GameOptions options, string dataDir, ILog log, TextWriter error)
     {
         try
         {
@@ -254,7 +255,7 @@ public static class GameLauncher
     private static int ChooseSeed(GameOptions options, InputReplay? replay) =>
         replay?.Header.Seed ?? options.Seed ?? (options.Headless ? DefaultHeadlessSeed : (int)(DateTime.UtcNow.Ticks & int.MaxValue));
 
-    private static void LogStart(Log log, GameOptions options, InputReplay? replay, string dataDir, int seed)
+    private static void LogStart(ILog log, GameOptions options, InputReplay? replay, string dataDir, int seed)
     {
         log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Bento Days {GameBuild.VersionNumber} starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, ads {AdModes.Name(options.AdsOrDefault)}, interstitials {(options.Interstitials ? "on" : "off")}, data folder {dataDir}{(options.QuitAfterSeconds is { } q ? $", quitting after {q} s" : "")}."));
@@ -268,7 +269,7 @@ public static class GameLauncher
         foreach (var warning in replay.Warnings) log.Warning(warning);
     }
 
-    private static GameLoop CreateLoop(GameOptions options, int seed, Log log, PreferencesStore preferences)
+    private static GameLoop CreateLoop(GameOptions options, int seed, ILog log, PreferencesStore preferences)
     {
         var loop = new GameLoop(new GameLoopOptions
         {

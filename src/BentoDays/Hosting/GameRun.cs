@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Hosting;
 
@@ -34,7 +35,7 @@ internal sealed class GameRun(GameLoop loop, Func<IHost> createHost, Preferences
         catch (Exception e)
         {
             loop.Log.Error($"The game stopped on an error: {e}");
-            error.WriteLine($"{GameCommandLine.ProgramName}: the game stopped on an error: {e.Message} (details in {loop.Log.FilePath})");
+            error.WriteLine($"{GameCommandLine.ProgramName}: the game stopped on an error: {e.Message} (details in {(loop.Log as Log)?.FilePath})");
             return ExitCodes.Failure;
         }
     }

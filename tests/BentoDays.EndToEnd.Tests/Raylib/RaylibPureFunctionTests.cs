@@ -1,8 +1,9 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Input;
 using Raylib_cs;
-using Key = BentoDays.Engine.Core.Key;
+using Key = BentoDays.Engine.Input.Key;
 
 namespace BentoDays.EndToEnd.Tests.Raylib;
 

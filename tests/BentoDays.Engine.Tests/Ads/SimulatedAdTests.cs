@@ -2,6 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Tests.Ads;
 

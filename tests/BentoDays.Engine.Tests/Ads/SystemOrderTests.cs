@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 
 namespace BentoDays.Engine.Tests.Ads;

@@ -1,6 +1,8 @@
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Analytics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.Tests.Ads;
 using BentoDays.Engine.Tests.Services;
 

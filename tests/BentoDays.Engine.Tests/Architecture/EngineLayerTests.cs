@@ -15,7 +15,9 @@ public sealed class EngineLayerTests
     private static readonly string[][] Tiers =
     [
         ["Mathematics", "Graphics"],
+        ["Time", "Input"],
         ["Core"],
+        ["Services"],
         ["Physics", "Audio", "Analytics", "Hosting"],
         ["Ads", "Rendering", "UI", "Recording"],
         ["Animation", "Feedback"],

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Tests.Audio;
 

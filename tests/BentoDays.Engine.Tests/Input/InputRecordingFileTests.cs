@@ -1,4 +1,5 @@
 using BentoDays.Engine.Recording;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Tests.Input;
 
@@ -71,7 +72,7 @@ public class InputRecordingFileTests
         {
             var e = Services.HostileFiles.Within(() => Record.Exception(() => InputReplay.Load(path, Format)));
 
-            Assert.True(e is Core.UnusableFileException or InputRecordingException, e?.ToString());
+            Assert.True(e is Engine.Services.UnusableFileException or InputRecordingException, e?.ToString());
             if (setup == "a link leading out") Assert.IsType<InputRecordingException>(e);   // followed: the player named it
             else Assert.Contains(setup == "a link to a device" ? "a device" : setup == "a FIFO" ? "a named pipe (FIFO)" : "a folder", e!.Message, StringComparison.Ordinal);
         }

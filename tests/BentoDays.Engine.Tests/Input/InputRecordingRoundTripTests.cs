@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Recording;
 using BentoDays.Engine.Tests.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Tests.Services;
 
@@ -68,7 +70,7 @@ public sealed class NoticeTests : IDisposable
 
         Assert.Empty(Toasts(loop)); // gone after its few seconds
         Assert.Equal(1, log.CountAt(LogLevel.Error));
-        Assert.InRange(loop.Preferences.FailedSaves, 5, 10); // retried with back-off, not 3600 times
+        Assert.InRange(((PreferencesStore)loop.Preferences).FailedSaves, 5, 10); // retried with back-off, not 3600 times
 
         Directory.Delete(PrefsPath);
         host.StepUntil(() => !loop.Preferences.HasUnsavedChanges, host.FramesFor(PreferencesStore.MaxRetryDelay + 1));

@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using System.Text;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Tests.Services;
 

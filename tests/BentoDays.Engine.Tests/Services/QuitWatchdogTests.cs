@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Tests.Services;
 

@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Time;
 
 namespace BentoDays.Engine.Tests.Time;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Album;
 
 namespace BentoDays.Game.Tests.Album;

@@ -1,5 +1,6 @@
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Physics;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Prefabs;

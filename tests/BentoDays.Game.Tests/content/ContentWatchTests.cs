@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Scenes;
 

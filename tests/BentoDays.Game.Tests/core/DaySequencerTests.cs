@@ -1,6 +1,8 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;

@@ -1,3 +1,4 @@
+using BentoDays.Engine.Services;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
 
@@ -38,7 +39,7 @@ public class SaveTests
     [Fact]
     public void Existing_keys_are_left_alone_on_start()
     {
-        var prefs = new Engine.Core.PreferencesStore(null);
+        var prefs = new Engine.Services.PreferencesStore(null);
         prefs.SetInt("DayNumber", 7);
         prefs.SetInt("Coins", 1234);
         using var t = GameTest.Booted(prefs: prefs);
@@ -168,8 +169,8 @@ public class SaveTests
     [InlineData("SceneIndex", 0, 7)]
     public void A_saved_number_no_run_can_write_is_salvaged_on_start_and_reported(string key, int saved, int salvaged)
     {
-        using var log = new Engine.Core.Log(console: false);
-        var prefs = new Engine.Core.PreferencesStore(null, log);
+        using var log = new Engine.Services.Log(console: false);
+        var prefs = new Engine.Services.PreferencesStore(null, log);
         prefs.SetInt("DayNumber", 7);
         prefs.SetInt(key, saved);
         using var t = GameTest.Booted(prefs: prefs);
@@ -183,8 +184,8 @@ public class SaveTests
     [Fact]
     public void Sound_saved_numbers_are_not_reported()
     {
-        using var log = new Engine.Core.Log(console: false);
-        var prefs = new Engine.Core.PreferencesStore(null, log);
+        using var log = new Engine.Services.Log(console: false);
+        var prefs = new Engine.Services.PreferencesStore(null, log);
         foreach (var (key, value) in new[] { ("DayNumber", int.MaxValue), ("SceneIndex", 10), ("Coins", 0), ("GlobalLevelNumber", 1) })
             prefs.SetInt(key, value);
         using var t = GameTest.Booted(prefs: prefs);

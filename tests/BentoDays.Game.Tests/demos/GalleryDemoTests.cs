@@ -1,5 +1,6 @@
 using BentoDays.Demos;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Content.Models;
 
 namespace BentoDays.Game.Tests.Demos;

@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;

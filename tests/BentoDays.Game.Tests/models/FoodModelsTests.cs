@@ -1,5 +1,6 @@
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Model;

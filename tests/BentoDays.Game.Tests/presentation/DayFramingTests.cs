@@ -1,5 +1,6 @@
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Core;
 using BentoDays.Game.Presentation;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content;

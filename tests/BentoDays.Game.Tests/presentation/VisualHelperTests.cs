@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Mathematics;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;

@@ -2,6 +2,7 @@ using System.Reflection;
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Model;

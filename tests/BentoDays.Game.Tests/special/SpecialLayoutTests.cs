@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Prefabs;

@@ -2,6 +2,8 @@ using System.Collections;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Hosting;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;

@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Model;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;

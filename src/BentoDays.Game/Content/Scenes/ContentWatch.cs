@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Game.Content.Scenes;

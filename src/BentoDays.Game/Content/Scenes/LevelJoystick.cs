@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Input;

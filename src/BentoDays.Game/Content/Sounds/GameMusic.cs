@@ -1,4 +1,5 @@
 using BentoDays.Engine.Audio;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Game.Content.Sounds;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Tests.Rendering.Meshes;
 

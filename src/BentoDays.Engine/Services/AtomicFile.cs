@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Services;
 
 /// <summary>
 /// Replaces a file of the data folder whole, the way saves are written: the bytes go to a new temporary file
