@@ -64,7 +64,8 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
         // No --window this time: the window reopens at the size it had, and the sound stays off.
         using var second = ChildProcess.StartGame(["--data-dir", folder.Path], name);
         var again = display.FindGameWindow(second, Limit);
-        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", second, Limit);
+        // The log holds the first run's lines too: wait for this run's own day.
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", 2, second, Limit);
         Assert.Equal((400, 800), display.WindowSize(again, second));
         Assert.Equal(2, LogWatch.Read(logFile).Split('\n').Count(l => l.EndsWith("Sound muted", StringComparison.Ordinal)));
         display.QuitThroughPauseMenu(again, second, logFile, 400, 800);
