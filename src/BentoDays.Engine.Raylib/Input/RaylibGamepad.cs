@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using static Raylib_cs.Raylib;
 using PadButton = Raylib_cs.GamepadButton;
 
@@ -52,7 +53,7 @@ public sealed class RaylibGamepad : IGamepad
     /// Adds the mappings of the environment's SDL_GAMECONTROLLERCONFIG and of <see cref="MappingsFileName"/> in
     /// <paramref name="dataFolder"/> to raylib's (after the window opened); says on <paramref name="log"/> what it added.
     /// </summary>
-    public static void LoadMappings(string? dataFolder, Log log)
+    public static void LoadMappings(string? dataFolder, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG") is { Length: > 0 } fromEnvironment)
@@ -76,7 +77,7 @@ public sealed class RaylibGamepad : IGamepad
         }
     }
 
-    private static void Add(string text, string origin, Log log)
+    private static void Add(string text, string origin, ILog log)
     {
         // Comments and blank lines are the file's own; raylib takes the mapping lines.
         var lines = text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#') && l.Count(c => c == ',') >= 2).ToList();

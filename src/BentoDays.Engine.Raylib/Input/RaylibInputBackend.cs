@@ -30,7 +30,7 @@ public sealed class RaylibInputBackend : IDisposable
     private GamepadReader? _padReader;
 
     /// <summary>Where a gamepad plugged in or pulled out is named (set before the first frame).</summary>
-    public Log? Log { get; set; }
+    public ILog? Log { get; set; }
 
     /// <summary>
     /// Copies raylib's input (as of its last event poll, at the end of the previous frame) into

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BentoDays.Engine.Input;
 
 namespace BentoDays.Engine.Core;
 

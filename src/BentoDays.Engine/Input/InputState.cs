@@ -107,7 +107,7 @@ public sealed class InputState
         _padHeld[i] = down;
     }
 
-    /// <summary>Sets the pad's left stick (after its dead zone; see <see cref="GamepadReader"/>), clamped to length 1.</summary>
+    /// <summary>Sets the pad's left stick (after its dead zone; see <see cref="Core.GamepadReader"/>), clamped to length 1.</summary>
     public void SetPadStick(Vector2 value)
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) value = Vector2.Zero;

@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Box;

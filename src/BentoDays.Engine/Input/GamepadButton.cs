@@ -1,4 +1,4 @@
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Input;
 
 /// <summary>The buttons of a gamepad in the common layout (A at the bottom of the face buttons, B to its right).</summary>
 public enum GamepadButton

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace BentoDays.Engine.Core;
+namespace BentoDays.Engine.Input;
 
 /// <summary>
 /// One gamepad as a host's input backend sees it: whether one is plugged in, its buttons and its left
-/// stick as the device reports them (no dead zone). <see cref="GamepadReader"/> turns it into the
+/// stick as the device reports them (no dead zone). <see cref="Core.GamepadReader"/> turns it into the
 /// frame's <see cref="InputState"/>; tests hand in a fake one.
 /// </summary>
 public interface IGamepad
