@@ -52,6 +52,24 @@ internal static partial class GoalsBench
         foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
     }
 
+    /// <summary>Only the start-up and peak-memory rows (the published game against a bare raylib window).</summary>
+    public static void RunStartUp()
+    {
+        var root = RenderBench.FindRepositoryRoot();
+        var game = root is null ? null : PublishGame(root);
+        var xvfb = RenderBench.StartXvfbIfNeeded(out var display, "1200x2000x24");
+        try
+        {
+            if (game is not null && display is not null) StartUpAndMemory(game, display);
+            else Row("start-up and peak memory", "skipped: no published game or no display", "", null);
+        }
+        finally
+        {
+            StopXvfb(xvfb);
+        }
+        foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
+    }
+
     private static void Row(string figure, string measured, string goal, bool? met) =>
         s_rows.Add([figure, measured, goal, met switch { true => "yes", false => "**no**", null => "-" }]);
 
@@ -341,16 +359,94 @@ internal static partial class GoalsBench
             restData.Delete(recursive: true);
             Row("window 540x960 at rest (start screen, no input), processor use",
                 string.Create(CultureInfo.InvariantCulture, $"{cpu:0.00} CPU seconds per wall second"), "at most 0.25", cpu <= 0.25);
+            StartUpAndMemory(game, display);
         }
         finally
         {
-            if (xvfb is not null)
+            StopXvfb(xvfb);
+        }
+    }
+
+    private static void StopXvfb(Process? xvfb)
+    {
+        if (xvfb is null) return;
+        if (!xvfb.HasExited) xvfb.Kill();
+        xvfb.WaitForExit(5000);
+        xvfb.Dispose();
+    }
+
+    // ---- start-up and memory against a bare raylib window -------------------------------------------------
+
+    /// <summary>
+    /// The whole process, timed and measured by <c>/usr/bin/time</c>: the game against a bare raylib window
+    /// (bench/BentoDays.RenderBench --minimal) in the same run, for the time to open, draw a first frame and close,
+    /// and for the peak memory over ten seconds (the game autoplaying).
+    /// </summary>
+    private static void StartUpAndMemory(string game, string display)
+    {
+        var root = RenderBench.FindRepositoryRoot()!;
+        var yardstick = RenderBench.BuildRenderBench(root, display);
+        if (!File.Exists(TimeTool) || yardstick is null)
+        {
+            Row("start-up and peak memory", $"skipped: {(File.Exists(TimeTool) ? "bench/BentoDays.RenderBench did not build" : $"no {TimeTool}")}", "", null);
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("bento-bench-");
+        try
+        {
+            string[] gameStart = [game, "--window", "540x960", "--quit-after", "0.001", "--data-dir", data.FullName];
+            string[] bareStart = [yardstick, "--minimal", "--window", "540x960", "--seconds", "0"];
+            // A player's every start after the first: the data folder has been used once.
+            Timed(gameStart, display);
+            var starts = new List<(double Game, double Bare)>();
+            for (var run = 0; run < 5; run++) starts.Add((Timed(gameStart, display).Seconds, Timed(bareStart, display).Seconds));
+            var gameMedian = starts.Select(s => s.Game).Order().ElementAt(2);
+            var bareMedian = starts.Select(s => s.Bare).Order().ElementAt(2);
+            var ratio = starts.Select(s => s.Game / s.Bare).Order().ElementAt(2);
+            Row("start-up: open the window, draw the first frame, close (540x960, whole process, median of 5 pairs)",
+                string.Create(CultureInfo.InvariantCulture, $"{gameMedian:0.00} s against a bare raylib window's {bareMedian:0.00} s: {ratio:0.00}x"), "<= 1.3x", ratio <= 1.3);
+            foreach (var size in new[] { "540x960", "1080x1920" })
             {
-                if (!xvfb.HasExited) xvfb.Kill();
-                xvfb.WaitForExit(5000);
-                xvfb.Dispose();
+                var played = Timed([game, "--window", size, "--autoplay", "--quit-after", "10", "--data-dir", data.FullName], display).PeakMiB;
+                var bare = Timed([yardstick, "--minimal", "--window", size, "--seconds", "10"], display).PeakMiB;
+                Row($"peak memory, window {size}, 10 s of autoplay (whole process)",
+                    string.Create(CultureInfo.InvariantCulture, $"{played:0} MiB against a bare raylib window's {bare:0} MiB: {played / bare:0.00}x"), "<= 1.15x", played / bare <= 1.15);
             }
         }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private const string TimeTool = "/usr/bin/time";
+
+    /// <summary>Runs <c>dotnet ARGS</c> under <see cref="TimeTool"/>: its wall seconds and its peak resident memory.</summary>
+    private static (double Seconds, double PeakMiB) Timed(string[] args, string display)
+    {
+        var report = Path.GetTempFileName();
+        try
+        {
+            RunProcess(TimeTool, ["-f", "%e %M", "-o", report, "dotnet", .. args], display);
+            var fields = File.ReadAllLines(report).Last(l => l.Length > 0).Split(' ');
+            return (double.Parse(fields[0], CultureInfo.InvariantCulture), double.Parse(fields[1], CultureInfo.InvariantCulture) / 1024);
+        }
+        finally
+        {
+            File.Delete(report);
+        }
+    }
+
+    private static void RunProcess(string program, string[] args, string display)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        _ = error.Result;
     }
 
     private static string LoadAverage()

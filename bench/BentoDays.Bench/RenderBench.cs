@@ -31,13 +31,11 @@ internal static class RenderBench
                 Console.WriteLine("skipped: no DISPLAY and no Xvfb (Debian: apt-get install xvfb).");
                 return;
             }
-            var project = Path.Combine(root, "bench", "BentoDays.RenderBench", "BentoDays.RenderBench.csproj");
-            if (Dotnet(["build", project, "-c", "Release", "--nologo", "-v", "quiet"], display, echo: false) != 0)
+            if (BuildRenderBench(root, display) is not { } program)
             {
                 Console.WriteLine("skipped: bench/BentoDays.RenderBench did not build.");
                 return;
             }
-            var program = Path.Combine(root, "bench", "BentoDays.RenderBench", "bin", "Release", "net10.0", "BentoDays.RenderBench.dll");
             foreach (var size in s_sizes)
             {
                 Dotnet([program, "--bench", "--window", size, "--frames", "300", "--warmup", "90", "--rounds", "2"], display, echo: true);
@@ -53,6 +51,14 @@ internal static class RenderBench
                 xvfb.Dispose();
             }
         }
+    }
+
+    /// <summary>Builds bench/BentoDays.RenderBench in Release; its program, or null when it does not build.</summary>
+    internal static string? BuildRenderBench(string root, string display)
+    {
+        var project = Path.Combine(root, "bench", "BentoDays.RenderBench", "BentoDays.RenderBench.csproj");
+        if (Dotnet(["build", project, "-c", "Release", "--nologo", "-v", "quiet"], display, echo: false) != 0) return null;
+        return Path.Combine(root, "bench", "BentoDays.RenderBench", "bin", "Release", "net10.0", "BentoDays.RenderBench.dll");
     }
 
     private static int Dotnet(string[] args, string display, bool echo)

@@ -11,7 +11,9 @@ using BentoDays.RenderBench;
 // The render demo in a real window, to look at (--show) or to time (--bench).
 //   --show  [--window WxH] [--items N] [--widgets N] [--unique] [--extras] [--no-msaa] [--frames N] [--screenshot PATH] [--screenshot-frame N]
 //   --bench [--window WxH] [--frames N] [--warmup N] [--rounds N] [--no-msaa]
+//   --minimal [--window WxH] [--seconds S]   a bare raylib window, the goals bench's yardstick
 // Needs an X display (run it under xvfb-run or with DISPLAY set).
+if (args.Length > 0 && args[0] == "--minimal") return MinimalWindow.Run(args);
 var options = Args.Parse(args);
 if (options is null)
 {

@@ -44,8 +44,6 @@ public static class GameLauncher
         if (UnavailableDemo(options, output) is { } demoExit) return demoExit;
         if (LoadReplay(options, error).Stopped(out var replay, out var exit)) return exit;
         if (replay is not null) options = options.WithRecordedOptions(replay.Header.Options, out _)!;
-        // The food models, their hulls and the screens' pictures are made on other cores while the game starts.
-        _ = ContentWarmUp.Start();
         if (CheckContent(options, error).Stopped(out var contentCheck, out exit)) return exit;
         if (CheckDisplay(options, error) is { } displayExit) return displayExit;
         if (OpenDataFolder(options, error).Stopped(out var dataDir, out exit)) return exit;
@@ -137,10 +135,15 @@ public static class GameLauncher
         var fingerprint = ContentCheckRecord.Fingerprint(Path.GetDirectoryName(FoodCatalogue.DefaultPath)!);
         if (ContentCheckRecord.Passed(DataFolderOrNull(options), fingerprint))
         {
-            // Read once, by the game itself, before its first frame.
+            // Read once, by the game itself, before its first frame; then the food models, their hulls and the
+            // screens' pictures are made on other cores while the game starts (begun earlier, they would
+            // compete with the reading for every core).
             ContentWarmUp.ReadContent();
+            _ = ContentWarmUp.Start();
             return new ContentCheckRecord.Outcome(fingerprint, null);
         }
+        // The check needs every food model: they are made on all cores meanwhile.
+        _ = ContentWarmUp.Start();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var problems = ContentValidator.CheckAtStartUp();
         foreach (var problem in problems) error.WriteLine(problem);
