@@ -10,6 +10,7 @@ using BentoDays.Engine.Services;
 using BentoDays.Game.Ads;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Core;
@@ -46,6 +47,13 @@ internal static partial class GoalsBench
     }
 
     /// <summary>Only the eleven packed headless days, naming each frame over 25 ms and each full collection.</summary>
+    /// <summary>Only the food piles.</summary>
+    public static void RunPiles()
+    {
+        FoodPiles();
+        foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
+    }
+
     public static void RunPackedDay()
     {
         PackedDay();
@@ -256,52 +264,73 @@ internal static partial class GoalsBench
     {
         var settling = new Dictionary<int, double>();
         var settled = new Dictionary<int, double>();
+        var lost = new Dictionary<int, int>();
+        var steps = new Dictionary<int, int>();
         foreach (var n in new[] { 20, 50, 100, 200, 400 })
         {
             var (loop, host, bodies) = FoodPile(n);
             var samples = new List<double>();
+            lost[n] = 0;
             while (!bodies.TrueForAll(b => b.IsSleeping) && samples.Count < 50 * 30)
             {
                 var start = Stopwatch.GetTimestamp();
                 host.Step();
                 samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                // An item below the tray's floor went through it (or over a wall): the pile did not hold it,
+                // and it would fall for ever.
+                lost[n] += bodies.RemoveAll(b =>
+                {
+                    if (b.Transform.Position.Y > -0.5f) return false;
+                    b.SceneObject.Destroy();
+                    return true;
+                });
             }
             samples.Sort();
+            steps[n] = samples.Count;
             settling[n] = samples[samples.Count / 2];
             host.StepFrames(10);
             settled[n] = Measure.Milliseconds(200, host.Step).Median;
             loop.Shutdown();
         }
-        Row("food pile settling, median ms per step (20/50/100/200/400 items)",
-            string.Join(" / ", settling.Values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture))), "200 items under 2 ms", settling[200] < 2);
+        Row("food pile settling (four layers dropped into a tray), median ms per step until all asleep (20/50/100/200/400 items)",
+            string.Join(" / ", settling.Values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture))) + $" (over {string.Join(" / ", steps.Values)} steps)", "200 items under 2 ms", settling[200] < 2);
         var perItem20 = settling[20] / 20;
         var perItem200 = settling[200] / 200;
         Row("food pile settling cost per item, 200 against 20",
             string.Create(CultureInfo.InvariantCulture, $"{perItem200 / perItem20:0.00}x"), "linear (about 1x or less)", perItem200 / perItem20 <= 1.5);
+        Row("food items that left the tray while settling (through the floor or a wall; 20/50/100/200/400 items)",
+            string.Join(" / ", lost.Values), "none", lost.Values.All(l => l == 0));
         Row("settled food pile of 400, ms per step",
             settled[400].ToString("0.000", CultureInfo.InvariantCulture), "under 0.1 ms", settled[400] < 0.1);
     }
 
-    /// <summary>Real food items of every kind, dropped in rows into a walled tray as placed (dynamic) items.</summary>
+    /// <summary>
+    /// Real food items of every kind, dropped in four layers of rows into a walled tray (walls taller than the
+    /// layers, so nothing starts above them) as placed (dynamic) items.
+    /// </summary>
     private static (GameLoop Loop, HeadlessHost Host, List<RigidBody> Bodies) FoodPile(int count)
     {
         TagsAndLayers.DefineLayers();
         var loop = new GameLoop(new GameLoopOptions { Seed = 1 });
         var host = new HeadlessHost(loop, frameDelta: 0.02f);
-        var side = MathF.Ceiling(MathF.Sqrt(count / 4f)) * 0.3f + 0.4f;
+        const int Layers = 4;
+        // Cells as large as the largest item, so no two items start inside each other.
+        var cellSize = FoodCatalogue.Default.Entries.Max(e => e.Scale) + 0.05f;
+        var perRow = (int)MathF.Ceiling(MathF.Sqrt(count / (float)Layers));
+        var side = perRow * cellSize;
+        var height = cellSize * (Layers + 1);
         Wall(loop, new Vector3(0, -0.1f, 0), new Vector3(side + 0.4f, 0.2f, side + 0.4f));
-        Wall(loop, new Vector3(side / 2 + 0.1f, 0.5f, 0), new Vector3(0.2f, 1f, side));
-        Wall(loop, new Vector3(-side / 2 - 0.1f, 0.5f, 0), new Vector3(0.2f, 1f, side));
-        Wall(loop, new Vector3(0, 0.5f, side / 2 + 0.1f), new Vector3(side, 1f, 0.2f));
-        Wall(loop, new Vector3(0, 0.5f, -side / 2 - 0.1f), new Vector3(side, 1f, 0.2f));
+        Wall(loop, new Vector3(side / 2 + 0.1f, height / 2, 0), new Vector3(0.2f, height, side));
+        Wall(loop, new Vector3(-side / 2 - 0.1f, height / 2, 0), new Vector3(0.2f, height, side));
+        Wall(loop, new Vector3(0, height / 2, side / 2 + 0.1f), new Vector3(side, height, 0.2f));
+        Wall(loop, new Vector3(0, height / 2, -side / 2 - 0.1f), new Vector3(side, height, 0.2f));
         var kinds = FoodTemplates.Default.Kinds.ToArray();
-        var perRow = Math.Max(1, (int)(side / 0.3f));
         var bodies = new List<RigidBody>(count);
         for (var i = 0; i < count; i++)
         {
             var layer = i / (perRow * perRow);
             var cell = i % (perRow * perRow);
-            var p = new Vector3(-side / 2 + 0.15f + 0.3f * (cell % perRow), 0.2f + 0.35f * layer, -side / 2 + 0.15f + 0.3f * (cell / perRow));
+            var p = new Vector3(-side / 2 + cellSize * (cell % perRow + 0.5f), 0.02f + cellSize * layer, -side / 2 + cellSize * (cell / perRow + 0.5f));
             var item = FoodTemplates.Default[kinds[i % kinds.Length]].Instantiate(loop.Scenes.ActiveScene, p, Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0.1f, 0f));
             var body = item.GetComponent<RigidBody>()!;
             body.IsKinematic = false;

@@ -10,10 +10,11 @@ var suites = new (string Switch, string Title, Action Run)[]
     ("--goals", "The game's performance goals", GoalsBench.Run),
     ("--packed-day", "Eleven packed headless days, frame by frame", GoalsBench.RunPackedDay),
     ("--start-up", "Start-up and peak memory against a bare raylib window", GoalsBench.RunStartUp),
+    ("--piles", "Piles of food items settling and settled", GoalsBench.RunPiles),
 };
 // --all: the goals table, every row measured in this run (the README's performance section).
 var chosen = args.Contains("--all") ? suites.Where(s => s.Switch == "--goals").ToArray() : suites.Where(s => args.Contains(s.Switch)).ToArray();
-if (chosen.Length == 0) chosen = suites.Where(s => s.Switch is not ("--packed-day" or "--start-up")).ToArray();
+if (chosen.Length == 0) chosen = suites.Where(s => s.Switch is not ("--packed-day" or "--start-up" or "--piles")).ToArray();
 var unknown = args.Where(a => a != "--all" && suites.All(s => s.Switch != a)).ToArray();
 if (unknown.Length > 0)
 {
