@@ -8,7 +8,7 @@ namespace BentoDays.Game.Core;
 /// starts) and its playing content (active only while the mini level is played), and its state, which only
 /// the day sequencer changes.
 /// </summary>
-public partial class MiniLevel : Component
+public class MiniLevel : Component
 {
     /// <summary>A mini level's state has changed: the new state and the mini level's type.</summary>
     public static event Action<MiniLevelState, MiniLevelType>? s_OnStateChanged_event;

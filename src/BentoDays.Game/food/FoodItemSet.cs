@@ -10,7 +10,7 @@ namespace BentoDays.Game.Food;
 /// item packed from it hides one display item, undo shows one again and reload shows them all. At most
 /// one set is selected at a time: selecting one unselects every enabled set first.
 /// </summary>
-public sealed partial class FoodItemSet : Component
+public sealed class FoodItemSet : Component
 {
     /// <summary>The animation flag raised while the set is selected.</summary>
     public const string SelectedFlag = "Selected";

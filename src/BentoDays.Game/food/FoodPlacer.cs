@@ -19,7 +19,7 @@ namespace BentoDays.Game.Food;
 /// buttons (each may show an interstitial first), the spawn sound whose pitch rises while the player
 /// keeps placing in one press, the praise text and the progression label of a finished box.
 /// </summary>
-public sealed partial class FoodPlacer : Component
+public sealed class FoodPlacer : Component
 {
     /// <summary>How far above a grid placement a packed item appears.</summary>
     public const float GridSpawnHeight = 1.0f;

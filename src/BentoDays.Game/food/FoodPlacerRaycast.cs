@@ -15,7 +15,7 @@ namespace BentoDays.Game.Food;
 /// perfection zone under it, selects food sets, scrolls the 3D scroll bar and pops the pop button. It
 /// also keeps the on-screen hand image under the pointer.
 /// </summary>
-public sealed partial class FoodPlacerRaycast : Component
+public sealed class FoodPlacerRaycast : Component
 {
     /// <summary>The pointer is over the box's inside floor, at this world point.</summary>
     public delegate void LunchBoxInsideGroundHit(Vector3 hitPoint);

@@ -13,7 +13,7 @@ namespace BentoDays.Game.Food;
 /// in between), and the box closes. With interstitials on, an interstitial comes between sets at fixed
 /// counts of empty sets. It also shows and hides the two hints of the mini level.
 /// </summary>
-public sealed partial class LevelFoodSetting : Component
+public sealed class LevelFoodSetting : Component
 {
     /// <summary>How long after the last set emptied the mini level's sets are announced empty.</summary>
     public const float RecheckDelay = 1.25f;

@@ -14,7 +14,7 @@ namespace BentoDays.Game.Special;
 /// announces that all placements are completed, which finishes the box. Arrived items are kept under
 /// one holder inside the box, so they travel with it.
 /// </summary>
-public sealed partial class InsideBoxPlacementColliders : Component
+public sealed class InsideBoxPlacementColliders : Component
 {
     /// <summary>What this set of layers is (authored; nothing reads it).</summary>
     public string Description = "";
