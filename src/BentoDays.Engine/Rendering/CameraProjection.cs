@@ -31,21 +31,21 @@ public sealed record CameraProjection
     public float OrthographicSize
     {
         get;
-        init => field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(OrthographicSize), value, "The orthographic size must be positive.");
+        init => field = Positive(value, nameof(OrthographicSize), "The orthographic size must be positive.");
     } = 5f;
 
     /// <summary>Distance of the near clipping plane along forward; must be positive and below <see cref="FarPlane"/>.</summary>
     public float NearPlane
     {
         get;
-        init => field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(NearPlane), value, "The near plane must be positive.");
+        init => field = Positive(value, nameof(NearPlane), "The near plane must be positive.");
     } = 0.3f;
 
     /// <summary>Distance of the far clipping plane along forward.</summary>
     public float FarPlane
     {
         get;
-        init => field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(FarPlane), value, "The far plane must be positive.");
+        init => field = Positive(value, nameof(FarPlane), "The far plane must be positive.");
     } = 1000f;
 
     /// <summary>Where on the screen the camera draws, in fractions of the screen; the whole screen by default.</summary>
@@ -61,6 +61,9 @@ public sealed record CameraProjection
         get;
         init => field = value is null or > 0f ? value : throw new ArgumentOutOfRangeException(nameof(FixedAspect), value, "The aspect must be positive.");
     }
+
+    private static float Positive(float value, string name, string message) =>
+        value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, message);
 
     /// <summary>Width over height of the view on a screen of <paramref name="screen"/> pixels.</summary>
     public float Aspect(Vector2 screen)
