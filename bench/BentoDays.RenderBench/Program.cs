@@ -3,6 +3,7 @@ using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Services;
 using BentoDays.Game.Content;

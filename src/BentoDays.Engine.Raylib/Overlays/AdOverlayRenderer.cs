@@ -4,7 +4,7 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Raylib.Hosting;
-using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Raylib.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
-using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
-using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 using Raylib_cs;

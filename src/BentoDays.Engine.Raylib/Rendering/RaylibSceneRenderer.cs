@@ -5,7 +5,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Physics;
 using BentoDays.Engine.Raylib.Hosting;
-using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.Services;
 using Raylib_cs;

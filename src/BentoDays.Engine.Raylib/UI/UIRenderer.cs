@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Rendering;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

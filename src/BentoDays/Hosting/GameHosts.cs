@@ -6,6 +6,7 @@ using BentoDays.Engine.Raylib.Diagnostics;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Overlays;
 using BentoDays.Engine.Raylib.Rendering;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Raylib.UI;
 using BentoDays.Engine.Recording;
 using BentoDays.Engine.Services;

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace BentoDays.Engine.Raylib.UI;
+namespace BentoDays.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds the font files the interface draws with: a clean Latin sans-serif (DejaVu Sans) and a font with

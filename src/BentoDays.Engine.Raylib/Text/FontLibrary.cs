@@ -4,7 +4,7 @@ using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace BentoDays.Engine.Raylib.UI;
+namespace BentoDays.Engine.Raylib.Text;
 
 /// <summary>
 /// The interface's one font: a Latin font (ASCII, Latin-1 and common punctuation) and a CJK font

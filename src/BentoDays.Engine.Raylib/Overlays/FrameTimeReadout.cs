@@ -5,7 +5,7 @@ using BentoDays.Engine.Raylib.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace BentoDays.Engine.Raylib.Diagnostics;
+namespace BentoDays.Engine.Raylib.Overlays;
 
 /// <summary>
 /// A small readout of the average frame time and rate in the top left corner, for developers: hidden

@@ -1,6 +1,6 @@
 using BentoDays.Engine.Raylib.Hosting;
 
-namespace BentoDays.EndToEnd.Tests.Raylib;
+namespace BentoDays.Engine.Raylib.Tests;
 
 /// <summary>The window counts as still only after the same picture several frames in a row; any change or event starts over.</summary>
 public sealed class StillScreenTests

@@ -5,7 +5,7 @@ using BentoDays.Engine.Raylib.Input;
 using Raylib_cs;
 using Key = BentoDays.Engine.Input.Key;
 
-namespace BentoDays.EndToEnd.Tests.Raylib;
+namespace BentoDays.Engine.Raylib.Tests;
 
 /// <summary>The parts of the window host that need no window (none of these calls load raylib itself).</summary>
 public sealed class RaylibPureFunctionTests

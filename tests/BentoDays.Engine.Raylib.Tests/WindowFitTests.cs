@@ -1,6 +1,6 @@
 using BentoDays.Engine.Raylib.Hosting;
 
-namespace BentoDays.EndToEnd.Tests.Raylib;
+namespace BentoDays.Engine.Raylib.Tests;
 
 /// <summary>The window's size and place on a screen: scaled down keeping its shape, frame on the work area, never below the smallest size.</summary>
 public sealed class WindowFitTests

@@ -3,7 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Input;
 using BentoDays.Engine.Raylib.Input;
 
-namespace BentoDays.EndToEnd.Tests.Raylib;
+namespace BentoDays.Engine.Raylib.Tests;
 
 /// <summary>
 /// How the window turns once-per-frame mouse polls into the engine's pointer: every click shows up as a
