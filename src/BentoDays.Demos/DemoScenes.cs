@@ -10,6 +10,7 @@ public static class DemoScenes
     {
         ["ads"] = AdsDemo.Recipe,
         ["boxes"] = BoxesDemo.Recipe,
+        ["cues"] = CuesDemo.Recipe,
         ["gallery"] = GalleryDemo.Recipe,
         ["render"] = () => RenderDemo.Recipe(),
         ["screens"] = ScreensDemo.Recipe,

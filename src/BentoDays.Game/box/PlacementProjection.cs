@@ -35,6 +35,17 @@ public sealed class PlacementProjection : Component, ITriggerListener
     // the preview still lies across another, and food could then be laid into that wall.
     private readonly HashSet<Collider> _borders = [];
 
+    /// <summary>True while one of the borders the preview overlaps is a divider (not a wall of the box).</summary>
+    public bool TouchesDivider
+    {
+        get
+        {
+            foreach (var border in _borders)
+                if (!border.IsDestroyed && TagsAndLayers.IsOnLayer(border.SceneObject, TagsAndLayers.LunchBoxDivider_layer)) return true;
+            return false;
+        }
+    }
+
     internal static void PublishPlaceFoodItem(Vector3 position, Quaternion rotation) => s_OnPlaceFoodItem_event?.Invoke(position, rotation);
 
     public PlacementProjection()

@@ -1,6 +1,6 @@
 namespace BentoDays.Game.Box;
 
-/// <summary>Why a grid compartment will not take the selected food (or that it will).</summary>
+/// <summary>Why a compartment, or a spot of a free box, will not take the selected food (or that it will).</summary>
 public enum PlacementRefusal
 {
     /// <summary>The compartment takes the food.</summary>
@@ -17,4 +17,10 @@ public enum PlacementRefusal
 
     /// <summary>Food of another kind lies across the compartment.</summary>
     AnotherFoodHere,
+
+    /// <summary>In a free box: the food would lie across a wall of the box.</summary>
+    AgainstWall,
+
+    /// <summary>In a free box: the food would lie across a divider.</summary>
+    AgainstDivider,
 }

@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Input;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Food;
 
@@ -113,6 +114,7 @@ public sealed class FoodDragFromBar : Component
     private void OnReleased()
     {
         ExplainRefusal(tried: true);
+        ExplainFreeRefusal();
         if (_set is not null) Drop();
         EndCarry(flyBack: true);
         _pressed = null;
@@ -185,6 +187,35 @@ public sealed class FoodDragFromBar : Component
             PlacementProjection.PublishPlaceFoodItem(preview.Transform.Position, preview.Transform.Rotation);
     }
 
+    // A release that would lay food in a free box (a carried item, a tap, or food laid only by a tap) where
+    // the preview lies across a wall or a divider says why nothing was laid; a sweep that ends there does not.
+    private void ExplainFreeRefusal()
+    {
+        if (_floorFrame < Loop.FrameCount - 1) return;
+        if (m_FreePreviews?.SelectedPP_Gobj is not { ActiveInHierarchy: true } shown) return;
+        if (shown.GetComponent<PlacementProjection>() is not { bordersTouching: true } preview) return;
+        if (preview.foodItem?.m_FoodItemData is not { } food) return;
+        if (_set is null && !food.TapAndReleaseToPlaceOnly && preview.postions.Count > 1) return;
+        var refusal = preview.TouchesDivider ? PlacementRefusal.AgainstDivider : PlacementRefusal.AgainstWall;
+        PackingRefusals.Refuse(FreeSpot(shown), refusal, PlacementRules.Words(refusal, food, Texts.Of(Loop)));
+    }
+
+    // The floor patch under the preview, seen from above.
+    private static RefusalSpot FreeSpot(SceneObject preview)
+    {
+        var bounds = default(Engine.Graphics.Meshes.MeshBounds);
+        var any = false;
+        foreach (var renderer in preview.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = renderer.Bounds;
+            bounds = any ? new(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max)) : b;
+            any = true;
+        }
+        if (!any) return new RefusalSpot(preview.Transform.Position, new Vector2(0.3f), Quaternion.Identity);
+        var centre = (bounds.Min + bounds.Max) * 0.5f;
+        return new RefusalSpot(centre with { Y = bounds.Min.Y }, new Vector2(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z), Quaternion.Identity);
+    }
+
     private void EndCarry(bool flyBack)
     {
         IsCarrying = false;
@@ -234,6 +265,6 @@ public sealed class FoodDragFromBar : Component
         var refusal = PlacementRules.Check(placement, food);
         if (refusal == PlacementRefusal.None) return;
         _refused = placement;
-        PackingRefusals.Refuse(placement, refusal, PlacementRules.Words(refusal, food));
+        PackingRefusals.Refuse(placement, refusal, PlacementRules.Words(refusal, food, Texts.Of(Loop)));
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using BentoDays.Engine.Audio;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
+using BentoDays.Game.Box;
+using BentoDays.Game.Core;
 
 namespace BentoDays.Game.Presentation;
 
@@ -10,7 +12,9 @@ namespace BentoDays.Game.Presentation;
 /// model squashes a little, springs up past its size and settles, with a soft pop. Only the drawn model
 /// moves (<see cref="MeshRenderer.ModelOffset"/>), never the object, so the item's collider and its place
 /// in the box are untouched. Under reduced motion only the pop is heard. The placer starts it with
-/// <see cref="Attach"/>; it ends itself.
+/// <see cref="Attach"/>; it ends itself. Food still in the air when its box starts to close (the last
+/// food of a box, on a slow frame) lands at once, so its squash and pop play while the lid is still coming
+/// down rather than under the shut lid.
 /// </summary>
 public sealed class LandingSettle : Component
 {
@@ -36,6 +40,11 @@ public sealed class LandingSettle : Component
 
     /// <summary>True once the item has landed (its squash has started or ended).</summary>
     public bool HasLanded => _settleAge >= 0f;
+
+    public LandingSettle()
+    {
+        Subscriptions.On(OnBoxState, h => LunchBox.s_OnStateChanged_event += h, h => LunchBox.s_OnStateChanged_event -= h);
+    }
 
     /// <summary>Starts the landing moment on a freshly packed <paramref name="item"/> (once per item).</summary>
     public static LandingSettle? Attach(Component item)
@@ -87,6 +96,11 @@ public sealed class LandingSettle : Component
     private float Settled(float height) => 1f + (height - 1f) * Loop.Motion.Amount;
 
     protected override void OnDisable() => SetModelScale(1f);
+
+    private void OnBoxState(LunchBoxState state)
+    {
+        if (state == LunchBoxState.Close && !HasLanded) Land();
+    }
 
     private void Land()
     {

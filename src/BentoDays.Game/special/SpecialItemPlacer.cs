@@ -63,6 +63,9 @@ public sealed class SpecialItemPlacer : Component
     /// <summary>A sprite tinted together with the aim.</summary>
     public SpriteRenderer? sprite_RR;
 
+    /// <summary>A cross at the aim's foot, shown while the aim is red: a wrong target reads by its shape too.</summary>
+    public SceneObject? m_WrongAimMark;
+
     /// <summary>The shader colour property the aim is tinted through.</summary>
     public static readonly string s_Color = Renderer.ColorProperty;
 
@@ -73,6 +76,9 @@ public sealed class SpecialItemPlacer : Component
 
     /// <summary>A special item has just been picked.</summary>
     public static event Action? s_SpecialItemPicked_event;
+
+    /// <summary>A held item was let go where no target took it and goes back to where it stood.</summary>
+    public static event Action<SpecialItem>? s_SpecialItemLetGo_event;
 
     /// <summary>An item has just been given to its target and flies there.</summary>
     public static event Action<SpecialItem>? s_SpecialItemGiven_event;
@@ -134,6 +140,13 @@ public sealed class SpecialItemPlacer : Component
         mpb = color;
         ThreeDDottedAim_MR?.SetColorOverride(s_Color, color);
         if (sprite_RR is not null) sprite_RR.Color = color;
+        ShowWrongAim(color == redColor);
+    }
+
+    /// <summary>Shows or hides the cross at the aim's foot (shown while the aim points at a target of another code).</summary>
+    public void ShowWrongAim(bool shown)
+    {
+        if (m_WrongAimMark is { IsDestroyed: false } mark && mark.ActiveSelf != shown) mark.SetActive(shown);
     }
 
     /// <summary>The pick ray found an unpicked item under the pointer; ignored while one is held.</summary>
@@ -181,6 +194,7 @@ public sealed class SpecialItemPlacer : Component
     private void ReleasePickedItem()
     {
         if (m_Item is null || m_Item.State == SpecialItemState.Placing) return;
+        var letGo = m_Item;
         m_Item.ChangeState(SpecialItemState.Unpicked);
         foreach (var item in m_MultipleItems) item.ChangeState(SpecialItemState.Unpicked);
         rejectedItems.Add(m_Item);
@@ -188,6 +202,7 @@ public sealed class SpecialItemPlacer : Component
         m_MultipleItems.Clear();
         m_PickedItems.Clear();
         ChangeState(SpecialItemPlacerState.NoItem);
+        s_SpecialItemLetGo_event?.Invoke(letGo);
     }
 
     private void RepostionItems()

@@ -71,6 +71,8 @@ public sealed class SpecialItemPlacerRaycast : Component
         if (!physics.Raycast(Transform.Position, -Transform.Up, m_RayDistance, placementCollider_layer, out var hit))
         {
             held.ChangeState(SpecialItemState.Picked);
+            // The aim keeps its colour off a target; its cross says "wrong" only over one.
+            placer.ShowWrongAim(false);
             return;
         }
         var heldCode = held.GetComponent<PlacementLayerCode>()?.LayerCode;

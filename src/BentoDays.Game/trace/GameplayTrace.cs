@@ -46,6 +46,7 @@ public sealed class GameplayTrace : EngineSystem
         FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += OnSelected;
         FoodPlacer.s_FoodItemSpawned_event += OnPlaced;
         PackingRefusals.s_FoodRefused_event += OnRefused;
+        PackingRefusals.s_FreeSpotRefused_event += OnSpotRefused;
         SpecialItemPlacer.s_SpecialItemGiven_event += OnSpecialGiven;
     }
 
@@ -57,6 +58,7 @@ public sealed class GameplayTrace : EngineSystem
         FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= OnSelected;
         FoodPlacer.s_FoodItemSpawned_event -= OnPlaced;
         PackingRefusals.s_FoodRefused_event -= OnRefused;
+        PackingRefusals.s_FreeSpotRefused_event -= OnSpotRefused;
         SpecialItemPlacer.s_SpecialItemGiven_event -= OnSpecialGiven;
         _writer?.Dispose();
         _writer = null;
@@ -145,6 +147,16 @@ public sealed class GameplayTrace : EngineSystem
     private void OnRefused(Placement placement, PlacementRefusal refusal, string words) => Write("refuse", w =>
     {
         w.WriteString("compartment", CompartmentName(placement));
+        w.WriteString("reason", refusal.ToString());
+        w.WriteString("words", words);
+    });
+
+    private void OnSpotRefused(RefusalSpot spot, PlacementRefusal refusal, string words) => Write("refuse", w =>
+    {
+        w.WriteStartArray("at");
+        w.WriteNumberValue(Math.Round(spot.Center.X, 3));
+        w.WriteNumberValue(Math.Round(spot.Center.Z, 3));
+        w.WriteEndArray();
         w.WriteString("reason", refusal.ToString());
         w.WriteString("words", words);
     });

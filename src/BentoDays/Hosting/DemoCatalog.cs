@@ -6,7 +6,7 @@ namespace BentoDays.Hosting;
 public static class DemoCatalog
 {
     /// <summary>Every name <c>--demo</c> accepts, in the order the help lists them.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["render", "ads", "gallery", "showcase", "screens", "special", "boxes"];
+    public static IReadOnlyList<string> Names { get; } = ["render", "ads", "gallery", "showcase", "screens", "special", "boxes", "cues"];
 
     /// <summary>Whether <paramref name="name"/> is one of <see cref="Names"/> (exact, lower case).</summary>
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);

@@ -28,8 +28,11 @@ public sealed class LandingSettleTests
         using var t = GameTest.Booted();
         t.Host.InputSource = new AutoPlayer(t.Loop).Fill;
         t.Loop.GetSystem<CompletedDaysLimit>().Limit = 1;
-        var closes = 0;
-        Action<LunchBoxState> onState = s => closes += s == LunchBoxState.Close ? 1 : 0;
+        var closeFrames = new List<long>();
+        Action<LunchBoxState> onState = s =>
+        {
+            if (s == LunchBoxState.Close) closeFrames.Add(t.Loop.FrameCount);
+        };
         LunchBox.s_OnStateChanged_event += onState;
         try
         {
@@ -49,8 +52,12 @@ public sealed class LandingSettleTests
         var spawns = played.Count(p => p.Name == "FoodSpawn");
         var lands = played.Where(p => p.Name == LandingSettle.LandSound.Name).ToList();
         Assert.True(spawns > 5, $"only {spawns} spawns");
-        // Each food lands once; only a box's last food may still be in the air when its lid shuts over it.
-        Assert.InRange(lands.Count, spawns - closes, spawns);
+        var closes = closeFrames.Count;
+        // Each food lands once, and by the time a box starts to close every food packed into it has popped,
+        // its last one included: none lands unseen under the lid.
+        Assert.Equal(spawns, lands.Count);
+        foreach (var close in closeFrames)
+            Assert.Equal(played.Count(p => p.Name == "FoodSpawn" && p.Frame <= close), lands.Count(p => p.Frame <= close));
         // The pop comes when the food is down, not when it appears above the box.
         var firstSpawn = played.First(p => p.Name == "FoodSpawn").Frame;
         Assert.True(lands[0].Frame > firstSpawn + 5, $"landed at frame {lands[0].Frame}, spawned at {firstSpawn}");

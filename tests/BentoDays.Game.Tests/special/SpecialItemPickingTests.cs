@@ -68,6 +68,10 @@ public sealed class SpecialItemPickingTests : IDisposable
             Assert.True(_f.Placer.ThreeDDottedAim_MR!.SceneObject.ActiveSelf);
             Assert.Equal(_f.Placer.RedColor, AimColor);
             Assert.Equal(_f.Placer.RedColor, _f.Placer.sprite_RR!.Color);
+            // The wrong target reads by shape too: a cross over the ring, gone once the aim leaves it.
+            Assert.True(_f.Placer.m_WrongAimMark!.ActiveInHierarchy);
+            _f.DragOver(_f.Box.Transform.Position + new Vector3(0f, 0.06f, 0.35f));
+            Assert.False(_f.Placer.m_WrongAimMark.ActiveInHierarchy);
         }
     }
 

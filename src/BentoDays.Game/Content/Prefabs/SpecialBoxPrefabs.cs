@@ -27,6 +27,41 @@ public static class SpecialBoxPrefabs
     public const float PickedScale = 1.15f;
 
     private static readonly ColorRgba GhostColor = new(120, 214, 170, 120);
+    private static readonly ColorRgba WrongAimCrossColor = new(120, 24, 28);
+    private static readonly ColorRgba TargetHintColor = new(255, 196, 60);
+
+    /// <summary>
+    /// The hint that shows a let-go item's target: a golden arrow bobbing over it and a ring pulsing round
+    /// it, both hidden until an item is let go off its target.
+    /// </summary>
+    public static SpecialTargetHint TargetHint(Scene scene)
+    {
+        var obj = scene.CreateObject("SpecialTargetHint");
+        var arrow = scene.CreateObject("Arrow", obj);
+        arrow.Transform.LocalScale = new Vector3(1.6f);
+        arrow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = CueMeshes.Arrow();
+            r.BaseColor = TargetHintColor;
+            r.CastShadows = false;
+        });
+        var ring = scene.CreateObject("Ring", obj);
+        var inner = scene.CreateObject("Sprite", ring);
+        inner.Transform.Forward = Vector3.UnitY;
+        inner.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Sprite.Ring(0.2f, "target hint ring");
+            s.Size = new Vector2(0.42f, 0.42f);
+            s.Color = TargetHintColor;
+        });
+        arrow.SetActive(false);
+        ring.SetActive(false);
+        return obj.AddComponent<SpecialTargetHint>(h =>
+        {
+            h.m_Arrow = arrow;
+            h.m_Ring = ring;
+        });
+    }
 
     private static readonly SoundEffect PickSound = new("SpecialPick", new SoundRecipe(SoundKind.Blip, 1.1f), 0.7f);
     private static readonly SoundEffect PlaceSound = new("SpecialPlace", new SoundRecipe(SoundKind.Pop, 0.9f), 0.8f);
@@ -137,6 +172,20 @@ public static class SpecialBoxPrefabs
             s.Size = new Vector2(0.32f, 0.32f);
         });
 
+        // A cross on the dotted line while the aim is red, standing up to face the player above the target's
+        // ghost: a wrong target reads by its shape too.
+        var wrong = scene.CreateObject("WrongAimCross", aim);
+        wrong.Transform.LocalPosition = new Vector3(0f, -CarrierHeight + LunchBoxPrefabs.FloorTop + 0.34f, 0f);
+        wrong.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        wrong.Transform.LocalScale = new Vector3(0.28f);
+        wrong.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = CueMeshes.Cross();
+            r.BaseColor = WrongAimCrossColor;
+            r.CastShadows = false;
+        });
+        wrong.SetActive(false);
+
         var picked = carrier.AddComponent<FeedbackPlayer>();
         picked.Add(new SoundFeedback { Sound = PickSound, MinPitch = 0.95f, MaxPitch = 1.1f });
         var placed = carrier.AddComponent<FeedbackPlayer>();
@@ -146,6 +195,7 @@ public static class SpecialBoxPrefabs
         {
             p.ThreeDDottedAim_MR = aimRenderer;
             p.sprite_RR = ringSprite;
+            p.m_WrongAimMark = wrong;
             p.greenColor = new ColorRgba(96, 204, 146);
             p.redColor = new ColorRgba(236, 86, 72);
             p.whiteColor = ColorRgba.White;

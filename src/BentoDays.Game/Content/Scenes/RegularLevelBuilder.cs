@@ -71,6 +71,9 @@ public static class RegularLevelBuilder
     private static readonly SoundEffect SpawnSound = new("FoodSpawn", new SoundRecipe(SoundKind.Pop), 0.7f);
     private static readonly SoundEffect PraiseSound = new("Praise", new SoundRecipe(SoundKind.Sparkle), 0.8f);
     private static readonly SoundEffect PickSound = new("SetPicked", new SoundRecipe(SoundKind.Blip, Pitch: 1.4f, Peak: 0.5f), 0.45f);
+    // The refusal's cross, darker than its sheet (kept out of the content palette: no content names it).
+    private static readonly ColorRgba RefusalCrossColor = new(110, 22, 26);
+
     private static readonly SoundEffect NoSound = new("Refused", new SoundRecipe(SoundKind.Thud, Pitch: 0.8f, Peak: 0.6f), 0.6f);
 
     /// <summary>
@@ -225,6 +228,8 @@ public static class RegularLevelBuilder
                 p.m_PPsData = [.. kinds.Select(k => PlacementPreviewModels.Grid(carrier, catalogue[k].Data, FoodTemplates.UnitMesh(k), catalogue[k].Scale))];
             });
         }
+        RimMark(itemSetting, box, free, (grid?.m_PPsData ?? free?.m_PPsData)!);
+        scene.CreateObject("StackRoomLabels", itemSetting).AddComponent<StackRoomLabels>(l => l.m_LunchBox = box);
         var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
         BarArrows.Build(itemSetting, bar);
         // Only a grid box can be seen to be stuck: a free box takes food anywhere on its floor.
@@ -298,10 +303,20 @@ public static class RegularLevelBuilder
             r.BaseColor = FoodPalette.Refusal;
             r.CastShadows = false;
         });
+        // A bold cross on the sheet, darker than it, so the refusal reads without its red.
+        var cross = scene.CreateObject("Cross", obj);
+        cross.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = CueMeshes.Cross();
+            r.BaseColor = RefusalCrossColor;
+            r.CastShadows = false;
+        });
         var words = scene.CreateObject("Words", obj).AddComponent<TextMesh3D>(t =>
         {
             t.Size = 0.14f;
             t.Color = FoodPalette.RefusalText;
+            t.OutlineColor = ColorRgba.White;
+            t.OutlineWidth = 0.1f;
         });
         var no = obj.AddComponent<FeedbackPlayer>();
         no.Add(new SoundFeedback { Sound = NoSound });
@@ -309,8 +324,38 @@ public static class RegularLevelBuilder
         {
             m.m_LunchBox = box;
             m.m_Sheet = sheet;
+            m.m_Cross = cross;
             m.m_Words = words;
             m.m_NoFeedback = no;
+        });
+    }
+
+    // The striped band that bobs at rim height where the held food would stick out: red and white stripes
+    // across a unit square, like warning tape, so it reads by its pattern as well as its colour.
+    private static void RimMark(SceneObject itemSetting, LunchBox box, PlacementProjections? free, List<PlacementProjectionsData> previews)
+    {
+        var obj = itemSetting.Scene.CreateObject("OverRimMark", itemSetting);
+        var band = itemSetting.Scene.CreateObject("Band", obj);
+        var b = new MeshBuilder("over-rim band");
+        const int stripes = 6;
+        for (var i = 0; i < stripes; i++)
+        {
+            var colour = i % 2 == 0 ? FoodPalette.OverflowText : ColorRgba.White;
+            b.Append(Shapes.RoundedBox(new Vector3(1f, 0.01f, 1f / stripes), 0.01f, 1), new Vector3(0f, 0f, -0.5f + (i + 0.5f) / stripes), colour);
+        }
+        band.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = b.Build();
+            r.BaseColor = ColorRgba.White.WithAlpha(0.85f);
+            r.CastShadows = false;
+        });
+        band.SetActive(false);
+        obj.AddComponent<OverRimMark>(m =>
+        {
+            m.m_LunchBox = box;
+            m.m_Mark = band;
+            m.m_FreePreviews = free;
+            m.m_Previews = previews;
         });
     }
 

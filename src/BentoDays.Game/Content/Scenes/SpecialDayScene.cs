@@ -60,6 +60,7 @@ internal static class SpecialDayScene
         }
         // The joystick may carry an item from the board's front edge to just behind the box.
         var carrier = SpecialBoxPrefabs.Carrier(scene, BoxPosition, xClamp: 1.25f, zClampAway: 0.8f, zClampNear: 2.1f);
+        SpecialBoxPrefabs.TargetHint(scene).Transform.SetParent(itemSetting.Transform, worldPositionStays: true);
         carrier.Transform.Parent!.SetParent(itemSetting.Transform, worldPositionStays: true);
 
         var canvas = Screens.ScreenWidgets.Canvas(itemSetting, "LevelCanvas", 5);
