@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Loading;
