@@ -43,24 +43,32 @@ public sealed class QuickClickSmokeTests(XvfbDisplay display)
         Assert.Single(log.Split('\n'), l => l.Contains("Day 2 finished (scene 2)", StringComparison.Ordinal));
     }
 
-    // Waits until a button of <paramref name="color"/> shows in the lower half of the window, then clicks
-    // it with a press and release back to back.
+    // Waits until a button of <paramref name="color"/> shows in the lower half of the window, clicks it with
+    // a press and release back to back (the pointer moving there just before), and waits until it has gone.
     private void QuickClick(string window, ChildProcess game, string logFile, ColorRgba color, ref int shot)
     {
-        (int X, int Y)? button = null;
-        for (var tries = 0; tries < 60 && button is null; tries++)
-        {
-            Thread.Sleep(300);
-            display.HoldKey("F12", game);
-            button = FindButton(PngImage.Load(LogWatch.WaitForScreenshot(logFile, ++shot, game, Limit)), color);
-        }
+        var button = NextShotWith(game, logFile, color, shown: true, ref shot);
         Assert.True(button is not null, $"No button in {color} showed on the screenshots.");
         var (x, y) = button.Value;
         display.Xdotool(Limit, game, "mousemove", "--window", window, $"{x}", $"{y}");
-        Thread.Sleep(200);
         display.Xdotool(Limit, game, "click", "1");
-        Thread.Sleep(500);
+        Assert.True(NextShotWith(game, logFile, color, shown: false, ref shot) is null, $"The button in {color} stayed after its click.");
         display.Xdotool(Limit, game, "mousemove", "--window", window, "0", "0");
+    }
+
+    // Screenshots one after another until the button of <paramref name="color"/> shows (or has gone); its place
+    // on the last one.
+    private (int X, int Y)? NextShotWith(ChildProcess game, string logFile, ColorRgba color, bool shown, ref int shot)
+    {
+        var clock = Stopwatch.StartNew();
+        (int X, int Y)? button;
+        do
+        {
+            display.HoldKey("F12", game);
+            button = FindButton(PngImage.Load(LogWatch.WaitForScreenshot(logFile, ++shot, game, Limit)), color);
+        }
+        while ((button is not null) != shown && clock.Elapsed < Limit);
+        return button;
     }
 
     // The middle of the pixels of exactly <paramref name="color"/> in the lower half; null when too few show it.
