@@ -18,26 +18,18 @@ namespace BentoDays.Engine.Raylib.Overlays;
 /// </summary>
 public sealed class AdOverlayRenderer : IRaylibLayer
 {
-    private static readonly Color Dim = new(24, 18, 12, 170);
-    private static readonly Color Ink = new(58, 46, 38, 255);
-    private static readonly Color SoftInk = new(110, 96, 84, 255);
-    private static readonly Color Shadow = new(0, 0, 0, 70);
     private static readonly Color BannerFill = new(255, 244, 226, 255);
     private static readonly Color BannerLine = new(232, 128, 40, 255);
 
-    private readonly Dictionary<string, string> _printable = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Prefix, int Value), string> _texts = [];
-    private Font _font;
-    private bool _hasFont;
-    private bool _defaultFont;
-
-    private readonly FontLibrary? _fonts;
+    private readonly List<string> _lines = [];
+    private readonly OverlayText _text;
 
     /// <summary>
     /// Draws with the interface's fonts when given (once they are loaded); otherwise with raylib's
     /// built-in font, which only knows Latin-1, so other characters are replaced when drawing with it.
     /// </summary>
-    public AdOverlayRenderer(FontLibrary? fonts = null) => _fonts = fonts;
+    public AdOverlayRenderer(FontLibrary? fonts = null) => _text = new OverlayText(fonts);
 
     /// <summary>Draws the banner and the current card, if any, into the current frame.</summary>
     public void Draw(GameLoop loop)
@@ -46,24 +38,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         if (loop.FindSystem<LocalAdService>() is not { } ads) return;
         if (!ads.BannerVisible && ads.CurrentCard is null) return;
 
-        ChooseFont();
+        _text.ChooseFont();
         if (ads.BannerVisible) DrawBanner(ads.BannerRect, ads.BannerText, ads.BannerIcon);
         if (ads.CurrentCard is { } card) DrawCard(card, loop.Screen.Width, loop.Screen.Height);
-    }
-
-    private void ChooseFont()
-    {
-        if (_fonts is { IsLoaded: true, UsesDefaultFont: false })
-        {
-            _font = _fonts.Font;
-            _defaultFont = false;
-        }
-        else if (!_hasFont || !_defaultFont)
-        {
-            _font = GetFontDefault();
-            _defaultFont = true;
-        }
-        _hasFont = true;
     }
 
     private void DrawBanner(AdRect strip, string text, VectorPicture? icon)
@@ -86,10 +63,10 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         DrawRectangleRounded(Rect(tag), 0.4f, 6, BannerLine);
         DrawCentered("AD", tag.Center, tag.Height * 0.7f, Color.White);
 
-        var line = Printable(text);
+        var line = _text.Printable(text);
         var room = tag.X - left - h * 0.2f;
-        while (size > 8 && Measure(line, size).X > room) size--;
-        DrawTextEx(_font, line, new Vector2(left, strip.Y + (h - size) / 2), size, Spacing(size), Ink);
+        while (size > 8 && _text.Measure(line, size).X > room) size--;
+        _text.Draw(line, new Vector2(left, strip.Y + (h - size) / 2), size, OverlayStyle.Ink);
     }
 
     private void DrawCard(AdCard card, int width, int height)
@@ -97,10 +74,10 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var layout = card.Layout;
         var ad = card.Ad;
         var accent = ToColor(ad.Accent);
-        DrawRectangle(0, 0, width, height, Dim);
+        DrawRectangle(0, 0, width, height, OverlayStyle.Dim);
 
         var box = layout.Card;
-        DrawRectangleRounded(new Rectangle(box.X + 4, box.Y + 6, box.Width, box.Height), 0.08f, 12, Shadow);
+        DrawRectangleRounded(new Rectangle(box.X + 4, box.Y + 6, box.Width, box.Height), 0.08f, 12, OverlayStyle.Shadow);
         DrawRectangleRounded(Rect(box), 0.08f, 12, ToColor(ad.Background));
         DrawRectangleRoundedLinesEx(Rect(box), 0.08f, 12, 2f, ToColor(ad.Accent.Lighter(0.5f)));
 
@@ -116,7 +93,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         }
 
         DrawCentered(ad.Title, layout.Title.Center, FitSize(ad.Title, layout.Title.Height, layout.Title.Width), ToColor(ad.Accent.Darker(0.25f)));
-        DrawWrapped(ad.Copy, layout.Copy, layout.CopySize, SoftInk);
+        DrawWrapped(ad.Copy, layout.Copy, layout.CopySize, OverlayStyle.SoftInk);
 
         if (card.Kind == AdCardKind.Interstitial) DrawInterstitialControls(card, accent);
         else DrawRewardedControls(card, accent);
@@ -133,7 +110,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         else DrawCountdown(card, card.CountdownArea, accent);
 
         var hint = card.CanClose ? "Tap × to continue" : Seconds("You can close this in ", card.SecondsLeft);
-        DrawCentered(hint, card.Layout.ClaimButton.Center, card.Layout.CopySize * 0.85f, SoftInk);
+        DrawCentered(hint, card.Layout.ClaimButton.Center, card.Layout.CopySize * 0.85f, OverlayStyle.SoftInk);
     }
 
     private void DrawRewardedControls(AdCard card, Color accent)
@@ -143,7 +120,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var label = card.CountdownDone ? "Reward earned!" : Seconds("Reward in ", card.SecondsLeft);
         var size = MathF.Round(card.CountdownArea.Height * 0.4f);
         var at = new Vector2(card.CountdownArea.Right + card.CountdownArea.Width * 0.25f, card.CountdownArea.Center.Y - size / 2);
-        DrawTextEx(_font, label, at, size, Spacing(size), Ink);
+        _text.Draw(label, at, size, OverlayStyle.Ink);
 
         // Small on purpose: closing early is allowed, but the reward is the point.
         DrawCloseButton(layout.CloseButton, 0.72f);
@@ -151,7 +128,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var claim = layout.ClaimButton;
         if (card.ShowsClaim)
         {
-            DrawRectangleRounded(new Rectangle(claim.X, claim.Y + 3, claim.Width, claim.Height), 0.5f, 10, Shadow);
+            DrawRectangleRounded(new Rectangle(claim.X, claim.Y + 3, claim.Width, claim.Height), 0.5f, 10, OverlayStyle.Shadow);
             DrawRectangleRounded(Rect(claim), 0.5f, 10, accent);
             DrawCentered("Claim", claim.Center, claim.Height * 0.5f, Color.White);
         }
@@ -160,7 +137,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
             var bar = new AdRect(claim.X, claim.Center.Y - 4, claim.Width, 8);
             DrawRectangleRounded(Rect(bar), 1f, 6, ToColor(card.Ad.Accent.Lighter(0.75f)));
             DrawRectangleRounded(Rect(bar with { Width = bar.Width * Math.Clamp(card.Progress, 0f, 1f) }), 1f, 6, accent);
-            DrawCentered("Watch to the end for your reward", new Vector2(claim.Center.X, claim.Y), layout.CopySize * 0.85f, SoftInk);
+            DrawCentered("Watch to the end for your reward", new Vector2(claim.Center.X, claim.Y), layout.CopySize * 0.85f, OverlayStyle.SoftInk);
         }
     }
 
@@ -183,7 +160,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         }
         else
         {
-            DrawCentered(Number((int)MathF.Ceiling(card.SecondsLeft)), c, outer, Ink);
+            DrawCentered(Number((int)MathF.Ceiling(card.SecondsLeft)), c, outer, OverlayStyle.Ink);
         }
     }
 
@@ -191,7 +168,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     {
         var c = area.Center;
         var r = area.Width / 2 * scale;
-        DrawCircleV(c + new Vector2(0, 2), r, Shadow);
+        DrawCircleV(c + new Vector2(0, 2), r, OverlayStyle.Shadow);
         DrawCircleV(c, r, new Color(70, 60, 54, 230));
         var s = r * 0.42f;
         var thick = Math.Max(2f, r * 0.16f);
@@ -269,72 +246,30 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     private void DrawCentered(string text, Vector2 center, float size, Color color)
     {
         size = MathF.Round(size);
-        var line = Printable(text);
-        var extent = Measure(line, size);
-        DrawTextEx(_font, line, new Vector2(MathF.Round(center.X - extent.X / 2), MathF.Round(center.Y - extent.Y / 2)), size, Spacing(size), color);
+        var line = _text.Printable(text);
+        var extent = _text.Measure(line, size);
+        _text.Draw(line, new Vector2(MathF.Round(center.X - extent.X / 2), MathF.Round(center.Y - extent.Y / 2)), size, color);
     }
 
     private void DrawWrapped(string text, AdRect area, float size, Color color)
     {
         size = MathF.Round(size);
-        var lineHeight = size * 1.25f;
         var y = area.Y;
-        var words = Printable(text).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var line = "";
-        foreach (var word in words)
+        _text.Wrap(text, size, area.Width, _lines);
+        foreach (var line in _lines)
         {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Measure(candidate, size).X > area.Width)
-            {
-                DrawCentered(line, new Vector2(area.Center.X, y + size / 2), size, color);
-                y += lineHeight;
-                if (y + size > area.Bottom) return;
-                line = word;
-            }
-            else
-            {
-                line = candidate;
-            }
+            DrawCentered(line, new Vector2(area.Center.X, y + size / 2), size, color);
+            y += size * 1.25f;
+            if (y + size > area.Bottom) return;
         }
-        if (line.Length > 0) DrawCentered(line, new Vector2(area.Center.X, y + size / 2), size, color);
     }
 
     private float FitSize(string text, float size, float width)
     {
         size = MathF.Round(size);
-        var line = Printable(text);
-        while (size > 10 && Measure(line, size).X > width) size--;
+        var line = _text.Printable(text);
+        while (size > 10 && _text.Measure(line, size).X > width) size--;
         return size;
-    }
-
-    private Vector2 Measure(string text, float size) => MeasureTextEx(_font, text, size, Spacing(size));
-
-    private float Spacing(float size) => _defaultFont ? size / 10f : 1f;
-
-    private string Printable(string text)
-    {
-        if (!_defaultFont)
-        {
-            _fonts?.Request(text);
-            return text;
-        }
-        if (_printable.TryGetValue(text, out var cached)) return cached;
-        // The built-in font covers Latin-1 only; anything else would draw as '?'.
-        var chars = text.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-        {
-            chars[i] = chars[i] switch
-            {
-                '—' or '–' => '-',
-                '’' or '‘' => '\'',
-                '“' or '”' => '"',
-                > 'ÿ' => '?',
-                var ch => ch,
-            };
-        }
-        var printable = new string(chars);
-        _printable[text] = printable;
-        return printable;
     }
 
     // Countdown texts change once a second; caching them keeps the frame free of garbage.

@@ -16,23 +16,22 @@ namespace BentoDays.Engine.Raylib.Overlays;
 /// </summary>
 public sealed class NoticeOverlayRenderer : IRaylibLayer
 {
-    private static readonly Color Dim = new(20, 16, 12, 190);
     private static readonly Color CardFill = new(255, 250, 242, 255);
     private static readonly Color CardLine = new(214, 84, 60, 255);
-    private static readonly Color Ink = new(58, 46, 38, 255);
-    private static readonly Color SoftInk = new(96, 84, 74, 255);
     private static readonly Color ToastFill = new(40, 32, 28, 230);
-    private static readonly Color Shadow = new(0, 0, 0, 70);
 
     private readonly FontLibrary? _fonts;
+    private readonly OverlayText _text;
     private readonly List<string> _lines = [];
     // Wrapped text by notice, part, size and width: a notice drawn frame after frame makes no garbage.
     private readonly Dictionary<(long Id, int Part, float Size, float Width, bool DefaultFont), string[]> _wrapped = [];
-    private Font _font;
-    private bool _defaultFont = true;
 
     /// <summary>Draws with the interface's fonts when given (loading them if nothing else did), else raylib's built-in font.</summary>
-    public NoticeOverlayRenderer(FontLibrary? fonts = null) => _fonts = fonts;
+    public NoticeOverlayRenderer(FontLibrary? fonts = null)
+    {
+        _fonts = fonts;
+        _text = new OverlayText(fonts);
+    }
 
     void IRaylibLayer.Load(RaylibHost host) => _fonts?.Load();
 
@@ -44,11 +43,11 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         // Every glyph first: a new one rebuilds the atlas, which must happen before the font is taken.
         foreach (var notice in board.Notices)
         {
-            _fonts?.Request(notice.Title);
-            _fonts?.Request(notice.Text);
-            _fonts?.Request(notice.Button);
+            _text.Request(notice.Title);
+            _text.Request(notice.Text);
+            _text.Request(notice.Button);
         }
-        ChooseFont();
+        _text.ChooseFont();
 
         var width = loop.Screen.Width;
         var height = loop.Screen.Height;
@@ -82,7 +81,7 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         var y = box.Y + pad * 0.7f;
         foreach (var line in lines)
         {
-            DrawTextEx(_font, line, new Vector2(MathF.Round((width - Measure(line, size)) / 2), MathF.Round(y)), size, Spacing(size), Fade(Color.White, fade));
+            _text.Draw(line, new Vector2(MathF.Round((width - Measure(line, size)) / 2), MathF.Round(y)), size, Fade(Color.White, fade));
             y += lineHeight;
         }
         return box.Y;
@@ -90,7 +89,7 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
 
     private void DrawMessage(Notice message, int width, int height, float scale)
     {
-        DrawRectangle(0, 0, width, height, Dim);
+        DrawRectangle(0, 0, width, height, OverlayStyle.Dim);
 
         var cardWidth = MathF.Min(width - 2 * MathF.Max(40f * scale, 12f), 900f * scale);
         var pad = MathF.Max(56f * scale, 14f);
@@ -105,20 +104,20 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         var buttonHeight = buttonSize * 2.2f;
         var cardHeight = pad + titleLines.Length * titleSize * 1.2f + pad * 0.5f + textLines.Length * textSize * 1.3f + pad * 0.8f + buttonHeight + pad;
         var card = new Rectangle((width - cardWidth) / 2, MathF.Max((height - cardHeight) / 2, 8), cardWidth, cardHeight);
-        DrawRectangleRounded(new Rectangle(card.X + 4, card.Y + 6, card.Width, card.Height), 0.06f, 12, Shadow);
+        DrawRectangleRounded(new Rectangle(card.X + 4, card.Y + 6, card.Width, card.Height), 0.06f, 12, OverlayStyle.Shadow);
         DrawRectangleRounded(card, 0.06f, 12, CardFill);
         DrawRectangleRec(new Rectangle(card.X + pad, card.Y + pad * 0.45f, card.Width - 2 * pad, MathF.Max(4f * scale, 2f)), CardLine);
 
         var y = card.Y + pad;
         foreach (var line in titleLines)
         {
-            DrawTextEx(_font, line, new Vector2(MathF.Round(card.X + pad), MathF.Round(y)), titleSize, Spacing(titleSize), Ink);
+            _text.Draw(line, new Vector2(MathF.Round(card.X + pad), MathF.Round(y)), titleSize, OverlayStyle.Ink);
             y += titleSize * 1.2f;
         }
         y += pad * 0.5f;
         foreach (var line in textLines)
         {
-            DrawTextEx(_font, line, new Vector2(MathF.Round(card.X + pad), MathF.Round(y)), textSize, Spacing(textSize), SoftInk);
+            _text.Draw(line, new Vector2(MathF.Round(card.X + pad), MathF.Round(y)), textSize, OverlayStyle.SoftInk);
             y += textSize * 1.3f;
         }
         y += pad * 0.8f;
@@ -126,86 +125,21 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         var label = Wrapped(message, 3, message.Button, buttonSize, float.MaxValue)[0];
         var buttonWidth = MathF.Max(Measure(label, buttonSize) + buttonSize * 3f, inner * 0.45f);
         var button = new Rectangle(card.X + (card.Width - buttonWidth) / 2, y, buttonWidth, buttonHeight);
-        DrawRectangleRounded(new Rectangle(button.X, button.Y + 3, button.Width, button.Height), 0.5f, 10, Shadow);
+        DrawRectangleRounded(new Rectangle(button.X, button.Y + 3, button.Width, button.Height), 0.5f, 10, OverlayStyle.Shadow);
         DrawRectangleRounded(button, 0.5f, 10, CardLine);
-        DrawTextEx(_font, label, new Vector2(MathF.Round(button.X + (button.Width - Measure(label, buttonSize)) / 2), MathF.Round(button.Y + (button.Height - buttonSize) / 2)), buttonSize, Spacing(buttonSize), Color.White);
+        _text.Draw(label, new Vector2(MathF.Round(button.X + (button.Width - Measure(label, buttonSize)) / 2), MathF.Round(button.Y + (button.Height - buttonSize) / 2)), buttonSize, Color.White);
     }
 
     private string[] Wrapped(Notice notice, int part, string text, float size, float maxWidth)
     {
-        var key = (notice.Id, part, size, maxWidth, _defaultFont);
+        var key = (notice.Id, part, size, maxWidth, _text.DefaultFont);
         if (_wrapped.TryGetValue(key, out var lines)) return lines;
         if (_wrapped.Count > 64) _wrapped.Clear(); // old notices and window sizes
-        Wrap(text, size, maxWidth);
+        _text.Wrap(text, size, maxWidth, _lines);
         lines = _lines.Count == 0 ? [""] : [.. _lines];
         _wrapped[key] = lines;
         return lines;
     }
 
-    // Breaks text into lines no wider than maxWidth (a word longer than that, such as a path, is cut where it must).
-    private void Wrap(string text, float size, float maxWidth)
-    {
-        _lines.Clear();
-        var line = "";
-        foreach (var word in Printable(text).Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (Measure(candidate, size) <= maxWidth)
-            {
-                line = candidate;
-                continue;
-            }
-            if (line.Length > 0) _lines.Add(line);
-            line = word;
-            while (line.Length > 1 && Measure(line, size) > maxWidth)
-            {
-                var fit = line.Length - 1;
-                while (fit > 1 && Measure(line[..fit], size) > maxWidth) fit--;
-                _lines.Add(line[..fit]);
-                line = line[fit..];
-            }
-        }
-        if (line.Length > 0) _lines.Add(line);
-    }
-
-    private void ChooseFont()
-    {
-        if (_fonts is { IsLoaded: true, UsesDefaultFont: false })
-        {
-            _font = _fonts.Font;
-            _defaultFont = false;
-        }
-        else
-        {
-            _font = GetFontDefault();
-            _defaultFont = true;
-        }
-    }
-
-    private float Measure(string text, float size) => MeasureTextEx(_font, text, size, Spacing(size)).X;
-
-    private float Spacing(float size) => _defaultFont ? size / 10f : 1f;
-
-    private string Printable(string text)
-    {
-        if (!_defaultFont)
-        {
-            _fonts?.Request(text);
-            return text;
-        }
-        // The built-in font covers Latin-1 only.
-        var chars = text.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-        {
-            chars[i] = chars[i] switch
-            {
-                '—' or '–' => '-',
-                '’' or '‘' => '\'',
-                '“' or '”' => '"',
-                > 'ÿ' => '?',
-                var ch => ch,
-            };
-        }
-        return new string(chars);
-    }
+    private float Measure(string text, float size) => _text.Measure(text, size).X;
 }
