@@ -383,8 +383,11 @@ public sealed class RaylibHost : IHost
 
         _idle = Options.TargetFps > 0 && PlayerIsIdle(Stopwatch.GetTimestamp());
         _drawing = ShouldDraw(resized);
-        if (_drawing) BeginDrawing();
-        if (_drawing) ClearBackground(ToRaylib(Options.ClearColor));
+        if (_drawing)
+        {
+            BeginDrawing();
+            ClearBackground(ToRaylib(Options.ClearColor));
+        }
         Loop.RunFrame(FrameDeltaProvider?.Invoke() ?? LastFrameSeconds);
         // Escape quits unless something above the game took it during the frame (an advertisement card
         // closes on it, like a phone's back button). During a replay the player's own Escape always quits.
