@@ -36,10 +36,8 @@ public sealed class OverRimMark : Component
 
     private FoodPlacer? _placer;
     private OverFlowCollider? _rim;
-    private Collider? _floor;
     private long _floorFrame = -10;
     private float _age;
-    private readonly List<MeshRenderer> _renderers = [];
 
     public OverRimMark()
     {
@@ -51,13 +49,7 @@ public sealed class OverRimMark : Component
 
     protected override void OnDisable() => Show(false);
 
-    protected override void OnStart()
-    {
-        if (m_LunchBox is not { } box) return;
-        _rim = box.GetComponentInChildren<OverFlowCollider>(includeInactive: true);
-        foreach (var part in box.SceneObject.GetComponentsInChildren<LunchBoxPart>(includeInactive: true))
-            if (part.Part == LunchBoxParts.BoxInsideGround) _floor = part.GetComponent<Collider>();
-    }
+    protected override void OnStart() => _rim = m_LunchBox?.GetComponentInChildren<OverFlowCollider>(includeInactive: true);
 
     private void OnFloor(Vector3 _) => _floorFrame = Loop.FrameCount;
 
@@ -91,10 +83,11 @@ public sealed class OverRimMark : Component
         if (m_FreePreviews is not null)
         {
             if (_floorFrame != Loop.FrameCount || m_FreePreviews.SelectedPP_Gobj is not { ActiveInHierarchy: true } preview) return null;
-            var under = Bounds(preview);
-            var top = FloorTop(under.Min.Y) + height;
+            var under = DrawnBounds.Of(preview);
+            var floor = DrawnBounds.FloorTop(box) ?? under.Min.Y;
+            var top = floor + height;
             foreach (var item in box.foodItems)
-                if (!item.IsDestroyed && Overlap(Bounds(item.SceneObject), under)) top = MathF.Max(top, RestingTop(item) + height);
+                if (!item.IsDestroyed && Overlap(DrawnBounds.Of(item.SceneObject), under)) top = MathF.Max(top, RestingTop(item, floor) + height);
             if (top <= rim) return null;
             var centre = (under.Min + under.Max) * 0.5f;
             return new RefusalSpot(centre with { Y = rim }, new Vector2(under.Max.X - under.Min.X, under.Max.Z - under.Min.Z), Quaternion.Identity);
@@ -118,42 +111,22 @@ public sealed class OverRimMark : Component
         return rim.Transform.TransformPoint(volume.Center - new Vector3(0f, volume.Size.Y * 0.5f, 0f)).Y;
     }
 
-    private float FloorTop(float fallback) => _floor is { IsDestroyed: false } floor ? floor.Bounds.Max.Y : fallback;
-
     private float? FoodHeight(FoodItemType type) =>
         PlacementProjectionsData.RowFor(m_Previews, type)?.PP_Gobj is { IsDestroyed: false } model ? HeightOf(model) : null;
 
     // The top of a packed item once it lies still: where it is after landing, else on the floor (it is
     // still in the air, and what it lands on is not known yet).
-    private float RestingTop(FoodItem item)
+    private static float RestingTop(FoodItem item, float floor)
     {
-        var bounds = Bounds(item.SceneObject);
+        var bounds = DrawnBounds.Of(item.SceneObject);
         var landed = item.State == FoodItemState.Placed && item.GetComponent<LandingSettle>() is not { HasLanded: false };
-        return landed ? bounds.Max.Y : FloorTop(bounds.Min.Y) + (bounds.Max.Y - bounds.Min.Y);
+        return landed ? bounds.Max.Y : floor + (bounds.Max.Y - bounds.Min.Y);
     }
 
-    private float HeightOf(SceneObject obj)
+    private static float HeightOf(SceneObject obj)
     {
-        var bounds = Bounds(obj);
+        var bounds = DrawnBounds.Of(obj);
         return bounds.Max.Y - bounds.Min.Y;
-    }
-
-    // The drawn models' box in the world (an item's model may sit on a child).
-    private MeshBounds Bounds(SceneObject obj)
-    {
-        _renderers.Clear();
-        obj.GetComponentsInChildren(includeInactive: true, _renderers);
-        var any = false;
-        var bounds = new MeshBounds(obj.Transform.Position, obj.Transform.Position);
-        foreach (var renderer in _renderers)
-        {
-            if (renderer.Mesh is null) continue;
-            var b = renderer.Mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix);
-            bounds = any ? new MeshBounds(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max)) : b;
-            any = true;
-        }
-        _renderers.Clear();
-        return bounds;
     }
 
     // Whether two boxes overlap seen from above, by more than a sliver.

@@ -74,9 +74,7 @@ public sealed class RefusalMarker : Component
     {
         if (m_LunchBox is not { IsDestroyed: false } box || !box.SceneObject.ActiveInHierarchy) return;
         // The previews hang at the plane they follow the pointer on; the mark lies on the floor.
-        foreach (var part in box.SceneObject.GetComponentsInChildren<LunchBoxPart>(includeInactive: true))
-            if (part.Part == LunchBoxParts.BoxInsideGround && part.GetComponent<Engine.Physics.Collider>() is { } floor)
-                spot = spot with { Center = spot.Center with { Y = MathF.Max(spot.Center.Y, floor.Bounds.Max.Y) } };
+        if (DrawnBounds.FloorTop(box) is { } floor) spot = spot with { Center = spot.Center with { Y = MathF.Max(spot.Center.Y, floor) } };
         StartShowing(spot, null, words);
     }
 

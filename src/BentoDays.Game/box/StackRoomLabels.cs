@@ -18,7 +18,7 @@ public sealed class StackRoomLabels : Component
     public LunchBox? m_LunchBox;
 
     /// <summary>The labels' line height, and their height above the floor.</summary>
-    public float m_Size = 0.13f, m_Height = 0.36f;
+    public float m_Size = 0.16f, m_Height = 0.38f;
 
     /// <summary>The label's colour.</summary>
     public ColorRgba m_Color = new(92, 60, 44);

@@ -203,15 +203,7 @@ public sealed class FoodDragFromBar : Component
     // The floor patch under the preview, seen from above.
     private static RefusalSpot FreeSpot(SceneObject preview)
     {
-        var bounds = default(Engine.Graphics.Meshes.MeshBounds);
-        var any = false;
-        foreach (var renderer in preview.GetComponentsInChildren<MeshRenderer>())
-        {
-            var b = renderer.Bounds;
-            bounds = any ? new(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max)) : b;
-            any = true;
-        }
-        if (!any) return new RefusalSpot(preview.Transform.Position, new Vector2(0.3f), Quaternion.Identity);
+        var bounds = DrawnBounds.Of(preview);
         var centre = (bounds.Min + bounds.Max) * 0.5f;
         return new RefusalSpot(centre with { Y = bounds.Min.Y }, new Vector2(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z), Quaternion.Identity);
     }

@@ -4,6 +4,7 @@ using BentoDays.Game.Box;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
+using BentoDays.Game.Tests.Food;
 
 namespace BentoDays.Game.Tests.Box;
 
@@ -47,23 +48,7 @@ public sealed class FreeBoxRefusalTests : IDisposable
 
     private Vector2 Bar => Screen(_level.Sets[0].Transform.Position + new Vector3(0f, 0.15f, 0f));
 
-    private void Drag(params Vector2[] path)
-    {
-        _t.Host.PointerDown(path[0]);
-        _t.Host.StepFrames(3);
-        for (var i = 1; i < path.Length; i++)
-        {
-            for (var f = 1; f <= 10; f++)
-            {
-                _t.Host.PointerMove(Vector2.Lerp(path[i - 1], path[i], f / 10f));
-                _t.Host.Step();
-            }
-            _t.Host.StepFrames(4);
-        }
-        _t.Host.PointerUp();
-        _t.Host.Step();
-        _t.Host.StepSeconds(0.8);
-    }
+    private void Drag(params Vector2[] path) => PointerPath.Drag(_t.Host, 4, path);
 
     private void SelectRiceBalls()
     {

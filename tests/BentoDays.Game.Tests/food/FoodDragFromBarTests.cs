@@ -61,23 +61,7 @@ public sealed class FoodDragFromBarTests : IDisposable
     private void Drag(params Vector2[] path) => Drag(4, path);
 
     // The same, resting <paramref name="restFrames"/> frames at each point after the first.
-    private void Drag(int restFrames, params Vector2[] path)
-    {
-        _t.Host.PointerDown(path[0]);
-        _t.Host.StepFrames(3);
-        for (var i = 1; i < path.Length; i++)
-        {
-            for (var f = 1; f <= 10; f++)
-            {
-                _t.Host.PointerMove(Vector2.Lerp(path[i - 1], path[i], f / 10f));
-                _t.Host.Step();
-            }
-            _t.Host.StepFrames(restFrames);
-        }
-        _t.Host.PointerUp();
-        _t.Host.Step();
-        _t.Host.StepSeconds(0.8);
-    }
+    private void Drag(int restFrames, params Vector2[] path) => PointerPath.Drag(_t.Host, restFrames, path);
 
     private Dictionary<string, int> Packed() => _level.Box.foodItems
         .GroupBy(i => i.MyPlacement!.SceneObject.Name.Replace("Placement ", ""))
