@@ -41,22 +41,9 @@ public static class RenderDemo
 
     private static void BuildWorld(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 6.9f, 6.1f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, -0.35f));
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 40f;
-            c.BackgroundColor = RenderDemoModels.Background;
-        });
-
-        var light = scene.CreateObject("Sun");
-        light.Transform.Forward = RenderSettings.DefaultLightDirection;
-        light.AddComponent<DirectionalLight>();
-
+        SceneStage.AddMainCamera(scene, new Vector3(0f, 6.9f, 6.1f), new Vector3(0f, 0f, -0.35f), 40f, RenderDemoModels.Background);
         // Contact shadows fall on the first collider below each object: the table, or the box's floor.
-        scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
+        SceneStage.AddSun(scene);
         var tableSize = new Vector2(5.2f, 9f);
         var table = Add(scene, "Table", RenderDemoModels.TableTop(tableSize), new Vector3(0f, 0f, -0.6f), castShadows: false);
         table.AddComponent<BoxCollider>(c =>

@@ -27,20 +27,8 @@ public static class DayStage
     public static void Build(Scene scene, SettingRecord? setting = null)
     {
         var look = setting ?? GameContent.Model.Setting(SettingRecord.PlainTable);
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 5.6f, 4.4f);
-        camera.Transform.LookAt(new Vector3(0f, 0.1f, -0.25f));
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 40f;
-            c.BackgroundColor = look.Background;
-        });
-
-        var light = scene.CreateObject("Sun");
-        light.Transform.Forward = RenderSettings.DefaultLightDirection;
-        light.AddComponent<DirectionalLight>(l => (l.Color, l.Intensity) = (look.Light, look.LightIntensity));
-        scene.Loop.GetSystem<RenderRegistry>().Settings.ShadowReceivers = LayerMask.FromLayer(Layers.Default);
+        SceneStage.AddMainCamera(scene, new Vector3(0f, 5.6f, 4.4f), new Vector3(0f, 0.1f, -0.25f), 40f, look.Background);
+        SceneStage.AddSun(scene, l => (l.Color, l.Intensity) = (look.Light, look.LightIntensity));
 
         var table = scene.CreateObject("Table");
         var environment = DayEnvironments.Build(scene, look);
