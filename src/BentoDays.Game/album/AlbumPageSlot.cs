@@ -1,3 +1,4 @@
+using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
@@ -13,4 +14,7 @@ public sealed class AlbumPageSlot
 
     /// <summary>One badge per <see cref="StickerKind"/>, in its order; a page shows those the box earned.</summary>
     public required IReadOnlyList<Image> Badges { get; init; }
+
+    /// <summary>Where the earned badges sit, the first at the photo's corner and the next ones beside it.</summary>
+    public required IReadOnlyList<Vector2> BadgeSpots { get; init; }
 }

@@ -138,7 +138,13 @@ public sealed class AlbumView : Component
             if (entry is null) continue;
             slot.Photo.SetPixels(book?.ReadPhoto(entry) ?? AlbumThumbnail.Paint(entry, AlbumBook.PhotoSize));
             slot.Caption.Text = entry.BoxName;
-            for (var b = 0; b < slot.Badges.Count; b++) slot.Badges[b].SceneObject.SetActive(entry.Stickers.Contains((StickerKind)b));
+            var spot = 0;
+            for (var b = 0; b < slot.Badges.Count; b++)
+            {
+                var earned = entry.Stickers.Contains((StickerKind)b);
+                slot.Badges[b].SceneObject.SetActive(earned);
+                if (earned) slot.Badges[b].RectTransform.AnchoredPosition = slot.BadgeSpots[spot++];
+            }
         }
         for (var s = 0; s < view.Shelf.Count; s++)
         {

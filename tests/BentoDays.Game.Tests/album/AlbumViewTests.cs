@@ -88,6 +88,8 @@ public sealed class AlbumViewTests
         Assert.Equal([true, true, false, false, false, false], view.Slots.Select(s => s.Root.ActiveSelf));
         // The first box earned a sticker: its badge shows, and the shelf names it; a box without a photo is drawn.
         Assert.Equal([false, false, true, false], view.Slots[0].Badges.Select(b => b.SceneObject.ActiveSelf));
+        // A box's stickers line up from the photo's corner, whichever they are.
+        Assert.Equal(view.Slots[0].BadgeSpots[0], view.Slots[0].Badges[(int)StickerKind.ToTheBrim].RectTransform.AnchoredPosition);
         Assert.Equal("To the brim ×1", view.Shelf[(int)StickerKind.ToTheBrim].Label.Text);
         Assert.Equal("???", view.Shelf[(int)StickerKind.Rainbow].Label.Text);
         Assert.Equal(AlbumThumbnail.Paint(entries[1], AlbumBook.PhotoSize), view.Slots[0].Photo.GetPixels().ToArray());

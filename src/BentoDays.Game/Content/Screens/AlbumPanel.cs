@@ -90,13 +90,15 @@ public static class AlbumPanel
         Picture(root, "Picture", photo, mount, new Vector2(PhotoSide, PhotoSide));
         var caption = Label(root, "Caption", "", 40, Ink, new Vector2(0, -(PhotoSide * 0.5f) - 25), new Vector2(PhotoSide + 60, 56));
         var badges = new List<Image>();
+        var spots = new List<Vector2>();
         var kinds = Enum.GetValues<StickerKind>();
         for (var s = 0; s < kinds.Length; s++)
         {
-            var badge = Picture(root, "Badge" + kinds[s], ScreenArt.Stickers[s], mount + new Vector2(PhotoSide * 0.5f - 24 - s * 58, PhotoSide * 0.5f - 6), new Vector2(78, 78));
+            spots.Add(mount + new Vector2(PhotoSide * 0.5f - 24 - s * 58, PhotoSide * 0.5f - 6));
+            var badge = Picture(root, "Badge" + kinds[s], ScreenArt.Stickers[s], spots[s], new Vector2(78, 78));
             badge.SceneObject.SetActive(false);
             badges.Add(badge);
         }
-        return new AlbumPageSlot { Root = root, Photo = photo, Caption = caption, Badges = badges };
+        return new AlbumPageSlot { Root = root, Photo = photo, Caption = caption, Badges = badges, BadgeSpots = spots };
     }
 }
