@@ -62,7 +62,8 @@ public sealed class AlbumBook
     /// <summary>
     /// Opens the album in <paramref name="dataFolder"/>'s <see cref="FolderName"/> folder, made if missing.
     /// When that name is taken by something other than a folder (a file, a link), the album lives in memory
-    /// and the log says why. <paramref name="clock"/> (UTC) names damaged files kept aside.
+    /// and the log says why. Temporary files of writes a killed run cut short are removed (the caller holds the
+    /// data folder's lock, so no other game is writing them). <paramref name="clock"/> (UTC) names damaged files kept aside.
     /// </summary>
     public static AlbumBook Open(string dataFolder, ILog log, Func<DateTime> clock)
     {
@@ -84,6 +85,7 @@ public sealed class AlbumBook
             return InMemory(log);
         }
         var files = new AlbumFiles(folder, log, clock);
+        files.RemoveUnfinishedWrites();
         return new AlbumBook(files, ReadEntries(files), ReadStickers(files));
     }
 

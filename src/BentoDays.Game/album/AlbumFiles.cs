@@ -94,6 +94,20 @@ internal sealed class AlbumFiles(string? folder, ILog log, Func<DateTime> clock)
         }
     }
 
+    /// <summary>Deletes the temporary files of writes that never finished.</summary>
+    public void RemoveUnfinishedWrites()
+    {
+        if (Folder is null) return;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, "*" + AtomicFile.TemporarySuffix).ToList()) Delete(Path.GetFileName(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Album: cannot look for unfinished writes in '{Folder}': {e.Message}");
+        }
+    }
+
     /// <summary>Deletes <paramref name="name"/> if it is there (a regular file only).</summary>
     public void Delete(string name)
     {

@@ -70,11 +70,12 @@ public sealed class AlbumRecorder : Component
 
     private void Photograph(AlbumBook book, LunchBox box, int number, string name)
     {
-        var frame = BoxFrame.Of(box, Camera.GetMain(Loop));
+        var view = Camera.GetMain(Loop);
+        var frame = BoxFrame.Of(box, view);
         var pending = new Pending(number, name, frame, Foods(box, frame));
         _pending[box] = pending;
         if (book.Folder is null || Loop.Services.Find<IViewCapture>() is not { } camera) return;
-        camera.Request(frame.PhotoView(PhotoFieldOfView, Camera.GetMain(Loop)?.CullingMask ?? LayerMask.Everything), AlbumBook.PhotoSize, SettingColor, pixels =>
+        camera.Request(frame.PhotoView(PhotoFieldOfView, view?.CullingMask ?? LayerMask.Everything), AlbumBook.PhotoSize, SettingColor, pixels =>
         {
             pending.Pixels = pixels;
             if (pending.Entry is { } entry && pixels is not null) book.AttachPhoto(entry, pixels);

@@ -65,6 +65,16 @@ public sealed class AlbumBookTests : IDisposable
         Assert.Empty(Directory.GetFiles(AlbumFolder, "*.png"));
     }
 
+    [Fact]
+    public void Writes_cut_short_by_a_kill_are_cleared_away_at_the_next_start()
+    {
+        Open().Add(Entry(1, 1));
+        var leftover = InAlbum(AlbumBook.EntriesFileName + ".0123456789abcdef" + AtomicFile.TemporarySuffix);
+        File.WriteAllText(leftover, "{\"version\":1,\"entr");
+        Assert.Single(Open().Entries);
+        Assert.False(File.Exists(leftover));
+    }
+
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { AlbumBook.EntriesFileName, "{\"version\":1,\"entries\":[{\"day\":1," },
