@@ -41,7 +41,8 @@ public sealed class AlbumRecorderTests
             // A special box holds no food items: its placed special items are kept instead.
             if (packed[i].Kinds.Count > 0) Assert.Equal(packed[i].Kinds, entry.Foods.Select(f => f.Kind).Order());
             Assert.NotEmpty(entry.Foods);
-            Assert.All(entry.Foods, f => Assert.True(f.X is >= -0.5f and <= 0.5f && f.Z is >= -0.5f and <= 0.5f && f.Size > 0));
+            // Measured against the box's own body: pieces lie inside it, not piled on its edges.
+            Assert.All(entry.Foods, f => Assert.True(f.X is > -0.5f and < 0.5f && f.Z is > -0.5f and < 0.5f && f.Size is > 0 and < 1, $"{f} lies on the box's edge"));
         }
         var counted = book.Entries.SelectMany(e => e.Stickers).GroupBy(s => s).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(counted, book.Stickers);
