@@ -37,7 +37,6 @@ public abstract class CelebrationScreen : Component
 
     public FeedbackPlayer? buttonClicked_FB, coinsMultiplied_FB, adNotReady_FB, adReady_FB;
 
-    private IAdService? _subscribedAds;
 
     /// <summary>Seconds between <see cref="EnableButtons"/> and the skip button coming on.</summary>
     protected abstract float SkipButtonEnableDelay { get; }
@@ -52,18 +51,11 @@ public abstract class CelebrationScreen : Component
     }
 
     // The ad service that was current when the screen came on is the one it leaves.
-    protected CelebrationScreen() => Subscriptions.On(
-            OnRewardAdReady,
-            h =>
-            {
-                _subscribedAds = Ads;
-                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += h;
-            },
-            h =>
-            {
-                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= h;
-                _subscribedAds = null;
-            });
+    protected CelebrationScreen()
+    {
+        var readiness = new RewardedReadinessWatch(() => Ads);
+        Subscriptions.On<Action<bool>>(OnRewardAdReady, readiness.Add, readiness.Remove);
+    }
 
     protected override void OnDisable()
     {

@@ -46,21 +46,13 @@ public sealed class Unlockable : Component
     public FeedbackPlayer? unlocked_FB;
     public FeedbackPlayer? adNotReady_FB, adReady_FB;
 
-    private IAdService? _subscribedAds;
 
     // The ad service that was current when the screen came on is the one it leaves.
-    public Unlockable() => Subscriptions.On(
-            OnRewardAdReady,
-            h =>
-            {
-                _subscribedAds = Ads;
-                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged += h;
-            },
-            h =>
-            {
-                if (_subscribedAds is not null) _subscribedAds.RewardedReadinessChanged -= h;
-                _subscribedAds = null;
-            });
+    public Unlockable()
+    {
+        var readiness = new RewardedReadinessWatch(() => Ads);
+        Subscriptions.On<Action<bool>>(OnRewardAdReady, readiness.Add, readiness.Remove);
+    }
 
     protected override void OnDisable()
     {
