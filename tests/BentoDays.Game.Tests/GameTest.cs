@@ -20,6 +20,8 @@ internal sealed class GameTest : IDisposable
         Prefs = prefs ?? new PreferencesStore(null, Log);
         Loop = new GameLoop(new GameLoopOptions { BuildSettings = build ?? new BuildSettings(), Log = Log, Preferences = Prefs });
         Loop.Services.Set<IAdService>(Ads);
+        // The player's texts in English, as the game installs them at start.
+        Game.Text.Texts.Install(Loop, Game.Text.Texts.English);
         Host = new HeadlessHost(Loop);
     }
 

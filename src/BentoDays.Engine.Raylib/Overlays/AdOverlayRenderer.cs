@@ -21,7 +21,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     private static readonly Color BannerFill = new(255, 244, 226, 255);
     private static readonly Color BannerLine = new(232, 128, 40, 255);
 
-    private readonly Dictionary<(string Prefix, int Value), string> _texts = [];
+    private readonly Dictionary<(string Key, int Value), string> _texts = [];
+    private GameLoop? _loop;
+    private int _textsVersion = -1;
     private readonly List<string> _lines = [];
     private readonly OverlayText _text;
 
@@ -38,6 +40,14 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         if (loop.FindSystem<LocalAdService>() is not { } ads) return;
         if (!ads.BannerVisible && ads.CurrentCard is null) return;
 
+        _loop = loop;
+        // A new language: the cached countdown texts are built again in it.
+        var version = loop.Services.Find<ITextSource>()?.Version ?? 0;
+        if (version != _textsVersion)
+        {
+            _texts.Clear();
+            _textsVersion = version;
+        }
         _text.ChooseFont();
         if (ads.BannerVisible) DrawBanner(ads.BannerRect, ads.BannerText, ads.BannerIcon);
         if (ads.CurrentCard is { } card) DrawCard(card, loop.Screen.Width, loop.Screen.Height);
@@ -61,9 +71,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var size = MathF.Round(h * 0.42f);
         var tag = new AdRect(strip.Right - h * 0.95f, strip.Y + h * 0.28f, h * 0.7f, h * 0.44f);
         DrawRectangleRounded(Rect(tag), 0.4f, 6, BannerLine);
-        DrawCentered("AD", tag.Center, tag.Height * 0.7f, Color.White);
+        DrawCentered(Text("engine.ad.tag", "AD"), tag.Center, tag.Height * 0.7f, Color.White);
 
-        var line = _text.Printable(text);
+        var line = _text.Printable(EngineTexts.Resolve(_loop, text));
         var room = tag.X - left - h * 0.2f;
         while (size > 8 && _text.Measure(line, size).X > room) size--;
         _text.Draw(line, new Vector2(left, strip.Y + (h - size) / 2), size, OverlayStyle.Ink);
@@ -92,8 +102,9 @@ public sealed class AdOverlayRenderer : IRaylibLayer
             EndScissorMode();
         }
 
-        DrawCentered(ad.Title, layout.Title.Center, FitSize(ad.Title, layout.Title.Height, layout.Title.Width), ToColor(ad.Accent.Darker(0.25f)));
-        DrawWrapped(ad.Copy, layout.Copy, layout.CopySize, OverlayStyle.SoftInk);
+        var title = EngineTexts.Resolve(_loop, ad.Title);
+        DrawCentered(title, layout.Title.Center, FitSize(title, layout.Title.Height, layout.Title.Width), ToColor(ad.Accent.Darker(0.25f)));
+        DrawWrapped(EngineTexts.Resolve(_loop, ad.Copy), layout.Copy, layout.CopySize, OverlayStyle.SoftInk);
 
         if (card.Kind == AdCardKind.Interstitial) DrawInterstitialControls(card, accent);
         else DrawRewardedControls(card, accent);
@@ -104,12 +115,14 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var tag = card.Layout.Countdown;
         var pill = new AdRect(tag.X, tag.Y + tag.Height * 0.2f, tag.Width * 1.2f, tag.Height * 0.6f);
         DrawRectangleRounded(Rect(pill), 0.5f, 6, ToColor(card.Ad.Accent.Lighter(0.75f)));
-        DrawCentered("AD", pill.Center, pill.Height * 0.6f, accent);
+        DrawCentered(Text("engine.ad.tag", "AD"), pill.Center, pill.Height * 0.6f, accent);
 
         if (card.CanClose) DrawCloseButton(card.CloseButton, 1f);
         else DrawCountdown(card, card.CountdownArea, accent);
 
-        var hint = card.CanClose ? "Tap × to continue" : Seconds("You can close this in ", card.SecondsLeft);
+        var hint = card.CanClose
+            ? Text("engine.ad.continue", "Tap × to continue")
+            : Seconds("engine.ad.close_in", "You can close this in {0} s", card.SecondsLeft);
         DrawCentered(hint, card.Layout.ClaimButton.Center, card.Layout.CopySize * 0.85f, OverlayStyle.SoftInk);
     }
 
@@ -117,7 +130,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     {
         var layout = card.Layout;
         DrawCountdown(card, card.CountdownArea, accent);
-        var label = card.CountdownDone ? "Reward earned!" : Seconds("Reward in ", card.SecondsLeft);
+        var label = card.CountdownDone ? Text("engine.ad.reward_earned", "Reward earned!") : Seconds("engine.ad.reward_in", "Reward in {0} s", card.SecondsLeft);
         var size = MathF.Round(card.CountdownArea.Height * 0.4f);
         var at = new Vector2(card.CountdownArea.Right + card.CountdownArea.Width * 0.25f, card.CountdownArea.Center.Y - size / 2);
         _text.Draw(label, at, size, OverlayStyle.Ink);
@@ -130,14 +143,14 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         {
             DrawRectangleRounded(new Rectangle(claim.X, claim.Y + 3, claim.Width, claim.Height), 0.5f, 10, OverlayStyle.Shadow);
             DrawRectangleRounded(Rect(claim), 0.5f, 10, accent);
-            DrawCentered("Claim", claim.Center, claim.Height * 0.5f, Color.White);
+            DrawCentered(Text("engine.ad.claim", "Claim"), claim.Center, claim.Height * 0.5f, Color.White);
         }
         else
         {
             var bar = new AdRect(claim.X, claim.Center.Y - 4, claim.Width, 8);
             DrawRectangleRounded(Rect(bar), 1f, 6, ToColor(card.Ad.Accent.Lighter(0.75f)));
             DrawRectangleRounded(Rect(bar with { Width = bar.Width * Math.Clamp(card.Progress, 0f, 1f) }), 1f, 6, accent);
-            DrawCentered("Watch to the end for your reward", new Vector2(claim.Center.X, claim.Y), layout.CopySize * 0.85f, OverlayStyle.SoftInk);
+            DrawCentered(Text("engine.ad.watch_to_end", "Watch to the end for your reward"), new Vector2(claim.Center.X, claim.Y), layout.CopySize * 0.85f, OverlayStyle.SoftInk);
         }
     }
 
@@ -273,16 +286,18 @@ public sealed class AdOverlayRenderer : IRaylibLayer
     }
 
     // Countdown texts change once a second; caching them keeps the frame free of garbage.
-    private string Number(int value) => Cached("", value, "");
+    private string Number(int value) => Cached("", "{0}", value);
 
-    private string Seconds(string prefix, float seconds) => Cached(prefix, (int)MathF.Ceiling(seconds), " s");
+    private string Seconds(string key, string english, float seconds) => Cached(key, english, (int)MathF.Ceiling(seconds));
 
-    private string Cached(string prefix, int value, string suffix)
+    private string Text(string key, string english) => EngineTexts.Get(_loop, key, english);
+
+    private string Cached(string key, string english, int value)
     {
-        if (!_texts.TryGetValue((prefix, value), out var text))
+        if (!_texts.TryGetValue((key, value), out var text))
         {
-            text = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
-            _texts[(prefix, value)] = text;
+            text = key.Length == 0 ? value.ToString(CultureInfo.InvariantCulture) : EngineTexts.Get(_loop, key, english, value);
+            _texts[(key, value)] = text;
         }
         return text;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BentoDays.Engine.Raylib.Text;
+using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -83,25 +84,13 @@ internal sealed class OverlayText(FontLibrary? fonts)
     public void Wrap(string text, float size, float maxWidth, List<string> lines)
     {
         lines.Clear();
-        var line = "";
-        foreach (var word in Printable(text).Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (Measure(candidate, size).X <= maxWidth)
-            {
-                line = candidate;
-                continue;
-            }
-            if (line.Length > 0) lines.Add(line);
-            line = word;
-            while (line.Length > 1 && Measure(line, size).X > maxWidth)
-            {
-                var fit = line.Length - 1;
-                while (fit > 1 && Measure(line[..fit], size).X > maxWidth) fit--;
-                lines.Add(line[..fit]);
-                line = line[fit..];
-            }
-        }
-        if (line.Length > 0) lines.Add(line);
+        // The interface's line breaking: at spaces, between wide (CJK) characters, which have none, never
+        // before closing punctuation; a word too long for a line is cut between characters.
+        foreach (var line in TextLayout.Build(Printable(text), size, 1.25f, maxWidth, new Measurer(this)).Lines) lines.Add(line.Text);
+    }
+
+    private sealed class Measurer(OverlayText text) : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> line, float fontSize) => text.Measure(line.ToString(), fontSize).X;
     }
 }

@@ -6,8 +6,8 @@ namespace BentoDays.Engine.Ads;
 /// One house advertisement, shown on the cards of the local advertising service. The game hands its
 /// own to <see cref="LocalAdService.Install"/>; without any the service shows <see cref="Neutral"/>.
 /// </summary>
-/// <param name="Title">The headline.</param>
-/// <param name="Copy">One line of copy under it (the card wraps it).</param>
+/// <param name="Title">The headline (or the key of it in the loop's <see cref="Core.ITextSource"/>).</param>
+/// <param name="Copy">One line of copy under it (the card wraps it), or its key.</param>
 /// <param name="Picture">What the card draws above the headline, fitted into its picture frame; null: an empty frame.</param>
 /// <param name="Background">The card colour.</param>
 /// <param name="Accent">Buttons, countdown ring and headline colour.</param>

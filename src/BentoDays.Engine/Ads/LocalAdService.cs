@@ -98,7 +98,7 @@ public sealed class LocalAdService : EngineSystem, IAdService
     /// <summary>Whether the banner strip is shown.</summary>
     public bool BannerVisible { get; private set; }
 
-    /// <summary>The text on the banner strip.</summary>
+    /// <summary>The text on the banner strip, or its key in the loop's <see cref="ITextSource"/>.</summary>
     public string BannerText { get; set; } = DefaultBannerText;
 
     /// <summary>The small picture at the start of the banner strip, or null for none.</summary>

@@ -12,4 +12,7 @@ public interface ITextSource
 
     /// <summary>The text of <paramref name="key"/> with <paramref name="arguments"/> put into its placeholders.</summary>
     string Resolve(string key, IReadOnlyList<object?> arguments);
+
+    /// <summary>True when the source has a text for <paramref name="key"/> (the engine's own texts fall back to English without one).</summary>
+    bool Has(string key);
 }

@@ -79,10 +79,12 @@ public sealed class NoticeBoard : EngineSystem
     /// <summary>
     /// Shows a message panel until the player acknowledges it; <paramref name="acknowledged"/> runs then.
     /// </summary>
-    public Notice ShowMessage(string title, string text, string button = "OK", Action? acknowledged = null)
+    /// <remarks>Without <paramref name="button"/> the button reads "OK" (<c>engine.notice.ok</c> in the loop's texts).</remarks>
+    public Notice ShowMessage(string title, string text, string? button = null, Action? acknowledged = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(title);
         ArgumentException.ThrowIfNullOrEmpty(text);
+        button ??= EngineTexts.Get(Loop, "engine.notice.ok", "OK");
         ArgumentException.ThrowIfNullOrEmpty(button);
         return Add(new Notice(_nextId++, NoticeKind.Message, title, text, button, null, acknowledged));
     }

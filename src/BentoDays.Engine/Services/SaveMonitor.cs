@@ -59,7 +59,7 @@ public sealed class SaveMonitor : EngineSystem
     {
         var board = Loop.GetSystem<NoticeBoard>();
         if (_failureToast is not null) board.Remove(_failureToast);
-        _failureToast = board.Toast(FailureToastPrefix + reason, FailureToastSeconds);
+        _failureToast = board.Toast(EngineTexts.Get(Loop, "engine.save.failed", FailureToastPrefix + "{0}", reason), FailureToastSeconds);
     }
 
     private void OnSaveRecovered(int failedAttempts)
@@ -67,6 +67,6 @@ public sealed class SaveMonitor : EngineSystem
         var board = Loop.GetSystem<NoticeBoard>();
         if (_failureToast is not null) board.Remove(_failureToast);
         _failureToast = null;
-        board.Toast(RecoveredToast, RecoveredToastSeconds);
+        board.Toast(EngineTexts.Get(Loop, "engine.save.recovered", RecoveredToast), RecoveredToastSeconds);
     }
 }

@@ -11,8 +11,8 @@ namespace BentoDays.Game.Ads;
 /// </summary>
 public static class HouseAds
 {
-    /// <summary>The text of the banner strip.</summary>
-    public const string BannerText = "Bento Days — pack a happy lunch!";
+    /// <summary>The key of the banner strip's text ("Bento Days — pack a happy lunch!"; the cards' texts are keys too, drawn in the language being played).</summary>
+    public const string BannerText = "ad.banner";
 
     // The picnic fills a card's picture frame edge to edge in a 540 × 960 window.
     private const float PicnicAspect = 1.5163f;
@@ -23,13 +23,13 @@ public static class HouseAds
     /// <summary>The cards, in the order they are shown.</summary>
     public static IReadOnlyList<HouseAd> Cards { get; } =
     [
-        new("Try the Sushi Box!", "Roll, slice and pack ten new sushi lunches.", SushiBox(),
+        new("ad.house.sushi.title", "ad.house.sushi.text", SushiBox(),
             new ColorRgba(255, 246, 236), new ColorRgba(214, 64, 58)),
-        new("New: Picnic Day", "Sandwiches, fruit and a checked blanket in the sun.", Picnic(),
+        new("ad.house.picnic.title", "ad.house.picnic.text", Picnic(),
             new ColorRgba(240, 250, 236), new ColorRgba(62, 150, 80)),
-        new("Rate Bento Days", "Enjoying your lunches? Tell us with a few stars!", Stars(),
+        new("ad.house.rate.title", "ad.house.rate.text", Stars(),
             new ColorRgba(240, 244, 255), new ColorRgba(70, 96, 200)),
-        new("Bento Days", "Pack a happy lunch, one tidy box at a time.", BentoBox(1.45f, wall: 0.07f, detailed: true),
+        new("ad.house.game.title", "ad.house.game.text", BentoBox(1.45f, wall: 0.07f, detailed: true),
             new ColorRgba(255, 250, 232), new ColorRgba(232, 128, 40)),
     ];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
 
 namespace BentoDays.Game.Text;
@@ -45,6 +46,9 @@ public sealed class Texts : ITextSource
     /// <exception cref="InvalidDataException">A shipped table is broken (the start-up check refuses such content first).</exception>
     public static IReadOnlyDictionary<string, StringTable> ShippedTables => s_shipped.Value;
 
+    /// <summary>Every text of the language being played (for a font to have all their glyphs ready).</summary>
+    public IEnumerable<string> All => _current.Entries.Values;
+
     /// <summary>The language being played.</summary>
     public string Language => _current.Language;
 
@@ -89,6 +93,37 @@ public sealed class Texts : ITextSource
         LanguageChanged?.Invoke();
     }
 
+    /// <summary>
+    /// The key of a text that content gives in English (the name of a food, a box, a character or a theme, a
+    /// special box's lines): <c>content.</c> and the text in lower case with '_' for anything but letters and
+    /// digits ("Rice ball (plum)" is <c>content.rice_ball_plum</c>); "" for a text without letters or digits.
+    /// </summary>
+    public static string ContentKey(string englishName)
+    {
+        ArgumentNullException.ThrowIfNull(englishName);
+        const string Prefix = "content.";
+        var slug = new System.Text.StringBuilder(Prefix, englishName.Length + Prefix.Length);
+        var gap = false;
+        foreach (var c in englishName.ToLowerInvariant())
+        {
+            if (c is (>= 'a' and <= 'z') or (>= '0' and <= '9'))
+            {
+                if (gap && slug.Length > Prefix.Length) slug.Append('_');
+                slug.Append(c);
+                gap = false;
+            }
+            else gap = true;
+        }
+        return slug.Length == Prefix.Length ? "" : slug.ToString();
+    }
+
+    /// <summary>The content's text <paramref name="englishName"/> in the language being played (as it is when the tables lack it).</summary>
+    public string Content(string englishName)
+    {
+        var key = ContentKey(englishName);
+        return _current.Entries.TryGetValue(key, out var name) ? name : _english.Entries.GetValueOrDefault(key, englishName);
+    }
+
     /// <summary>True when <paramref name="text"/> has the form of a key (lower-case words joined by dots, at least two).</summary>
     public static bool IsKey(string? text) => text is not null && text.Contains('.') && StringTableFiles.IsKeyForm(text);
 
@@ -104,8 +139,23 @@ public sealed class Texts : ITextSource
             label.Text = text;
             return;
         }
+        Set(label, text);
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> on <paramref name="label"/> (its loop gets the shipped texts when it has none yet).</summary>
+    public static void Set(TextLabel label, string key, params object?[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(label);
         if (label.SceneObject is not null) Of(label.Loop);
-        label.SetText(text);
+        label.SetText(key, arguments);
+    }
+
+    /// <inheritdoc cref="Set(TextLabel, string, object?[])"/>
+    public static void Set(TextMesh3D text, string key, params object?[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.SceneObject is not null) Of(text.Loop);
+        text.SetText(key, arguments);
     }
 
     /// <summary>Where <paramref name="language"/> is in <see cref="Languages"/>, or -1.</summary>
@@ -140,9 +190,11 @@ public sealed class Texts : ITextSource
     {
         var text = Get(key);
         if (arguments is null || arguments.Length == 0) return text;
+        var values = new object?[arguments.Length];
+        for (var i = 0; i < arguments.Length; i++) values[i] = arguments[i] is TextRef r ? Get(r.Key) : arguments[i];
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, arguments);
+            return string.Format(CultureInfo.InvariantCulture, text, values);
         }
         catch (FormatException)
         {
@@ -150,6 +202,9 @@ public sealed class Texts : ITextSource
             return text;
         }
     }
+
+    /// <inheritdoc />
+    public bool Has(string key) => key is not null && (_current.Entries.ContainsKey(key) || _english.Entries.ContainsKey(key));
 
     /// <inheritdoc />
     public string Resolve(string key, IReadOnlyList<object?> arguments) =>

@@ -3,6 +3,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.UI;
 
@@ -14,11 +15,11 @@ namespace BentoDays.Game.UI;
 /// </summary>
 public sealed class PackingHint : Component
 {
-    /// <summary>What the hint says while no food is selected.</summary>
-    public const string PickText = "Tap or drag a food into the box";
+    /// <summary>The key of what the hint says while no food is selected ("Tap or drag a food into the box").</summary>
+    public const string PickText = "hint.pick";
 
-    /// <summary>What the hint says while a food is selected.</summary>
-    public const string PlaceText = "Press a glowing space to pack it";
+    /// <summary>The key of what the hint says while a food is selected ("Press a glowing space to pack it").</summary>
+    public const string PlaceText = "hint.place";
 
     /// <summary>Seconds without progress before the hint comes back.</summary>
     public float m_IdleSeconds = 8f;
@@ -82,7 +83,7 @@ public sealed class PackingHint : Component
     private void Show(string? text)
     {
         if (m_Label is not { IsDestroyed: false } label) return;
-        if (text is not null) label.Text = text;
+        if (text is not null) Texts.Set(label, text);
         label.SceneObject.SetActive(text is not null);
     }
 }

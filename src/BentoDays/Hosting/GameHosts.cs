@@ -12,6 +12,7 @@ using BentoDays.Engine.Recording;
 using BentoDays.Engine.Services;
 using BentoDays.Game.Autoplay;
 using BentoDays.Game.Content;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Hosting;
@@ -90,10 +91,11 @@ internal static class GameHosts
     public static int ShowUnreadableSave(GameLoop loop, GameOptions options, string dataDir, string path, string reason)
     {
         var (host, _) = OpenWindow(loop, options, dataDir, options.WindowOrDefault, null);
+        var texts = Texts.Of(loop);
         host.Opened += () => loop.GetSystem<NoticeBoard>().ShowMessage(
-            "Your saved progress cannot be read",
-            $"The file {path} is there, but the game cannot read it ({reason}). It has not been changed, and nothing will be saved over it. Fix or move it, then start the game again.",
-            "Close",
+            texts.Get("save.unreadable.title"),
+            texts.Format("save.unreadable.text", path, reason),
+            texts.Get("save.unreadable.close"),
             loop.RequestQuit);
         try
         {
@@ -127,10 +129,27 @@ internal static class GameHosts
             FrameStatsFile = options.FrameStatsFile,
         });
         var fonts = new FontLibrary(loop.Log);
+        PreloadGlyphs(fonts, Texts.Of(loop));
         host.Layers.Add(new UIRenderer(fonts));
         host.Layers.Add(new FocusRingRenderer());
         host.Overlays.Add(new NoticeOverlayRenderer(fonts));
         return (host, fonts);
+    }
+
+    /// <summary>
+    /// Puts every character of the language being played into the font atlas from the start, and those of
+    /// a language chosen later as soon as it is chosen, so no text waits for its glyphs mid-game.
+    /// </summary>
+    public static void PreloadGlyphs(FontLibrary fonts, Texts texts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentNullException.ThrowIfNull(texts);
+        void Request()
+        {
+            foreach (var text in texts.All) fonts.Request(text);
+        }
+        Request();
+        texts.LanguageChanged += Request;
     }
 
     /// <summary>Loads the first scene of the build list.</summary>

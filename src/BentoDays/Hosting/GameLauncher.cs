@@ -57,6 +57,7 @@ public static class GameLauncher
 
         var preferences = new PreferencesStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, UtcNow);
         var loop = CreateLoop(options, seed, log, preferences);
+        ApplyTextSettings(loop, options, settings);
         // The store has said why on the log (and so on the console); never play over progress that is there.
         if (preferences.ReadProblem is { } unreadable)
             return options.Headless ? ExitCodes.SaveUnreadable : GameHosts.ShowUnreadableSave(loop, options, dataDir, preferences.FilePath!, unreadable);
@@ -66,7 +67,6 @@ public static class GameLauncher
         using var recording = recorder;
         if (StartTrace(loop, options, error) is { } traceExit) return traceExit;
         InstallServices(loop, options, dataDir);
-        ApplyTextSettings(loop, options, settings);
         InstallAlbum(loop, options, replay, dataDir);
         // What the built-in player got through, counted from the game's announcements (also in a replay of its run).
         var autoplaySummary = options.Autoplay ? loop.GetSystem<AutoplaySummary>() : null;

@@ -70,6 +70,8 @@ public class TextScaleAndKeyTests
 
         public int Version { get; set; } = 1;
 
+        public bool Has(string key) => true;
+
         public string Resolve(string key, IReadOnlyList<object?> arguments) =>
             key == "menu.title" ? "Paused" : string.Format(System.Globalization.CultureInfo.InvariantCulture, Words, [.. arguments]);
     }

@@ -71,6 +71,45 @@ public sealed class StringTableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Rice ball (plum)", "content.rice_ball_plum")]
+    [InlineData("Lemon-lime soda", "content.lemon_lime_soda")]
+    [InlineData("  A cherry in the middle! ", "content.a_cherry_in_the_middle")]
+    [InlineData("!!", "")]
+    public void A_content_text_has_a_key_made_from_its_english_words(string english, string key)
+    {
+        Assert.Equal(key, Texts.ContentKey(english));
+    }
+
+    [Fact]
+    public void Every_food_has_its_name_in_both_languages()
+    {
+        var texts = new Texts(Texts.ShippedTables, Texts.Chinese);
+        var untranslated = Content.Models.FoodNames.Kinds
+            .Select(Content.Models.FoodNames.Of)
+            .Where(name => !texts.Has(Texts.ContentKey(name)) || texts.Content(name) == name)
+            .ToList();
+        Assert.Empty(untranslated);
+        Assert.Equal("饭团（梅子）", texts.Content("Rice ball (plum)"));
+    }
+
+    [Fact]
+    public void A_content_name_without_its_text_is_a_content_problem()
+    {
+        var shipped = Content.Loading.ContentFiles.DefaultFolder;
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(_folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        var theme = Path.Combine(_folder, "themes", "Valentine.json");
+        File.WriteAllText(theme, File.ReadAllText(theme).Replace("\"Heart box\"", "\"Sweetheart box\"", StringComparison.Ordinal));
+
+        Assert.Contains(ContentValidator.CheckFolder(_folder), p =>
+            p.Contains("Valentine.json", StringComparison.Ordinal) && p.Contains("'content.sweetheart_box'", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("zh_CN.UTF-8", null, null, "zh-Hans")]
     [InlineData(null, null, "zh_TW.UTF-8", "zh-Hans")]
     [InlineData("en_GB.UTF-8", null, "zh_CN.UTF-8", "en")]     // LC_ALL wins over LANG

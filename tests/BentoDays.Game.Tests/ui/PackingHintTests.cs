@@ -24,7 +24,7 @@ public sealed class PackingHintTests
         Assert.False(label.SceneObject.ActiveSelf);
         t.Host.StepSeconds(3.5);
         Assert.True(label.SceneObject.ActiveSelf);
-        Assert.Equal(PackingHint.PickText, label.Text);
+        Assert.Equal(PackingHint.PickText, label.Key);
 
         var camera = Camera.GetMain(t.Loop)!;
         var at = camera.WorldToScreenPoint(level.Sets[0].Transform.Position + new Vector3(0f, 0.15f, 0f));
@@ -33,6 +33,6 @@ public sealed class PackingHintTests
         Assert.False(label.SceneObject.ActiveSelf);
         t.Host.StepSeconds(8.5);
         Assert.True(label.SceneObject.ActiveSelf);
-        Assert.Equal(PackingHint.PlaceText, label.Text);
+        Assert.Equal(PackingHint.PlaceText, label.Key);
     }
 }

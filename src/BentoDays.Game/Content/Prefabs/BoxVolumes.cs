@@ -7,6 +7,7 @@ using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Core;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Prefabs;
 
@@ -58,7 +59,7 @@ internal static class BoxVolumes
         text.Transform.LocalPosition = new Vector3(0f, 0.35f, -inside.Y * 0.5f);
         text.AddComponent<TextMesh3D>(t =>
         {
-            t.Text = "Too full!";
+            Texts.Set(t, "box.too_full");
             t.Size = 0.26f;
             t.Color = FoodPalette.OverflowText;
         });

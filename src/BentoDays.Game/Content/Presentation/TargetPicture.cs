@@ -36,7 +36,7 @@ public static class TargetPicture
     {
         var canvas = ScreenWidgets.Canvas(box, "TargetCanvas", 5);
         var card = Card(canvas, "TargetCard", FoodPalette.UiCard, CardAt, CardSize, 36);
-        ScreenWidgets.Label(card.SceneObject, "Title", "Goal", 42, FoodPalette.UiCocoa, new Vector2(0f, 88f), new Vector2(200f, 50f));
+        ScreenWidgets.Label(card.SceneObject, "Title", "level.goal", 42, FoodPalette.UiCocoa, new Vector2(0f, 88f), new Vector2(200f, 50f));
         Plan(card.SceneObject, box);
         var placed = ScreenWidgets.Feedback(card.SceneObject, ScreenWidgets.Sound(ScreenWidgets.Chime), ScreenWidgets.Punch(card.SceneObject, 0.12f));
         return canvas.AddComponent<TargetImageShower>(s => (s.targetImage, s.placed_FB) = (card.SceneObject, placed));

@@ -6,6 +6,7 @@ using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;
 using BentoDays.Game.Economy;
 using BentoDays.Game.Input;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -17,6 +18,8 @@ public static class BootScene
 
     public static void Build(Scene scene, GameSettings settings)
     {
+        // The player's texts (English unless the launcher chose a language first).
+        Texts.Of(scene.Loop);
         var root = scene.CreateObject("Managers");
         root.AddComponent<PersistantObject>();
         scene.CreateObject("GameManager", root).AddComponent<GameManager>();

@@ -107,7 +107,39 @@ public static class ContentValidator
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
         CheckUnlocksAreNew(content.Days, problems);
+        CheckTexts(content, problems);
         return problems;
+    }
+
+    // Every name and line the content shows the player has its text in the string tables, so it can be shown in every language.
+    private static void CheckTexts(ContentUnderCheck content, List<string> problems)
+    {
+        if (content.Strings.GetValueOrDefault(Texts.English) is not { } english) return;
+        void Need(string where, string what, string text)
+        {
+            var key = Texts.ContentKey(text);
+            if (key.Length > 0 && !english.Entries.ContainsKey(key))
+                problems.Add($"{where}: {what} \"{text}\" has no text '{key}' in the string tables (content/strings/en.json and zh-Hans.json).");
+        }
+        foreach (var theme in content.Model.Themes.Values) Need($"{theme.Source}: field 'title'", "the title", theme.Title);
+        foreach (var layout in content.Model.SpecialLayouts.Values)
+        {
+            Need($"{layout.Source}: field 'title'", "the title", layout.Title);
+            foreach (var layer in layout.Layers) Need($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): field 'hint'", "the hint", layer.Hint);
+        }
+        for (var d = 0; d < content.Days.Count; d++)
+        {
+            var recipe = content.Days[d];
+            var where = recipe.Source.Length > 0 ? recipe.Source : $"day {d + 1}";
+            for (var u = 0; u < recipe.Unlocks.Count; u++)
+            {
+                var unlock = recipe.Unlocks[u];
+                var at = $"{where}: unlocks[{u}] ('{unlock.Content.ItemName}')";
+                // An unlock already refused for what it names needs no second line about its text.
+                if (unlock.Theme == ThemeLevelName.none && !problems.Exists(p => p.StartsWith(at, StringComparison.Ordinal)))
+                    Need(at, "the name", unlock.Content.ItemName);
+            }
+        }
     }
 
     private static void CheckDay(ContentUnderCheck content, FoodCatalogue? catalogue, int day, DayRecipe recipe, List<string> problems)
@@ -409,6 +441,7 @@ public static class ContentValidator
     internal static ContentUnderCheck ContentIn(string folder, bool shipped = false)
     {
         var (model, modelProblems) = ContentFiles.Read(folder, out var unread);
+        var strings = StringTableFiles.Read(folder);
         var cataloguePath = Path.Combine(folder, FoodCatalogue.FileName);
         return new ContentUnderCheck
         {
@@ -418,7 +451,8 @@ public static class ContentValidator
             Model = model,
             ModelProblems = modelProblems,
             Unread = unread,
-            StringProblems = StringTableFiles.Read(folder).Problems,
+            StringProblems = strings.Problems,
+            Strings = strings.Tables,
             // A template and a preview are both made from the kind's model.
             TemplateProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
             PreviewProblem = kind => FoodModels.Kinds.Contains(kind) ? null : "the kind has no model to make it from.",
@@ -459,6 +493,9 @@ internal sealed record ContentUnderCheck
 
     /// <summary>What is wrong with the string tables (a line each).</summary>
     public IReadOnlyList<string> StringProblems { get; init; } = [];
+
+    /// <summary>The string tables that were read, by language.</summary>
+    public IReadOnlyDictionary<string, StringTable> Strings { get; init; } = new Dictionary<string, StringTable>();
 
     /// <summary>The names of the box, layout and theme files that could not be read (already reported).</summary>
     public IReadOnlySet<string> Unread { get; init; } = new HashSet<string>();

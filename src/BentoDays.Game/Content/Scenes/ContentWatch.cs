@@ -1,6 +1,7 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Loading;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Scenes;
 
@@ -78,8 +79,9 @@ public sealed class ContentWatch : EngineSystem
         {
             Problems = problems;
             foreach (var problem in problems) Loop.Log.Warning($"Content not reloaded: {problem}");
-            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more in the log)" : "";
-            Loop.GetSystem<NoticeBoard>().Toast($"Content not reloaded, the last good content stays: {Shorter(folder, problems[0])}{more}", NoticeSeconds);
+            var texts = Texts.Of(Loop);
+            var text = problems.Count > 1 ? texts.Format("watch.failed_more", Shorter(folder, problems[0]), problems.Count - 1) : texts.Format("watch.failed", Shorter(folder, problems[0]));
+            Loop.GetSystem<NoticeBoard>().Toast(text, NoticeSeconds);
             return;
         }
         Problems = [];
@@ -88,7 +90,7 @@ public sealed class ContentWatch : EngineSystem
         Reloads++;
         Loop.Log.Info($"Content reloaded from {folder}");
         if (!rebuild) return;
-        Loop.GetSystem<NoticeBoard>().Toast("Content reloaded", 2);
+        Loop.GetSystem<NoticeBoard>().Toast(Texts.Of(Loop).Get("watch.reloaded"), 2);
         // The day being played is built again from the new content; it starts at the saved mini level.
         var scene = Loop.Scenes.ActiveScene;
         if (scene.BuildIndex is >= Core.LevelLoadSystem.FirstDayScene and <= Core.LevelLoadSystem.LastDayScene)

@@ -10,6 +10,7 @@ using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Content.Sounds;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
+using BentoDays.Game.Text;
 using BentoDays.Game.Unlockables;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -96,6 +97,7 @@ public static class DayScene
     {
         var canvas = ScreenWidgets.Canvas(setting, "LevelCanvas", 5);
         var banner = PlaceholderUI.Panel(canvas, "ThemeBanner", Model.FoodPalette.UiThemed, 48, new Vector2(0, 640), new Vector2(700, 130));
-        PlaceholderUI.Label(banner, "Theme", GameContent.Model.TitleOf(theme) + "!", 72, Model.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
+        var title = PlaceholderUI.Label(banner, "Theme", "", 72, Model.FoodPalette.UiCocoa, Vector2.Zero, new Vector2(660, 120));
+        Texts.Set(title, "level.theme_banner", new TextRef(Texts.ContentKey(GameContent.Model.TitleOf(theme))));
     }
 }

@@ -16,6 +16,7 @@ using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
 using BentoDays.Game.Presentation;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Content.Scenes;
@@ -85,8 +86,8 @@ public static class RegularLevelBuilder
         catalogue ??= FoodCatalogue.Default;
         var templates = catalogue == FoodCatalogue.Default ? FoodTemplates.Default : new FoodTemplates(catalogue);
         var canvas = PlaceholderUI.Canvas(scene, "PlacerCanvas", 4);
-        var undo = PlaceholderUI.Button(canvas, "UndoButton", "Undo", UndoAt, new Vector2(300f, 130f));
-        var reload = PlaceholderUI.Button(canvas, "ReloadButton", "Reload", ReloadAt, new Vector2(300f, 130f));
+        var undo = PlaceholderUI.Button(canvas, "UndoButton", "level.undo", UndoAt, new Vector2(300f, 130f));
+        var reload = PlaceholderUI.Button(canvas, "ReloadButton", "level.reload", ReloadAt, new Vector2(300f, 130f));
         var progression = PlaceholderUI.Label(canvas, "ProgressionLabel", "", 96f, PlaceholderUI.Ink, ProgressionAt, new Vector2(600f, 140f));
         // Nothing to undo before the first item, and no finished box yet.
         undo.SceneObject.SetActive(false);
@@ -412,7 +413,7 @@ public static class RegularLevelBuilder
         name.Transform.LocalPosition = new Vector3(0f, scale + 0.34f, 0f);
         name.AddComponent<TextMesh3D>(t =>
         {
-            t.Text = FoodNames.Of(kind);
+            Texts.Set(t, Texts.ContentKey(FoodNames.Of(kind)));
             t.Size = 0.12f;
             t.Color = FoodPalette.UiCocoa;
         });

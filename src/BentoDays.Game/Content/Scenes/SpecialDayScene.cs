@@ -8,6 +8,7 @@ using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Input;
 using BentoDays.Game.Special;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Scenes;
 
@@ -75,8 +76,8 @@ internal static class SpecialDayScene
             p.m_Hint = hint;
             p.m_HintPanel = hintBack;
             p.m_Joystick = joystick.SceneObject;
-            p.m_Title = layout.Title;
-            p.m_LayerHints = [.. layout.Layers.Select(l => l.Hint)];
+            p.m_Title = Texts.ContentKey(layout.Title);
+            p.m_LayerHints = [.. layout.Layers.Select(l => Texts.ContentKey(l.Hint))];
         });
         return (box, joystick);
     }

@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Model;
+using BentoDays.Game.Text;
 using BentoDays.Game.Unlockables;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
 
@@ -49,7 +50,7 @@ internal static class PopupPanels
 
         // The base card: the item still locked, with the bar below it.
         var card = RaisedCard(item, "Card", FoodPalette.UiCard, new Vector2(0, 40), new Vector2(900, 1180)).SceneObject;
-        Label(card, "Title", "Keep packing!", 92, FoodPalette.UiCocoa, new Vector2(0, 450), new Vector2(760, 130));
+        Label(card, "Title", "unlock.keep_packing", 92, FoodPalette.UiCocoa, new Vector2(0, 450), new Vector2(760, 130));
         Card(card, "LockedBadge", FoodPalette.UiMuted, new Vector2(0, 130), new Vector2(380, 380), 190);
         var model = content.Kind is { } kind ? UnlockSubject.Model(kind, content.ItemName, content.BadgeColor) : null;
         // What is coming turns in its badge, a small lock on it; without a model, the lock alone.
@@ -63,7 +64,7 @@ internal static class PopupPanels
         {
             Picture(card, "Lock", ScreenArt.Lock, new Vector2(0, 130), new Vector2(220, 220));
         }
-        var caption = Label(card, "Caption", UnlockCaption.Soon(content.ItemName), 58, new ColorRgba(150, 112, 98), new Vector2(0, -160), new Vector2(780, 90));
+        var caption = Label(card, "Caption", "", 58, new ColorRgba(150, 112, 98), new Vector2(0, -160), new Vector2(780, 90));
 
         var barGroup = Group(card, "ProgressBar", active: false);
         Card(barGroup, "Track", FoodPalette.UiMuted, new Vector2(0, -330), new Vector2(700, 76), 38);
@@ -72,13 +73,14 @@ internal static class PopupPanels
         fill.Fill = ImageFillMethod.Horizontal;
         fill.FillAmount = 0;
         var percent = Label(barGroup, "Percent", "0%", 64, FoodPalette.UiCocoa, new Vector2(0, -440), new Vector2(400, 90));
+        UnlockCaption.Show(caption, content.ItemName, ready: false);
         card.AddComponent<UnlockCaption>(c => { c.Caption = caption; c.Fill = fill; c.ItemName = content.ItemName; });
 
         // The regular unlock look covers the locked card.
         var bg = Group(item, "BG_Elements", regularShown);
         var unlockedCard = RaisedCard(bg, "Card", FoodPalette.UiCard, new Vector2(0, 40), new Vector2(900, 1180)).SceneObject;
         var ribbon = Card(unlockedCard, "Ribbon", FoodPalette.UiCoral, new Vector2(0, 540), new Vector2(600, 150), 75).SceneObject;
-        Label(ribbon, "Title", "Unlocked!", 84, FoodPalette.UiCard, new Vector2(0, 4), new Vector2(540, 130));
+        Label(ribbon, "Title", "unlock.title", 84, FoodPalette.UiCard, new Vector2(0, 4), new Vector2(540, 130));
         Card(unlockedCard, "Glow", new ColorRgba(255, 226, 150, 170), new Vector2(0, 170), new Vector2(520, 520), 260);
         Picture(unlockedCard, "Sparkle1", ScreenArt.Star, new Vector2(-270, 360), new Vector2(90, 90));
         Picture(unlockedCard, "Sparkle2", ScreenArt.Star, new Vector2(280, 30), new Vector2(70, 70));
@@ -87,33 +89,33 @@ internal static class PopupPanels
         Card(itemGroup, "Badge", content.BadgeColor, new Vector2(0, 210), new Vector2(360, 360), 180);
         if (model is not null) Turning(itemGroup, "ItemModel", content.ItemName, model, new Vector2(0, 220), 340);
         else Picture(itemGroup, "Star", ScreenArt.Star, new Vector2(0, 210), new Vector2(220, 220));
-        Label(itemGroup, "Name", content.ItemName, 80, FoodPalette.UiCocoa, new Vector2(0, -100), new Vector2(780, 120));
-        Label(itemGroup, "Caption", "is yours to pack!", 56, new ColorRgba(150, 112, 98), new Vector2(0, -190), new Vector2(780, 80));
+        Label(itemGroup, "Name", Texts.ContentKey(content.ItemName), 80, FoodPalette.UiCocoa, new Vector2(0, -100), new Vector2(780, 120));
+        Label(itemGroup, "Caption", "unlock.yours", 56, new ColorRgba(150, 112, 98), new Vector2(0, -190), new Vector2(780, 80));
 
         Unlockable? screen = null;
         var regularButtons = Group(item, "Buttons_Regular", regularShown);
-        var claim = Button(regularButtons, "ContinueButton", "Claim!", FoodPalette.UiCoral, new Vector2(0, -360), new Vector2(600, 180),
+        var claim = Button(regularButtons, "ContinueButton", "unlock.claim", FoodPalette.UiCoral, new Vector2(0, -360), new Vector2(600, 180),
             () => screen!.Continue_Button_Clicked());
 
         // The themed offer.
         var themedBg = Group(item, "BG_Elements_Themed", active: false);
         var themedCard = RaisedCard(themedBg, "Card", FoodPalette.UiThemed, new Vector2(0, 40), new Vector2(920, 1280)).SceneObject;
-        Label(themedCard, "Title", "A special box!", 92, FoodPalette.UiCard, new Vector2(0, 520), new Vector2(800, 130)).OutlineWidth = 0;
-        Label(themedCard, "Caption", "Watch a short ad to pack it next", 60, FoodPalette.UiCocoa, new Vector2(0, -130), new Vector2(840, 90));
+        Label(themedCard, "Title", "theme.title", 92, FoodPalette.UiCard, new Vector2(0, 520), new Vector2(800, 130)).OutlineWidth = 0;
+        Label(themedCard, "Caption", "theme.caption", 60, FoodPalette.UiCocoa, new Vector2(0, -130), new Vector2(840, 90));
 
         var themedItem = Group(item, "Item_Themed", active: false);
-        Label(themedItem, "Name", content.ThemeName, 76, FoodPalette.UiCocoa, new Vector2(0, -20), new Vector2(760, 110));
+        Label(themedItem, "Name", Texts.ContentKey(content.ThemeName), 76, FoodPalette.UiCocoa, new Vector2(0, -20), new Vector2(760, 110));
 
         var themeBox = Group(item, "ThemeBox", active: false);
         Card(themeBox, "Shadow", new ColorRgba(90, 50, 110, 80), new Vector2(0, 110), new Vector2(420, 90), 45);
         Picture(themeBox, "Box", ScreenArt.ThemeBox, new Vector2(0, 270), new Vector2(420, 420));
 
         var rvButtons = Group(item, "Buttons_RV", active: false);
-        var makeRv = Button(rvButtons, "MakeItButton", "Make it!", FoodPalette.UiMint, new Vector2(0, -290), new Vector2(680, 180),
+        var makeRv = Button(rvButtons, "MakeItButton", "theme.make", FoodPalette.UiMint, new Vector2(0, -290), new Vector2(680, 180),
             () => screen!.MakeIt_RV_Button_Clicked(), AdBadge);
-        var makeNoRv = Button(rvButtons, "MakeItButtonWaiting", "Ad on its way…", FoodPalette.UiInert, new Vector2(0, -290), new Vector2(680, 180),
+        var makeNoRv = Button(rvButtons, "MakeItButtonWaiting", "ad.on_its_way", FoodPalette.UiInert, new Vector2(0, -290), new Vector2(680, 180),
             () => screen!.MakeIt_NORV_Button_Clicked());
-        var skip = Button(rvButtons, "SkipButton", "Maybe later", FoodPalette.UiMuted, new Vector2(0, -500), new Vector2(480, 130),
+        var skip = Button(rvButtons, "SkipButton", "theme.later", FoodPalette.UiMuted, new Vector2(0, -500), new Vector2(480, 130),
             () => screen!.Skip_Button(), textColor: FoodPalette.UiCocoa);
         makeRv.SceneObject.SetActive(false);
         makeNoRv.SceneObject.SetActive(false);

@@ -43,7 +43,7 @@ internal static class ScreenPanels
     {
         var panel = Group(canvas, "LoadingPanel", active: false);
         Backdrop(panel, "Backdrop", FoodPalette.UiBackdrop);
-        Label(panel, "Title", "Bento Days", 140, FoodPalette.UiCocoa, new Vector2(0, 520), new Vector2(1000, 200));
+        Label(panel, "Title", "game.title", 140, FoodPalette.UiCocoa, new Vector2(0, 520), new Vector2(1000, 200));
 
         // A lunch box drawn from rounded blocks: coral tray, mint divider, cream lid tilted open above.
         Card(panel, "BoxShadow", new ColorRgba(120, 70, 56, 60), new Vector2(0, 96), new Vector2(460, 300), 60);
@@ -58,7 +58,7 @@ internal static class ScreenPanels
         var ring = Picture(panel, "Spinner", Sprite.Ring(0.28f), new Vector2(0, -250), new Vector2(150, 150), FoodPalette.UiCoral);
         ring.Fill = ImageFillMethod.Radial360;
         panel.AddComponent<LoadingSpinner>(s => s.m_Ring = ring);
-        Label(panel, "Caption", "Packing your lunch…", 64, FoodPalette.UiCocoa, new Vector2(0, -420), new Vector2(900, 110));
+        Label(panel, "Caption", "loading.caption", 64, FoodPalette.UiCocoa, new Vector2(0, -420), new Vector2(900, 110));
         return panel;
     }
 
@@ -97,7 +97,7 @@ internal static class ScreenPanels
         Backdrop(screen, "Dim", FoodPalette.UiDim);
         var card = RaisedCard(screen, "Card", FoodPalette.UiCard, new Vector2(0, -60), new Vector2(920, 1240)).SceneObject;
         var ribbon = Card(card, "Ribbon", FoodPalette.UiCoral, new Vector2(0, 560), new Vector2(640, 150), 75).SceneObject;
-        Label(ribbon, "Title", "Day complete!", 84, FoodPalette.UiCard, new Vector2(0, 4), new Vector2(580, 130)).OutlineWidth = 0;
+        Label(ribbon, "Title", "celebration.title", 84, FoodPalette.UiCard, new Vector2(0, 4), new Vector2(580, 130)).OutlineWidth = 0;
 
         Card(card, "Glow", new ColorRgba(255, 226, 150, 160), new Vector2(0, 300), new Vector2(400, 400), 200);
         var emojies = new List<SceneObject>();
@@ -108,17 +108,17 @@ internal static class ScreenPanels
             emojies.Add(emoji);
         }
 
-        Label(card, "Earned", "You earned", 56, new ColorRgba(150, 112, 98), new Vector2(0, 70), new Vector2(700, 80));
+        Label(card, "Earned", "celebration.earned", 56, new ColorRgba(150, 112, 98), new Vector2(0, 70), new Vector2(700, 80));
         var start = Picture(card, "RewardCoin", ScreenArt.Coin, new Vector2(-190, -50), new Vector2(140, 140));
         var reward = Label(card, "Reward", "0", 130, FoodPalette.UiCocoa, new Vector2(90, -45), new Vector2(340, 160));
         reward.Alignment = HorizontalAlignment.Left;
 
         CelebrationScreenUI2? ui = null;
-        var rv = Button(card, "TripleButton", "Triple it!", FoodPalette.UiMint, new Vector2(0, -280), new Vector2(720, 180),
+        var rv = Button(card, "TripleButton", "celebration.triple", FoodPalette.UiMint, new Vector2(0, -280), new Vector2(720, 180),
             () => ui!.ClaimMultiplier_Button_RV_Clicked(), ScreenWidgets.AdBadge);
-        var noRv = Button(card, "TripleButtonWaiting", "Ad on its way…", FoodPalette.UiInert, new Vector2(0, -280), new Vector2(720, 180),
+        var noRv = Button(card, "TripleButtonWaiting", "ad.on_its_way", FoodPalette.UiInert, new Vector2(0, -280), new Vector2(720, 180),
             () => ui!.ClaimMultiplier_Button_NORV_Clicked());
-        var skip = Button(card, "SkipButton", "No thanks", FoodPalette.UiMuted, new Vector2(0, -500), new Vector2(480, 130),
+        var skip = Button(card, "SkipButton", "celebration.skip", FoodPalette.UiMuted, new Vector2(0, -500), new Vector2(480, 130),
             () => ui!.Skip_Button_Clicked(), textColor: FoodPalette.UiCocoa);
         rv.SceneObject.SetActive(false);
         noRv.SceneObject.SetActive(false);
@@ -163,10 +163,10 @@ internal static class ScreenPanels
     {
         var panel = Group(canvas, "StartPanel", active: false);
         Backdrop(panel, "Backdrop", FoodPalette.UiBackdrop);
-        Label(panel, "Title", "Bento Days", 150, FoodPalette.UiCocoa, new Vector2(0, 300), new Vector2(1000, 220));
-        Label(panel, "Tagline", "Pack a happy lunch!", 64, new ColorRgba(150, 112, 98), new Vector2(0, 150), new Vector2(900, 100));
+        Label(panel, "Title", "game.title", 150, FoodPalette.UiCocoa, new Vector2(0, 300), new Vector2(1000, 220));
+        Label(panel, "Tagline", "start.tagline", 64, new ColorRgba(150, 112, 98), new Vector2(0, 150), new Vector2(900, 100));
         StartScreenUI? ui = null;
-        var play = Button(panel, "PlayButton", "Play", FoodPalette.UiCoral, new Vector2(0, -250), new Vector2(560, 190), () => ui!.StarButtonClicked());
+        var play = Button(panel, "PlayButton", "start.play", FoodPalette.UiCoral, new Vector2(0, -250), new Vector2(560, 190), () => ui!.StarButtonClicked());
         ui = panel.AddComponent<StartScreenUI>(s => s.m_Start_Button = play);
         return panel;
     }
@@ -191,12 +191,12 @@ internal static class ScreenPanels
         var panel = Group(canvas, "FailPanel", active: false);
         Backdrop(panel, "Dim", FoodPalette.UiDim);
         var card = RaisedCard(panel, "Card", FoodPalette.UiCard, new Vector2(0, 40), new Vector2(860, 900)).SceneObject;
-        Label(card, "Title", "Oh no!", 110, FoodPalette.UiCoral, new Vector2(0, 300), new Vector2(700, 150));
-        Label(card, "ScoreCaption", "Your score", 56, new ColorRgba(150, 112, 98), new Vector2(0, 130), new Vector2(700, 80));
+        Label(card, "Title", "fail.title", 110, FoodPalette.UiCoral, new Vector2(0, 300), new Vector2(700, 150));
+        Label(card, "ScoreCaption", "fail.score", 56, new ColorRgba(150, 112, 98), new Vector2(0, 130), new Vector2(700, 80));
         var score = Label(card, "Score", "0", 130, FoodPalette.UiCocoa, new Vector2(0, 10), new Vector2(500, 160));
         var coins = Label(card, "Coins", "", 56, FoodPalette.UiCocoa, new Vector2(0, -110), new Vector2(500, 80));
         FailScreenUI? ui = null;
-        var next = Button(card, "ContinueButton", "Try again", FoodPalette.UiCoral, new Vector2(0, -290), new Vector2(600, 170), () => ui!.ContinueButtonClicked());
+        var next = Button(card, "ContinueButton", "fail.retry", FoodPalette.UiCoral, new Vector2(0, -290), new Vector2(600, 170), () => ui!.ContinueButtonClicked());
         ui = panel.AddComponent<FailScreenUI>(f => { f.m_FinalScore_Text = score; f.m_FinalCoins_Text = coins; f.m_Continue_Button = next; });
         return panel;
     }

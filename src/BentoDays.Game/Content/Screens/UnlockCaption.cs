@@ -1,5 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Content.Screens;
 
@@ -15,8 +16,9 @@ internal sealed class UnlockCaption : Component
     public Image? Fill { get; set; }
     public string ItemName { get; set; } = "";
 
-    public static string Soon(string name) => name + " unlocks soon";
-    public static string Ready(string name) => name + " is ready!";
+    /// <summary>Shows on <paramref name="caption"/> that <paramref name="itemName"/> (its English name) unlocks soon or is ready.</summary>
+    public static void Show(TextLabel caption, string itemName, bool ready) =>
+        Texts.Set(caption, ready ? "unlock.ready" : "unlock.soon", new TextRef(Texts.ContentKey(itemName)));
 
     protected override void OnUpdate()
     {
@@ -24,6 +26,6 @@ internal sealed class UnlockCaption : Component
         var ready = fill.FillAmount >= 0.995f;
         if (ready == _ready) return;
         _ready = ready;
-        caption.Text = ready ? Ready(ItemName) : Soon(ItemName);
+        Show(caption, ItemName, ready);
     }
 }
