@@ -6,7 +6,8 @@ namespace BentoDays.Engine.UI;
 /// <summary>
 /// The lines of a label's text at one font size, in canvas units: explicit line breaks are kept and,
 /// when a width is given, lines wrap greedily at spaces and around wide (CJK) characters, which may
-/// break anywhere; a word longer than the width is broken between characters. The block is
+/// break anywhere but before closing punctuation ("，", "。") or after opening punctuation ("（"); a word
+/// longer than the width is broken between characters. The block is
 /// <see cref="Height"/> tall: one font size for the first line plus <see cref="LineHeight"/> per further line.
 /// </summary>
 public sealed class TextLayout
@@ -87,6 +88,14 @@ public sealed class TextLayout
         return new TextLayout(fontSize, fontSize * lineSpacing, [.. lines]);
     }
 
+    // Closing punctuation never starts a line ("。" stays after the word it ends), and opening punctuation
+    // never ends one.
+    private static bool MayBreakBefore(ReadOnlySpan<char> text, int at) => at >= text.Length || !ClosesText(text[at]);
+
+    private static bool ClosesText(char c) => "，。、：；！？）》」』】〉…—,.:;!?)%".Contains(c);
+
+    private static bool OpensText(char c) => "（《「『【〈(".Contains(c);
+
     private static TextLine Line(ReadOnlySpan<char> text, float fontSize, ITextMeasurer measurer) =>
         new(text.ToString(), measurer.MeasureWidth(text, fontSize));
 
@@ -119,7 +128,7 @@ public sealed class TextLayout
             {
                 while (tokenEnd < text.Length && text[tokenEnd] != ' ' && !ApproximateTextMeasurer.IsWideAt(text, tokenEnd, out _)) tokenEnd++;
             }
-            else if (i > lineStart)
+            else if (i > lineStart && MayBreakBefore(text, i) && !OpensText(text[i - 1]))
             {
                 breakEnd = i;
                 breakNext = i;
@@ -128,7 +137,7 @@ public sealed class TextLayout
             var width = measurer.MeasureWidth(text[lineStart..tokenEnd].TrimEnd(' '), fontSize);
             if (width <= maxWidth + 0.01f)
             {
-                if (wide)
+                if (wide && MayBreakBefore(text, tokenEnd) && !OpensText(text[i]))
                 {
                     breakEnd = tokenEnd;
                     breakNext = tokenEnd;

@@ -19,6 +19,10 @@ public class TextLayoutTests
     [InlineData("第一天 done", 70, new[] { "第一天", "done" })]
     [InlineData("go 天-3", 60, new[] { "go 天", "-3" })]
     [InlineData("", 100, new string[0])]
+    [InlineData("天天天。", 65, new[] { "天天", "天。" })]       // a full stop never starts a line
+    [InlineData("天天天，天", 65, new[] { "天天", "天，天" })]
+    [InlineData("天天（天）", 65, new[] { "天天", "（天）" })]    // nor does an opening bracket end one
+    [InlineData("天天天！", 45, new[] { "天天", "天！" })]       // the pair overflows rather than split
     public void Word_wrap_breaks_at_spaces_and_between_wide_characters(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Lines(text, width));
