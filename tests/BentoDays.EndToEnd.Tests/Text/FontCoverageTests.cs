@@ -1,5 +1,5 @@
-using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Text;
 using BentoDays.Hosting;
