@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Raylib.Hosting;
 using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Services;
+using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -53,6 +54,8 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         var height = loop.Screen.Height;
         // The reference screen is 1080x1920; never smaller than a third of it so 270x480 stays legible.
         var scale = MathF.Max(MathF.Min(width / 1080f, height / 1920f), 0.3f);
+        // The player's text size: notices wrap to the window, so their text grows as far as asked.
+        var textScale = Math.Clamp(loop.FindSystem<UISystem>()?.TextScale ?? 1f, 0.5f, 2f);
         var now = loop.Clock.UnscaledTime;
 
         var bottom = height - 150f * scale;
@@ -61,15 +64,15 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
             var notice = board.Notices[i];
             if (notice.Kind != NoticeKind.Toast) continue;
             var fade = notice.ExpiresAt is { } end ? (float)Math.Clamp((end - now) / 0.5, 0, 1) : 1f;
-            bottom = DrawToast(notice, width, bottom, scale, fade) - 16f * scale;
+            bottom = DrawToast(notice, width, bottom, scale, scale * textScale, fade) - 16f * scale;
         }
 
-        if (board.CurrentMessage is { } message) DrawMessage(message, width, height, scale);
+        if (board.CurrentMessage is { } message) DrawMessage(message, width, height, scale, scale * textScale);
     }
 
-    private float DrawToast(Notice notice, int width, float bottom, float scale, float fade)
+    private float DrawToast(Notice notice, int width, float bottom, float scale, float textScale, float fade)
     {
-        var size = MathF.Round(MathF.Max(40f * scale, 12f));
+        var size = MathF.Round(MathF.Max(40f * textScale, 12f));
         var pad = MathF.Round(size * 0.7f);
         var maxText = width - 2 * (pad + 24f * scale);
         var lines = Wrapped(notice, 0, notice.Text, size, maxText);
@@ -87,15 +90,15 @@ public sealed class NoticeOverlayRenderer : IRaylibLayer
         return box.Y;
     }
 
-    private void DrawMessage(Notice message, int width, int height, float scale)
+    private void DrawMessage(Notice message, int width, int height, float scale, float textScale)
     {
         DrawRectangle(0, 0, width, height, OverlayStyle.Dim);
 
         var cardWidth = MathF.Min(width - 2 * MathF.Max(40f * scale, 12f), 900f * scale);
         var pad = MathF.Max(56f * scale, 14f);
-        var titleSize = MathF.Round(MathF.Max(58f * scale, 16f));
-        var textSize = MathF.Round(MathF.Max(40f * scale, 12f));
-        var buttonSize = MathF.Round(MathF.Max(46f * scale, 14f));
+        var titleSize = MathF.Round(MathF.Max(58f * textScale, 16f));
+        var textSize = MathF.Round(MathF.Max(40f * textScale, 12f));
+        var buttonSize = MathF.Round(MathF.Max(46f * textScale, 14f));
         var inner = cardWidth - 2 * pad;
 
         var titleLines = Wrapped(message, 1, message.Title, titleSize, inner);

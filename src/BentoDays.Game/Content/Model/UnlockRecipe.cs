@@ -26,7 +26,7 @@ internal sealed record UnlockRecipe(string Name, PopupContent Content, Unlockabl
     /// <summary>The theme a themed offer offers (<see cref="ThemeLevelName.none"/> for the other unlocks).</summary>
     public ThemeLevelName Theme { get; init; }
 
-    /// <summary>The card's content, a themed offer titled as <paramref name="content"/>'s theme file says.</summary>
+    /// <summary>The card's content, a themed offer titled (and named, wherever the card names what it offers) as <paramref name="content"/>'s theme file says.</summary>
     public PopupContent ContentIn(ContentModel content) =>
-        Theme == ThemeLevelName.none ? Content : Content with { ThemeName = content.TitleOf(Theme) };
+        Theme == ThemeLevelName.none ? Content : Content with { ItemName = content.TitleOf(Theme), ThemeName = content.TitleOf(Theme) };
 }

@@ -59,7 +59,8 @@ public static class PauseMenuPanel
         var group = Group(canvas, "Menu");
         Backdrop(group, "Dim", FoodPalette.UiDim);
         var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1720)).SceneObject;
-        Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(700, 130));
+        // Narrow enough that a larger text size keeps the title clear of the album's button at its left.
+        Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(340, 130));
         var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 580), new Vector2(720, 150), menu.Resume);
         var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 410, menu.ChangeMusicVolume);
         var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 260, menu.ChangeSoundVolume);
