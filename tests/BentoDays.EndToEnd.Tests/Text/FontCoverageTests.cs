@@ -1,4 +1,4 @@
-using BentoDays.Engine.Raylib.UI;
+using BentoDays.Engine.Raylib.Text;
 using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Text;

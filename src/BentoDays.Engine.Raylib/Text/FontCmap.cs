@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace BentoDays.Engine.Raylib.UI;
+namespace BentoDays.Engine.Raylib.Text;
 
 /// <summary>
 /// The characters a TrueType or OpenType font file has glyphs for, read from its character map (the
