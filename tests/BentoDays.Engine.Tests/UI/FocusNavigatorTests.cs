@@ -254,6 +254,17 @@ public sealed class FocusNavigatorTests
         Assert.True(f.Nav.Holding);
         Assert.True(f.Input.IsPadHeld(GamepadButton.X));
 
+        // While a press is held the stick carries the pointer freely, as a drag would, and the ring follows it.
+        var picked = f.Input.PointerPosition;
+        pad.LeftStick = new Vector2(1f, 0f);
+        f.F.T.Host.StepFrames(10);
+        pad.LeftStick = Vector2.Zero;
+        f.F.T.Host.Step();
+        Assert.True(f.Input.PointerPosition.X > picked.X + 50f, $"the pointer went from {picked} to {f.Input.PointerPosition}");
+        Assert.Equal(picked.Y, f.Input.PointerPosition.Y, 3);
+        Assert.True(f.Input.ScenePointerHeld);
+        Assert.True(f.Nav.RingRect!.Value.Contains(f.Input.PointerPosition));
+
         pad.IsConnected = false;
         f.F.T.Host.StepFrames(2);
         Assert.False(f.Input.IsPadHeld(GamepadButton.A));
