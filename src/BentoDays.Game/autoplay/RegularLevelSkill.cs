@@ -8,6 +8,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
+using BentoDays.Game.Input;
 
 namespace BentoDays.Game.Autoplay;
 
@@ -73,7 +74,7 @@ public sealed class RegularLevelSkill : IAutoplaySkill
         if (sets.Count == 0) return null;
 
         // The pop button answers a press held on it; it pops once, so once popped it is left alone.
-        if (box.SceneObject.GetComponentInChildren<PoperPop>() is { isPopped: false } button && PopPoint(camera, button) is { } pop)
+        if (box.SceneObject.GetComponentInChildren<PoperPop>() is { isPopped: false } button && PackingFocus.PopPoint(camera, button) is { } pop)
             return Tap(pop);
 
         if (_packedSinceUndo && !_undone && _random.Chance(UndoChance) && Pressable(placer.undoUIGobj) is { } undo)
@@ -139,16 +140,6 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     }
 
     private static Gesture Tap(Vector2 point) => new([point], HoldFrames: 4);
-
-    // Where the pointer finds the pop button: its top, if the lunch box ray through it hits the button first.
-    private static Vector2? PopPoint(Camera camera, PoperPop button)
-    {
-        if (button.GetComponent<Collider>()?.Bounds is not { } bounds) return null;
-        var at = Screen(camera, bounds.Center with { Y = bounds.Max.Y - 0.01f });
-        if (!camera.ViewportContains(at)) return null;
-        var mask = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer));
-        return camera.Raycast(at, 15f, mask, out var hit) && hit.SceneObject.GetComponent<PoperPop>() == button ? at : null;
-    }
 
     // ---- grid boxes ----
 
@@ -226,7 +217,7 @@ public sealed class RegularLevelSkill : IAutoplaySkill
                 var run = new List<Vector2>();
                 foreach (var spot in row)
                 {
-                    var ok = !_usedSpots.Contains(spot) && Reachable(camera, raycast, spot, out _) && OnFloor(box, spot, footprint * 0.5f + 0.02f);
+                    var ok = !_usedSpots.Contains(spot) && Reachable(camera, raycast, spot, out _) && PackingFocus.OnFloor(box, spot, footprint * 0.5f + 0.02f);
                     if (ok)
                     {
                         run.Add(FreeScreen(camera, raycast, spot));
@@ -296,24 +287,6 @@ public sealed class RegularLevelSkill : IAutoplaySkill
     }
 
     private static Vector2 FreeScreen(Camera camera, FoodPlacerRaycast raycast, Vector3 spot) => Screen(camera, PlanePoint(camera, raycast, spot));
-
-    // Food of this half-width at the spot lies on the floor clear of the walls and dividers: straight down
-    // from above its middle and its four sides, the first part of the box met is the inside floor (a round or curved wall
-    // cuts corners that the compartment's rectangle still holds).
-    private static bool OnFloor(LunchBox box, Vector3 spot, float half)
-    {
-        var physics = box.Loop.GetSystem<PhysicsWorld>();
-        var mask = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer)).With(TagsAndLayers.Layer(TagsAndLayers.LunchBoxDivider_layer));
-        ReadOnlySpan<Vector2> around = [Vector2.Zero, new(half, 0f), new(-half, 0f), new(0f, half), new(0f, -half)];
-        foreach (var d in around)
-        {
-            var from = new Vector3(spot.X + d.X, 2f, spot.Z + d.Y);
-            if (!physics.Raycast(from, -Vector3.UnitY, 3f, mask, out var hit, hitTriggers: false)
-                || hit.SceneObject.GetComponent<LunchBoxPart>() is not { Part: LunchBoxParts.BoxInsideGround })
-                return false;
-        }
-        return true;
-    }
 
     // The pointer over the spot must look down onto the box's floor, not onto a wall.
     private static bool Reachable(Camera camera, FoodPlacerRaycast raycast, Vector3 spot, out Vector2 screen)

@@ -4,6 +4,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
+using BentoDays.Game.Input;
 using BentoDays.Game.Special;
 
 namespace BentoDays.Game.Autoplay;
@@ -52,25 +53,10 @@ public sealed class SpecialLevelSkill : IAutoplaySkill
                 i.GetComponent<PlacementLayerCode>()?.LayerCode is { } c && c.Matches(code));
             if (item is null) continue;
             // The carrier's aim runs along the line of sight: pointing at the target lands the item on it.
-            var from = PressPoint(camera, item, pickMask);
+            var from = PackingFocus.PressPoint(camera, item, pickMask);
             var to = Screen(camera, target.Transform.Position);
             if (from is null || to is null) continue;
             return Gesture.Drag(from.Value, to.Value, DragSteps, HoldFrames);
-        }
-        return null;
-    }
-
-    // Where a press picks this item and no other: the middle of its collider or, when something stands in
-    // front of that, a point higher up on it; null when the pointer cannot reach it.
-    private static Vector2? PressPoint(Camera camera, SpecialItem item, LayerMask mask)
-    {
-        if (item.GetComponent<Collider>() is not { } collider) return Screen(camera, item.Transform.Position);
-        var bounds = collider.Bounds;
-        foreach (var lift in (ReadOnlySpan<float>)[0f, 0.6f, -0.6f])
-        {
-            var world = bounds.Center + new Vector3(0f, bounds.Extents.Y * lift, 0f);
-            if (Screen(camera, world) is not { } point) continue;
-            if (camera.Raycast(point, RayDistance, mask, out var hit) && hit.SceneObject == item.SceneObject) return point;
         }
         return null;
     }

@@ -148,9 +148,12 @@ public sealed class PackingFocus : Component, IFocusSource
         return fallback;
     }
 
-    // Food of this half-width at the spot lies on the floor: straight down from above its middle and its
-    // four sides, the first part of the box met is the inside floor (not a wall, a rim or a divider).
-    private static bool OnFloor(LunchBox box, Vector3 spot, float half)
+    /// <summary>
+    /// Food of this half-width at the spot lies on the floor clear of the walls and dividers: straight down
+    /// from above its middle and its four sides, the first part of the box met is the inside floor (a round
+    /// or curved wall cuts corners that the compartment's rectangle still holds).
+    /// </summary>
+    public static bool OnFloor(LunchBox box, Vector3 spot, float half)
     {
         var physics = box.Loop.GetSystem<PhysicsWorld>();
         var mask = LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.LunchBox_layer)).With(TagsAndLayers.Layer(TagsAndLayers.LunchBoxDivider_layer));
@@ -188,8 +191,8 @@ public sealed class PackingFocus : Component, IFocusSource
         return new Vector3(spot.X, y, spot.Z);
     }
 
-    // Where the pointer finds the pop button: its top, if the lunch box ray through it meets the button first.
-    private static Vector2? PopPoint(Camera camera, PoperPop button)
+    /// <summary>Where the pointer finds the pop button: its top, if the lunch box ray through it meets the button first.</summary>
+    public static Vector2? PopPoint(Camera camera, PoperPop button)
     {
         if (button.GetComponent<Collider>()?.Bounds is not { } bounds) return null;
         if (Project(camera, bounds.Center with { Y = bounds.Max.Y - 0.01f }) is not { } at) return null;
@@ -234,9 +237,11 @@ public sealed class PackingFocus : Component, IFocusSource
         _items.Clear();
     }
 
-    // Where a press picks this item and no other: the middle of its collider or, when something stands in
-    // front of that, a point higher or lower on it; null when the pointer cannot reach it.
-    private static Vector2? PressPoint(Camera camera, SpecialItem item, LayerMask mask)
+    /// <summary>
+    /// Where a press picks this special item and no other: the middle of its collider or, when something
+    /// stands in front of that, a point higher or lower on it; null when the pointer cannot reach it.
+    /// </summary>
+    public static Vector2? PressPoint(Camera camera, SpecialItem item, LayerMask mask)
     {
         if (item.GetComponent<Collider>() is not { } collider) return Project(camera, item.Transform.Position);
         var bounds = collider.Bounds;
