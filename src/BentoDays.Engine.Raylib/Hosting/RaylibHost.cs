@@ -476,7 +476,7 @@ public sealed class RaylibHost : IHost
         {
             LastScreenshotPath = path;
             Loop.Log.Info($"Screenshot saved: {path}");
-            _screenshotToast = Loop.GetSystem<NoticeBoard>().Toast($"Screenshot saved: {Path.GetFileName(path)}", ScreenshotToastSeconds);
+            _screenshotToast = Loop.GetSystem<NoticeBoard>().Toast(EngineTexts.Get(Loop, "engine.screenshot.saved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotToastSeconds);
         }
         else
         {

@@ -52,7 +52,8 @@ public sealed class SaveMonitor : EngineSystem
     {
         if (_damageTold) return;
         _damageTold = true;
-        Loop.GetSystem<NoticeBoard>().Toast(damage, DamageToastSeconds);
+        // The store's words, or the loop's translation of them.
+        Loop.GetSystem<NoticeBoard>().Toast(EngineTexts.Get(Loop, "engine.save.damaged", damage), DamageToastSeconds);
     }
 
     private void OnSaveFailed(string reason)
