@@ -117,13 +117,6 @@ public sealed class Texts : ITextSource
         return slug.Length == Prefix.Length ? "" : slug.ToString();
     }
 
-    /// <summary>The content's text <paramref name="englishName"/> in the language being played (as it is when the tables lack it).</summary>
-    public string Content(string englishName)
-    {
-        var key = ContentKey(englishName);
-        return _current.Entries.TryGetValue(key, out var name) ? name : _english.Entries.GetValueOrDefault(key, englishName);
-    }
-
     /// <summary>True when <paramref name="text"/> has the form of a key (lower-case words joined by dots, at least two).</summary>
     public static bool IsKey(string? text) => text is not null && text.Contains('.') && StringTableFiles.IsKeyForm(text);
 

@@ -86,10 +86,10 @@ public sealed class StringTableTests : IDisposable
         var texts = new Texts(Texts.ShippedTables, Texts.Chinese);
         var untranslated = Content.Models.FoodNames.Kinds
             .Select(Content.Models.FoodNames.Of)
-            .Where(name => !texts.Has(Texts.ContentKey(name)) || texts.Content(name) == name)
+            .Where(name => !texts.Has(Texts.ContentKey(name)) || texts.Get(Texts.ContentKey(name)) == name)
             .ToList();
         Assert.Empty(untranslated);
-        Assert.Equal("饭团（梅子）", texts.Content("Rice ball (plum)"));
+        Assert.Equal("饭团（梅子）", texts.Get(Texts.ContentKey("Rice ball (plum)")));
     }
 
     [Fact]
