@@ -21,6 +21,12 @@ public sealed class PackingHint : Component
     /// <summary>The key of what the hint says while a food is selected ("Press a glowing space to pack it").</summary>
     public const string PlaceText = "hint.place";
 
+    /// <summary>The key of what the hint says while a food is selected for a box without compartments, where nothing glows ("Press inside the box to pack it").</summary>
+    public const string FreePlaceText = "hint.place_free";
+
+    /// <summary>The box takes food anywhere on its floor (it has no compartments to light).</summary>
+    public bool m_FreeBox;
+
     /// <summary>Seconds without progress before the hint comes back.</summary>
     public float m_IdleSeconds = 8f;
 
@@ -61,7 +67,7 @@ public sealed class PackingHint : Component
         _idle += Time.DeltaTime;
         if (_idle < m_IdleSeconds) return;
         var selected = Loop.Scenes.FindFirst<FoodPlacer>()?.Selected_FoodItemSet is { IsSelected: true, IsEmpty: false };
-        Show(selected ? PlaceText : PickText);
+        Show(selected ? (m_FreeBox ? FreePlaceText : PlaceText) : PickText);
     }
 
     private void OnProgress(FoodItemSet _) => Progress();

@@ -234,7 +234,8 @@ public static class RegularLevelBuilder
         var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
         BarArrows.Build(itemSetting, bar);
         // Only a grid box can be seen to be stuck: a free box takes food anywhere on its floor.
-        Hint(itemSetting, design.Packing == BoxPacking.Free ? null : DeadEnd(itemSetting, box, setting));
+        var freeBox = design.Packing == BoxPacking.Free;
+        Hint(itemSetting, freeBox, freeBox ? null : DeadEnd(itemSetting, box, setting));
         return new RegularLevel(box, setting, bar, foodSets, raycast, grid, free, joystick);
     }
 
@@ -278,7 +279,7 @@ public static class RegularLevelBuilder
     }
 
     // The hint that says what to do next, between the box and the bar; it gives way to the dead end's message.
-    private static void Hint(SceneObject itemSetting, DeadEndNotice? deadEnd)
+    private static void Hint(SceneObject itemSetting, bool freeBox, DeadEndNotice? deadEnd)
     {
         var canvas = PlaceholderUI.Canvas(itemSetting.Scene, "HintCanvas", 3);
         canvas.Transform.SetParent(itemSetting.Transform, worldPositionStays: false);
@@ -287,6 +288,7 @@ public static class RegularLevelBuilder
         canvas.AddComponent<PackingHint>(h =>
         {
             h.m_Label = label;
+            h.m_FreeBox = freeBox;
             h.m_DeadEnd = deadEnd;
         });
     }
