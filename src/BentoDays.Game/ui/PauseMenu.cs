@@ -47,6 +47,12 @@ public sealed class PauseMenu : Component
     /// <summary>True while the question before a reset shows.</summary>
     public bool IsAskingToReset => View?.ResetQuestion.ActiveSelf ?? false;
 
+    /// <summary>
+    /// Cards shown over the menu (the shop): Escape asks each in turn to close, and only when none had
+    /// anything to close does it resume the game. Each returns true when it closed its card.
+    /// </summary>
+    public List<Func<bool>> CardsOnTop { get; } = [];
+
     /// <summary>Runs after progress was reset (the game starts over from its first scene).</summary>
     public event Action? ProgressReset;
 
@@ -207,8 +213,11 @@ public sealed class PauseMenu : Component
         {
             Input.ConsumeKey(Key.Escape);
             if (IsAskingToReset) AskToReset(false);
-            else if (IsOpen) Resume();
-            else Open("Escape");
+            else if (!CardsOnTop.Exists(close => close()))
+            {
+                if (IsOpen) Resume();
+                else Open("Escape");
+            }
         }
         if (IsOpen && Loop.Services.Find<IWindowControl>() is { } window && View is not null)
             View.FullscreenLabel.SetText(FullscreenKey(window.IsFullscreen));

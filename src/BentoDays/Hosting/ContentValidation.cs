@@ -19,7 +19,7 @@ public static class ContentValidation
         var problems = ContentValidator.CheckAll();
         if (problems.Count == 0)
         {
-            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days in {ContentValidator.DaysFolder}, their boxes and the special layouts passed every check.");
+            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days in {ContentValidator.DaysFolder}, their boxes, the special layouts and the shop passed every check.");
             return ExitCodes.Ok;
         }
         foreach (var problem in problems) error.WriteLine(problem);

@@ -6,8 +6,8 @@ namespace BentoDays.Game.Content.Loading;
 
 /// <summary>
 /// Reads the boxes, special layouts, themes and table settings of a content folder (<c>boxes/</c>,
-/// <c>special/</c>, <c>themes/</c>, <c>settings/</c>, one JSON file each, named after what it defines) into a <see cref="ContentModel"/>, with a
-/// line for every problem.
+/// <c>special/</c>, <c>themes/</c>, <c>settings/</c>, one JSON file each, named after what it defines) and its shop
+/// (<c>shop.json</c>) into a <see cref="ContentModel"/>, with a line for every problem.
 /// </summary>
 internal static partial class ContentFiles
 {
@@ -35,7 +35,30 @@ internal static partial class ContentFiles
         {
             if (boxes.ContainsKey(name)) problems.Add($"{layout.Source}: a box and a special layout are both named '{name}'; a day's box must name one of them.");
         }
-        return (new ContentModel(boxes, layouts, themes.Values.ToDictionary(t => t.Name), settings), problems);
+        return (new ContentModel(boxes, layouts, themes.Values.ToDictionary(t => t.Name), settings) { Shop = ReadShop(folder, problems) }, problems);
+    }
+
+    // The shop of shop.json; an empty one when the file is missing or broken (the problem says so).
+    private static ShopRecord ReadShop(string folder, List<string> problems)
+    {
+        var path = Path.Combine(folder, ShopFile.FileName);
+        try
+        {
+            return ShopFile.Parse(StrictJson.ReadFile(path), path);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message.ReplaceLineEndings(" "));
+        }
+        catch (FileNotFoundException)
+        {
+            problems.Add($"{path}: the shop file does not exist.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{path}: cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+        }
+        return ShopRecord.Empty;
     }
 
     /// <summary>Reads <paramref name="folder"/>, throwing when anything in it is wrong.</summary>

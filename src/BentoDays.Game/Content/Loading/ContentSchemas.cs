@@ -26,6 +26,7 @@ public static class ContentSchemas
         ("special.schema.json", Write(Special(), "A special layout of Bento Days (content/special/NAME.json)")),
         ("theme.schema.json", Write(Theme(), "A theme of Bento Days (content/themes/NAME.json)")),
         ("setting.schema.json", Write(Setting(), "A table setting of Bento Days (content/settings/NAME.json)")),
+        ("shop.schema.json", Write(Shop(), "The shop of Bento Days (content/shop.json)")),
     ];
 
     /// <summary>Writes every schema into <paramref name="folder"/> (made if missing); returns the files written.</summary>
@@ -125,6 +126,36 @@ public static class ContentSchemas
 
     private static JsonObject Setting()
     {
+        var piece = Piece();
+        return Object(
+            ("description", Text(), true),
+            ("background", Colour(), true),
+            ("light", Colour(), false),
+            ("lightIntensity", Number(0, 4), false),
+            ("surface", Array(piece, 0, SettingFiles.MaxPieces), true),
+            ("props", Array(piece.DeepClone(), 0, SettingFiles.MaxPieces), true),
+            ("hanging", Array(piece.DeepClone(), 0, SettingFiles.MaxPieces), true));
+    }
+
+    private static JsonObject Shop()
+    {
+        var id = new JsonObject { ["type"] = "string", ["pattern"] = "^[a-z][a-z0-9-]{0,39}$", ["description"] = "The item's name in the saves; never change it once shipped." };
+        var price = Whole(1, ShopFile.MaxPrice);
+        return Object(
+            ("description", Text(), true),
+            ("decorations", Array(Object(
+                ("id", id, true), ("name", Text(), true), ("price", price, true), ("spot", Enumeration(ShopFile.SpotNames), true),
+                ("pieces", Array(Piece(), 1, ShopFile.MaxPieces), true)), 0, ShopFile.MaxItemsOfAKind), true),
+            ("boxLooks", Array(Object(
+                ("id", id.DeepClone(), true), ("name", Text(), true), ("price", price.DeepClone(), true),
+                ("look", Object(
+                    ("walls", Array(Colour(), 1, ContentLimits.Bands), true), ("floor", Colour(), true), ("lid", Colour(), true),
+                    ("lidBands", Array(Colour(), 1, ContentLimits.Bands), true), ("knob", Colour(), false)), true)), 0, ShopFile.MaxItemsOfAKind), true));
+    }
+
+    // A piece of a table setting or a decoration: one shape with its measures.
+    private static JsonObject Piece()
+    {
         var pieces = new JsonArray();
         foreach (var shape in SettingFiles.ShapeNames)
         {
@@ -145,15 +176,7 @@ public static class ContentSchemas
             fields.Add(("at", Numbers(3, -30, 30), true));
             pieces.Add(Object([.. fields]));
         }
-        var piece = new JsonObject { ["oneOf"] = pieces };
-        return Object(
-            ("description", Text(), true),
-            ("background", Colour(), true),
-            ("light", Colour(), false),
-            ("lightIntensity", Number(0, 4), false),
-            ("surface", Array(piece, 0, SettingFiles.MaxPieces), true),
-            ("props", Array(piece.DeepClone(), 0, SettingFiles.MaxPieces), true),
-            ("hanging", Array(piece.DeepClone(), 0, SettingFiles.MaxPieces), true));
+        return new JsonObject { ["oneOf"] = pieces };
     }
 
     // ---- the pieces of a schema ----

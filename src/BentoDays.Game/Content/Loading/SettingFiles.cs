@@ -55,7 +55,8 @@ internal static class SettingFiles
         { Source = source };
     }
 
-    private static List<ScenePiece> Pieces(JsonEntry setting, string field) =>
+    /// <summary>The pieces of the array <paramref name="field"/> of <paramref name="setting"/> (at most <see cref="MaxPieces"/>).</summary>
+    internal static List<ScenePiece> Pieces(JsonEntry setting, string field) =>
         [.. setting.Array(field, 0, MaxPieces).Select(p => Piece(p.Value, p.Where))];
 
     private static ScenePiece Piece(JsonElement value, ContentPlace where)

@@ -3,7 +3,7 @@ using BentoDays.Game.Core;
 namespace BentoDays.Game.Content.Model;
 
 /// <summary>
-/// The authored boxes, special layouts, themes and table settings of <c>content/</c>, by name. Everything
+/// The authored boxes, special layouts, themes, table settings and shop of <c>content/</c>, by name. Everything
 /// that builds or checks them asks here.
 /// </summary>
 public sealed record ContentModel(
@@ -12,6 +12,9 @@ public sealed record ContentModel(
     IReadOnlyDictionary<ThemeLevelName, ThemeRecord> Themes,
     IReadOnlyDictionary<string, SettingRecord> Settings)
 {
+    /// <summary>What the shop sells.</summary>
+    public ShopRecord Shop { get; init; } = ShopRecord.Empty;
+
     /// <summary>The table setting named <paramref name="name"/>.</summary>
     /// <exception cref="KeyNotFoundException">No setting has that name.</exception>
     public SettingRecord Setting(string name) =>

@@ -37,6 +37,15 @@ public static class BoxPrefabs
               new(shell.Inside.X / 2 + grow, shell.Inside.Y / 2 + grow), new(-shell.Inside.X / 2 - grow, shell.Inside.Y / 2 + grow)],
     };
 
+    /// <summary>The body and lid meshes of <paramref name="shell"/> in <paramref name="look"/> (what <see cref="Shell"/> draws).</summary>
+    internal static (Mesh Body, Mesh Lid) ShellMeshes(BoxShell shell, BoxLook look)
+    {
+        if (shell.Shape == BoxShape.Rectangle) return LunchBoxPrefabs.Meshes(shell.Inside, look);
+        const float Wall = LunchBoxPrefabs.Wall;
+        return (ShapedShells.Body(Outline(shell), Outline(shell, Wall), look.Walls[0], look.Floor),
+            ShapedShells.Lid(Outline(shell, Wall + LidMargin), look.Lid, look.Knob ?? look.Lid, shell.KnobAt));
+    }
+
     /// <summary>The shell of <paramref name="shell"/> in <paramref name="look"/>: body, floor and walls, lid, food holder and the box's components.</summary>
     internal static void Shell(SceneObject root, BoxShell shell, BoxLook look)
     {

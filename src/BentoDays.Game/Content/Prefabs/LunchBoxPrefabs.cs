@@ -79,7 +79,8 @@ public static class LunchBoxPrefabs
     internal static void Shelled(SceneObject root, Vector2 inside, BoxLook look)
     {
         var outside = inside + new Vector2(2 * Wall, 2 * Wall);
-        Shell(root, BodyMesh(inside, look), LidMesh(outside, look), outside.Y * 0.5f, (body, boxLayer) =>
+        var (bodyMesh, lidMesh) = Meshes(inside, look);
+        Shell(root, bodyMesh, lidMesh, outside.Y * 0.5f, (body, boxLayer) =>
         {
             var floor = root.Scene.CreateObject("Floor", body);
             floor.Layer = boxLayer;
@@ -199,6 +200,10 @@ public static class LunchBoxPrefabs
             }
         }
     }
+
+    /// <summary>The body and lid meshes of a rectangular box whose inside floor is <paramref name="inside"/>, in <paramref name="look"/>.</summary>
+    internal static (Mesh Body, Mesh Lid) Meshes(Vector2 inside, BoxLook look) =>
+        (BodyMesh(inside, look), LidMesh(inside + new Vector2(2 * Wall, 2 * Wall), look));
 
     private static Mesh BodyMesh(Vector2 inside, BoxLook look)
     {

@@ -44,15 +44,21 @@ internal static class ShapedShells
     /// </summary>
     public static void Build(SceneObject root, Vector2[] inner, Vector2[] outer, ColorRgba wall, ColorRgba floor, Mesh lid)
     {
-        var body = new MeshBuilder("shaped lunch box");
-        body.Append(Plate(inner, LunchBoxPrefabs.FloorTop, floor, "floor"));
-        body.Append(Ring(outer, inner, 0f, LunchBoxPrefabs.WallHeight, wall, "wall"));
         var back = -outer.Min(p => p.Y);
-        LunchBoxPrefabs.Shell(root, body.Build(), lid, back, (obj, layer) =>
+        LunchBoxPrefabs.Shell(root, Body(inner, outer, wall, floor), lid, back, (obj, layer) =>
         {
             Floor(obj, inner, layer);
             Walls(obj, inner, outer, layer);
         });
+    }
+
+    /// <summary>The body of a shaped box: its floor inside <paramref name="inner"/> and its wall between the two outlines.</summary>
+    public static Mesh Body(Vector2[] inner, Vector2[] outer, ColorRgba wall, ColorRgba floor)
+    {
+        var body = new MeshBuilder("shaped lunch box");
+        body.Append(Plate(inner, LunchBoxPrefabs.FloorTop, floor, "floor"));
+        body.Append(Ring(outer, inner, 0f, LunchBoxPrefabs.WallHeight, wall, "wall"));
+        return body.Build();
     }
 
     /// <summary>A flat slab of the outline's shape from y = 0 up to <paramref name="height"/>.</summary>

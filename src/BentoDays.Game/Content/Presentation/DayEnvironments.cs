@@ -3,6 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Model;
+using BentoDays.Game.Content.Prefabs;
 
 namespace BentoDays.Game.Content.Presentation;
 
@@ -19,38 +20,16 @@ public static class DayEnvironments
         ArgumentNullException.ThrowIfNull(setting);
         var root = scene.CreateObject("Environment " + setting.Name);
         var surface = new MeshBuilder("surface");
-        foreach (var piece in setting.Surface) surface.Append(MeshOf(piece), piece.At);
+        foreach (var piece in setting.Surface) surface.Append(PieceMeshes.MeshOf(piece), piece.At);
         var props = new Props();
-        foreach (var piece in setting.Props) props.Append(MeshOf(piece), piece.At);
+        foreach (var piece in setting.Props) props.Append(PieceMeshes.MeshOf(piece), piece.At);
         var air = new MeshBuilder("hanging");
-        foreach (var piece in setting.Hanging) air.Append(MeshOf(piece), piece.At);
+        foreach (var piece in setting.Hanging) air.Append(PieceMeshes.MeshOf(piece), piece.At);
         Renderer(root, "Surface", surface, castShadows: false);
         // One renderer a prop, so each casts its own shadow under it.
         for (var i = 0; i < props.Builders.Count; i++) Renderer(root, $"Prop {i + 1}", props.Builders[i], castShadows: true);
         Renderer(root, "Hanging", air, castShadows: false);
         return root;
-    }
-
-    /// <summary>The mesh of one piece, turned and scaled by its steps, about its own middle.</summary>
-    public static Mesh MeshOf(ScenePiece p)
-    {
-        var c = p.Colour;
-        var mesh = p.Shape switch
-        {
-            PieceShape.Box => Shapes.Box(p.Size, c),
-            PieceShape.RoundedBox => Shapes.RoundedBox(p.Size, p.Radius, p.Segments, c),
-            PieceShape.Plane => Shapes.Plane(p.Size.X, p.Size.Z, c),
-            PieceShape.Cylinder => Shapes.Cylinder(p.Radius, p.Height, p.Sides, c),
-            PieceShape.Cone => Shapes.Cone(p.Radius, p.Height, p.Sides, c),
-            PieceShape.Frustum => Shapes.Frustum(p.Bottom, p.Top, p.Height, p.Sides, c),
-            PieceShape.Sphere => Shapes.Sphere(p.Radius, p.Rings, p.Sides, c),
-            PieceShape.Capsule => Shapes.Capsule(p.Radius, p.Height, p.Sides, p.Rings, c),
-            PieceShape.Egg => Shapes.Egg(p.Radius, p.Height, p.Rings, p.Sides, c),
-            PieceShape.Torus => Shapes.Torus(p.Radius, p.Thickness, p.Segments, p.Sides, c),
-            PieceShape.Disc => Shapes.Disc(p.Radius, p.Sides, c),
-            _ => Shapes.Sector(p.Radius, p.Height, p.Degrees, p.Segments, c),
-        };
-        return p.Steps is { } steps ? mesh.Transformed(steps) : mesh;
     }
 
     private static void Renderer(SceneObject root, string name, MeshBuilder b, bool castShadows)

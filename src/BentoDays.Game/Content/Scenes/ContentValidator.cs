@@ -108,6 +108,7 @@ public static class ContentValidator
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
         CheckUnlocksAreNew(content.Days, problems);
         CheckTexts(content, problems);
+        ShopCheck.Check(content.Model.Shop, problems);
         return problems;
     }
 

@@ -71,13 +71,18 @@ public static class DayScene
         LunchBox box;
         if (GameContent.Model.IsSpecial(recipe.Box))
         {
-            (box, var stick) = SpecialDayScene.BuildLevel(scene, setting, GameContent.Model.Special(recipe.Box));
+            var layout = GameContent.Model.Special(recipe.Box);
+            (box, var stick) = SpecialDayScene.BuildLevel(scene, setting, layout);
             stick.SceneObject.AddComponent<LevelJoystick>();
+            WearsShopLook(box, layout.Shell, layout.Look);
         }
         else
         {
-            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, GameContent.Model.Box(recipe.Box)).Box;
+            var record = GameContent.Model.Box(recipe.Box);
+            box = RegularLevelBuilder.Level(scene, setting, recipe.FoodSets, record).Box;
+            // A themed box keeps its theme's colours.
             if (recipe.Type == MiniLevelType.ThemedLevel) ThemeBanner(setting, recipe.Theme);
+            else WearsShopLook(box, record.Shell, record.Look);
         }
         BoxSounds.Attach(box);
         box.SceneObject.Name += $" ({index})";
@@ -91,6 +96,10 @@ public static class DayScene
             m.ItemSetting = setting;
         });
     }
+
+    // The box is drawn in the look the player chose in the shop.
+    private static void WearsShopLook(LunchBox box, BoxShell shell, BoxLook look) =>
+        box.SceneObject.AddComponent<ShopBoxLook>(l => (l.Shell, l.Own) = (shell, look));
 
     // A themed box says so above it while it is played.
     private static void ThemeBanner(SceneObject setting, ThemeLevelName theme)

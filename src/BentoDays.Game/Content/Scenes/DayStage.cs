@@ -11,7 +11,7 @@ namespace BentoDays.Game.Content.Scenes;
 
 /// <summary>
 /// The 3D setting of a day: a camera looking down at the box spot, the light of the day's moment, and the
-/// table with the day's surroundings (<see cref="DayEnvironments"/>); the camera rig of the day scene
+/// table with the day's surroundings (<see cref="DayEnvironments"/>) and the decorations bought in the shop (<see cref="TableDecorations"/>); the camera rig of the day scene
 /// moves the camera from there.
 /// </summary>
 public static class DayStage
@@ -38,6 +38,9 @@ public static class DayStage
             c.Size = new Vector3(TableSize.X, 0.5f, TableSize.Y);
             c.Center = new Vector3(0f, -0.25f, 0f);
         });
-        if (setting is not null) table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
+        if (setting is null) return;
+        table.AddComponent<EnvironmentManager>(e => e.environment1 = environment);
+        // The decorations bought in the shop stand among the day's surroundings (and go with them).
+        environment.AddComponent<TableDecorations>();
     }
 }

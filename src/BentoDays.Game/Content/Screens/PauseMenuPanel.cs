@@ -5,6 +5,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Album;
 using BentoDays.Game.Content.Model;
+using BentoDays.Game.Shop;
 using BentoDays.Game.UI;
 using static BentoDays.Game.Content.Screens.ScreenWidgets;
 
@@ -50,6 +51,7 @@ public static class PauseMenuPanel
         loop.Motion.Reduced = settings.ReducedMotion;
         menu.View.Menu.SetActive(false);
         menu.View.ResetQuestion.SetActive(false);
+        ShopPanel.Install(loop, menu);
         return menu;
     }
 
@@ -61,6 +63,7 @@ public static class PauseMenuPanel
         var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1720)).SceneObject;
         // Narrow enough that a larger text size keeps the title clear of the album's button at its left.
         Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(340, 130));
+        Button(card, "Shop", "shop.open", FoodPalette.UiButter, new Vector2(306, 756), new Vector2(252, 108), () => ShopPanel.OpenFrom(card, "the pause menu"), ScreenArt.Coin, Ink);
         var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 580), new Vector2(720, 150), menu.Resume);
         var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 410, menu.ChangeMusicVolume);
         var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 260, menu.ChangeSoundVolume);

@@ -62,7 +62,7 @@ internal static class ScreenPanels
         return panel;
     }
 
-    /// <summary>The coin panel: a pill at the top right with the coin and the saved bank.</summary>
+    /// <summary>The coin panel: a pill at the top right with the coin and the saved bank; a tap on it offers the shop and the album.</summary>
     public static SceneObject CoinPanel(SceneObject canvas, out Image coinIcon)
     {
         var panel = Group(canvas, "CoinPanel", active: false);
@@ -72,8 +72,23 @@ internal static class ScreenPanels
         coinIcon = Picture(pill.SceneObject, "CoinIcon", ScreenArt.Coin, new Vector2(-120, 0), new Vector2(110, 110));
         var text = Label(pill.SceneObject, "Coins", "0", 76, FoodPalette.UiCocoa, new Vector2(50, 2), new Vector2(230, 110));
         panel.AddComponent<CoinScreenUI>(c => c.coins_Text = text);
-        // A tap on the coins opens the album of the boxes they were earned with.
-        pill.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(() => AlbumView.Find(panel.Loop)?.Open("the coin panel"));
+        // A tap on the coins asks what they are for: the shop, where they are spent, or the album of the boxes
+        // they were earned with.
+        var choice = Card(pill.SceneObject, "Choice", FoodPalette.UiCard, new Vector2(0, -215), new Vector2(380, 270), 48);
+        (choice.BorderColor, choice.BorderWidth) = (FoodPalette.UiGoldDark, 6);
+        var chooser = choice.SceneObject;
+        Button(chooser, "Shop", "shop.open", FoodPalette.UiButter, new Vector2(0, 62), new Vector2(330, 104), () =>
+        {
+            chooser.SetActive(false);
+            ShopPanel.OpenFrom(panel, "the coins");
+        }, ScreenArt.Coin, FoodPalette.UiCocoa);
+        Button(chooser, "Album", "album.button", FoodPalette.UiSky, new Vector2(0, -62), new Vector2(330, 104), () =>
+        {
+            chooser.SetActive(false);
+            AlbumView.Find(panel.Loop)?.Open("the coin panel");
+        }, textColor: FoodPalette.UiCocoa);
+        chooser.SetActive(false);
+        pill.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(() => chooser.SetActive(!chooser.ActiveSelf));
         return panel;
     }
 
