@@ -6,8 +6,8 @@ namespace BentoDays.Game.Autoplay;
 /// <summary>
 /// A built-in player for <c>--autoplay</c>: it asks its skills, in order, what to do and makes the
 /// answer's gesture through the real input path (the host's input source), at a calm pace between
-/// gestures. Advertisement cards come first: while one is up, nothing else is tried; then the album and the pause
-/// menu, which it opens and closes once per run. Rewarded offers are
+/// gestures. Advertisement cards come first: while one is up, nothing else is tried; then the shop, where it spends its first
+/// coins once per run, the album and the pause menu, which it opens and closes once per run. Rewarded offers are
 /// answered as <see cref="AutoplayChoices"/> says.
 /// </summary>
 public sealed class AutoPlayer
@@ -118,7 +118,7 @@ public sealed class AutoPlayer
     }
 
     private static IReadOnlyList<IAutoplaySkill> Skills(RewardedOffers offers) =>
-        [new AdCardSkill(), new AlbumSkill(), new PauseMenuSkill(), new ScreensSkill(offers), new SpecialLevelSkill(), new RegularLevelSkill()];
+        [new AdCardSkill(), new ShopSkill(), new AlbumSkill(), new PauseMenuSkill(), new ScreensSkill(offers), new SpecialLevelSkill(), new RegularLevelSkill()];
 
     private Gesture? NextGesture()
     {
@@ -127,7 +127,8 @@ public sealed class AutoPlayer
             if (skill.Next(_loop) is { } gesture) return gesture;
             // Nothing below an advertisement card can be reached.
             if (skill is AdCardSkill && AdCardSkill.CardIsUp(_loop)) return null;
-            // Nor below the album, or the pause menu.
+            // Nor below the shop, the album, or the pause menu.
+            if (skill is ShopSkill && ShopSkill.ShopIsOpen(_loop)) return null;
             if (skill is AlbumSkill && AlbumSkill.AlbumIsOpen(_loop)) return null;
             if (skill is PauseMenuSkill && PauseMenuSkill.MenuIsOpen(_loop)) return null;
         }

@@ -31,15 +31,15 @@ public sealed class FreshDayTests
         var saved = run.Preferences;
         Assert.Equal(
             new Dictionary<string, int> { ["GlobalLevelNumber"] = missionAfter, ["DayNumber"] = 2, ["SceneIndex"] = 2, ["MiniLevelNumber"] = 1, ["NarrativeProgressBarNum"] = 1 },
-            saved.Where(p => p.Key != "Coins").ToDictionary());
+            saved.Where(p => p.Key != "Coins" && !p.Key.StartsWith("Shop", StringComparison.Ordinal)).ToDictionary());
         Assert.Equal(1 + day.Missions, missionAfter);
         // The day's reward (500 to 750) reaches the bank once, three times over when the rewarded advertisement
-        // was watched.
+        // was watched (what the built-in player spent in the shop counted back in).
         var multiplier = watch ? 3 : 1;
-        var coins = saved["Coins"];
+        var log = run.LogLines;
+        var coins = saved["Coins"] + ShopRunTests.Spent(log);
         Assert.True(coins % multiplier == 0 && coins / multiplier is >= 500 and <= 750, $"{coins} coins is not {multiplier} x 500..750.");
 
-        var log = run.LogLines;
         Assert.Equal(skipped, log.Count(l => l == "[info] Theme Lvl Skipped"));
         Assert.Contains("[info] Day 1 finished (scene 1)", log);
         Assert.Equal((1, played), run.Summary);

@@ -96,6 +96,7 @@ public sealed class BoxFilesTests
             File.WriteAllText(Path.Combine(folder.FullName, "boxes", "my box.json"), Shipped("boxes", "Classic"));
             File.WriteAllBytes(Path.Combine(folder.FullName, "boxes", "Latin1.json"), [.. "{ \"description\": \"caf"u8, 0xE9, .. "\" }"u8]);
             File.WriteAllText(Path.Combine(folder.FullName, "special", "Classic.json"), Shipped("special", "FruitSandwich"));
+            File.Copy(Path.Combine(ContentFiles.DefaultFolder, ShopFile.FileName), Path.Combine(folder.FullName, ShopFile.FileName));
 
             var (model, problems) = ContentFiles.Read(folder.FullName);
 

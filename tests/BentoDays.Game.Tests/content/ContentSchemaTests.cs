@@ -6,7 +6,7 @@ using Json.Schema;
 namespace BentoDays.Game.Tests.AuthoredContent;
 
 /// <summary>
-/// The schemas <c>bentodays content-schema</c> writes: every shipped file of each kind passes its schema, the
+/// The schemas <c>bentodays content-schema</c> writes: every shipped file of each kind (and the shop) passes its schema, the
 /// mistakes a designer types are flagged by it, and the copies kept in <c>content/schemas</c> are current.
 /// </summary>
 public sealed class ContentSchemaTests
@@ -20,6 +20,7 @@ public sealed class ContentSchemaTests
         "box.schema.json" => "boxes",
         "special.schema.json" => "special",
         "theme.schema.json" => "themes",
+        "shop.schema.json" => "",
         _ => "settings",
     };
 
@@ -32,7 +33,7 @@ public sealed class ContentSchemaTests
         {
             var data = new TheoryData<string, string>();
             foreach (var (schema, (folder, _)) in s_kinds)
-                foreach (var file in Directory.GetFiles(Path.Combine(ContentFiles.DefaultFolder, folder), "*.json").Order(StringComparer.Ordinal))
+                foreach (var file in folder.Length == 0 ? [Path.Combine(ContentFiles.DefaultFolder, ShopFile.FileName)] : (IEnumerable<string>)Directory.GetFiles(Path.Combine(ContentFiles.DefaultFolder, folder), "*.json").Order(StringComparer.Ordinal))
                     data.Add(schema, Path.GetFileName(file));
             return data;
         }
@@ -55,6 +56,8 @@ public sealed class ContentSchemaTests
         { "special.schema.json", "FruitCup.json", "layers.0.kind", "\"Pear\"" },
         { "theme.schema.json", "Valentine.json", "box", "\"\"" },
         { "setting.schema.json", "school-desk.json", "props.0.shape", "\"teapot\"" },
+        { "shop.schema.json", "shop.json", "decorations.0.spot", "\"ceiling\"" },
+        { "shop.schema.json", "shop.json", "boxLooks.0.id", "\"Mint Box\"" },
     };
 
     [Theory, MemberData(nameof(Mistakes))]
