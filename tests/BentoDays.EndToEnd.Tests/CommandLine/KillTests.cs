@@ -108,9 +108,13 @@ public sealed partial class KillTests(ITestOutputHelper output)
             throw;
         }
         var context2 = $"{context}: {string.Join(", ", values.Select(v => $"{v.Key}={v.Value}"))}";
-        // The first save has every key but the one written when a day is completed.
-        Assert.True(values.Keys.Order(StringComparer.Ordinal).SequenceEqual(Keys.Order(StringComparer.Ordinal))
-            || values.Keys.Order(StringComparer.Ordinal).SequenceEqual(Keys[..^1].Order(StringComparer.Ordinal)), $"{context2}: not the progress keys.");
+        // The first save has every key but the one written when a day is completed; the shop's keys (the built-in
+        // player buys a first item) come beside them, and nothing is in use that was not bought.
+        var progress = values.Keys.Where(k => !k.StartsWith("Shop", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(progress.SequenceEqual(Keys.Order(StringComparer.Ordinal))
+            || progress.SequenceEqual(Keys[..^1].Order(StringComparer.Ordinal)), $"{context2}: not the progress keys.");
+        Assert.True(values.Keys.Where(k => k.StartsWith("ShopUsed.", StringComparison.Ordinal)).All(k => values.GetValueOrDefault("ShopOwned." + k["ShopUsed.".Length..]) == 1),
+            $"{context2}: something is in use that was not bought.");
         Assert.True(values["SceneIndex"] == (values["DayNumber"] - 1) % 10 + 1, $"{context2}: the scene does not follow the day.");
         return values;
     }

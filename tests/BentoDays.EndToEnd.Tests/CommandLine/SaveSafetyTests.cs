@@ -85,7 +85,8 @@ public sealed class SaveSafetyTests
 
         Directory.Delete(prefs);
         WaitForOutput(game, "Preferences: saving works again");
-        WaitUntil(game, () => File.Exists(prefs) && Saved(prefs).Count == 6, "the progress saved again");
+        // The six progress keys (the shop's keys of the built-in player's first purchase come beside them).
+        WaitUntil(game, () => File.Exists(prefs) && Saved(prefs).Keys.Count(k => !k.StartsWith("Shop", StringComparison.Ordinal)) == 6, "the progress saved again");
 
         // Blocked again at the end: the last save fails, and the run says so.
         Block(prefs);

@@ -24,13 +24,12 @@ public sealed class ShopBoxLook : Component
     /// <summary>The id of the look the box is drawn in, or null for its own.</summary>
     public string? Applied => _applied;
 
-    protected override void OnEnable()
+    public ShopBoxLook()
     {
-        ShopLedger.s_ShopChanged_event += Apply;
-        Apply();
+        Subscriptions.On(Apply, h => ShopLedger.s_ShopChanged_event += h, h => ShopLedger.s_ShopChanged_event -= h);
     }
 
-    protected override void OnDisable() => ShopLedger.s_ShopChanged_event -= Apply;
+    protected override void OnEnable() => Apply();
 
     /// <summary>Draws the box in the look in use, if that is not the one it is drawn in.</summary>
     public void Apply()

@@ -30,13 +30,12 @@ public sealed class TableDecorations : Component
     /// <summary>The names of the decorations on the table now, in slot order.</summary>
     public IReadOnlyList<string> Shown { get; private set; } = [];
 
-    protected override void OnEnable()
+    public TableDecorations()
     {
-        ShopLedger.s_ShopChanged_event += Rebuild;
-        Rebuild();
+        Subscriptions.On(Rebuild, h => ShopLedger.s_ShopChanged_event += h, h => ShopLedger.s_ShopChanged_event -= h);
     }
 
-    protected override void OnDisable() => ShopLedger.s_ShopChanged_event -= Rebuild;
+    protected override void OnEnable() => Rebuild();
 
     /// <summary>Builds the decorations in use again.</summary>
     public void Rebuild()
