@@ -1,4 +1,5 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
 using BentoDays.Game.UI;
@@ -22,6 +23,12 @@ public sealed class ShopMenu : Component
 
     /// <summary>What the shop sells and what the player has of it (set by the builder).</summary>
     public ShopLedger? Ledger { get; set; }
+
+    /// <summary>Played when a purchase goes through (a coin sound).</summary>
+    public FeedbackPlayer? bought_FB { get; set; }
+
+    /// <summary>Played when a purchase is refused (a thud and a shake of the answer).</summary>
+    public FeedbackPlayer? refused_FB { get; set; }
 
     /// <summary>True while the shop is shown.</summary>
     public bool IsOpen { get; private set; }
@@ -97,10 +104,12 @@ public sealed class ShopMenu : Component
                     Log.Info($"Shop: bought {offer.Id} for {offer.Price} coins; {ledger.Coins} left.");
                     // The coin panel shows the bank: it shows what is left at once.
                     Loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: true)?.UpdateCoins_Text();
+                    bought_FB?.Play();
                     break;
                 case PurchaseOutcome.NotEnoughCoins:
                     View.Message.Text = ShopTexts.NotEnough(offer.Name, shortfall);
                     Log.Info($"Shop: {offer.Id} refused, {shortfall} coins short.");
+                    refused_FB?.Play();
                     break;
             }
         }

@@ -22,8 +22,8 @@ public sealed class TableDecorations : Component
     /// <summary>Where each slot's pieces are measured from, on the table (its top at y = 0).</summary>
     public static Vector3 SpotOf(ShopSlot slot) => slot switch
     {
-        ShopSlot.BackLeft => new Vector3(-1.2f, 0f, -2.5f),
-        ShopSlot.BackRight => new Vector3(1.2f, 0f, -2.5f),
+        ShopSlot.BackLeft => new Vector3(-1.45f, 0f, -2.35f),
+        ShopSlot.BackRight => new Vector3(1.45f, 0f, -2.35f),
         _ => Vector3.Zero,
     };
 

@@ -18,7 +18,7 @@ internal static class ShopCheck
     public const int DaysToFirstDecoration = 3;
 
     /// <summary>The highest a placemat may reach above the table.</summary>
-    public const float PlacematTop = 0.03f;
+    public const float PlacematTop = 0.04f;
 
     /// <summary>The size (x, z) under the box a placemat may cover, around the box's spot.</summary>
     public static readonly Vector2 PlacematReach = new(3.4f, 2.6f);

@@ -41,6 +41,8 @@ public static class ShopPanel
         var shop = GameContent.Model.Shop;
         var ui = root.AddComponent<ShopMenu>(s => s.Ledger = new ShopLedger(loop.Preferences, shop.Offers));
         ui.View = Build(canvas, ui, shop);
+        ui.bought_FB = Feedback(root, Sound(CoinClink), Sound(Sparkle), Punch(ui.View.Coins.SceneObject, 0.25f, 0.4f));
+        ui.refused_FB = Feedback(root, Sound(Thud), Punch(ui.View.Message.SceneObject, -0.06f, 0.3f));
         ui.View.Card.SetActive(false);
         menu.CardsOnTop.Add(() =>
         {
@@ -96,9 +98,9 @@ public static class ShopPanel
     {
         var root = Card(card, "Row" + index, new ColorRgba(250, 238, 226), new Vector2(0, RowTop - index * RowStep), new Vector2(860, 136), 40).SceneObject;
         var picture = Picture(root, "Picture", ScreenArt.Coin, new Vector2(-350, 0), new Vector2(124, 124));
-        var name = Label(root, "Name", "", 48, Ink, new Vector2(-70, 24), new Vector2(400, 64));
+        var name = Label(root, "Name", "", 52, Ink, new Vector2(-70, 24), new Vector2(400, 64));
         name.Alignment = HorizontalAlignment.Left;
-        var detail = Label(root, "Detail", "", 38, new ColorRgba(150, 112, 98), new Vector2(-70, -30), new Vector2(400, 54));
+        var detail = Label(root, "Detail", "", 44, new ColorRgba(150, 112, 98), new Vector2(-70, -30), new Vector2(400, 54));
         detail.Alignment = HorizontalAlignment.Left;
         var action = Button(root, "Action", ShopTexts.Buy, FoodPalette.UiCoral, new Vector2(290, 4), new Vector2(240, 104), () => ui.PressRow(index), textColor: Ink);
         return new ShopRowView
