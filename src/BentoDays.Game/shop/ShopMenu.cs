@@ -2,6 +2,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.UI;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Shop;
@@ -52,7 +53,8 @@ public sealed class ShopMenu : Component
         IsOpen = true;
         ShowsBoxes = false;
         View.Card.SetActive(true);
-        View.Message.Text = ShopTexts.Welcome;
+        Texts.Of(Loop);
+        View.Message.SetText(ShopTexts.Welcome);
         Refresh();
         Log.Info($"Shop opened ({reason}): {Ledger?.Coins ?? 0} coins.");
     }
@@ -85,13 +87,13 @@ public sealed class ShopMenu : Component
         if (ledger.IsUsed(offer))
         {
             ledger.PutAway(offer);
-            View.Message.Text = ShopTexts.PutAwayDone(offer.Name);
+            View.Message.SetText(ShopTexts.PutAwayDone, offer.Name);
             Log.Info($"Shop: {offer.Id} put away.");
         }
         else if (ledger.IsOwned(offer))
         {
             ledger.Use(offer);
-            View.Message.Text = ShopTexts.Used(offer.Name, box);
+            View.Message.SetText(box ? ShopTexts.UsedOnBoxes : ShopTexts.UsedOnTable, offer.Name);
             Log.Info($"Shop: {offer.Id} in use.");
         }
         else
@@ -100,14 +102,14 @@ public sealed class ShopMenu : Component
             switch (ledger.Buy(offer))
             {
                 case PurchaseOutcome.Bought:
-                    View.Message.Text = ShopTexts.Bought(offer.Name);
+                    View.Message.SetText(ShopTexts.Bought, offer.Name);
                     Log.Info($"Shop: bought {offer.Id} for {offer.Price} coins; {ledger.Coins} left.");
                     // The coin panel shows the bank: it shows what is left at once.
                     Loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: true)?.UpdateCoins_Text();
                     bought_FB?.Play();
                     break;
                 case PurchaseOutcome.NotEnoughCoins:
-                    View.Message.Text = ShopTexts.NotEnough(offer.Name, shortfall);
+                    View.Message.SetText(ShopTexts.NotEnough, offer.Name, ShopTexts.Number(shortfall));
                     Log.Info($"Shop: {offer.Id} refused, {shortfall} coins short.");
                     refused_FB?.Play();
                     break;
@@ -130,7 +132,7 @@ public sealed class ShopMenu : Component
     {
         if (View is not { } view || Ledger is not { } ledger) return;
         var c = view.Colours;
-        view.Coins.Text = ShopTexts.Coins(ledger.Coins);
+        view.Coins.Text = ShopTexts.Number(ledger.Coins);
         Tint(view.TableTab, ShowsBoxes ? c.Muted : c.Chosen);
         Tint(view.BoxesTab, ShowsBoxes ? c.Chosen : c.Muted);
         var page = Page;
@@ -144,9 +146,9 @@ public sealed class ShopMenu : Component
             if (view.Pictures.TryGetValue(offer.Id, out var picture)) row.Picture.Sprite = picture;
             var (detail, action, colour) = ledger.IsUsed(offer) ? (ShopTexts.InUse, ShopTexts.PutAway, c.Muted)
                 : ledger.IsOwned(offer) ? (ShopTexts.Owned, ShopTexts.Use, c.Chosen)
-                : (ShopTexts.Price(offer.Price), ShopTexts.Buy, ledger.Shortfall(offer) > 0 ? c.OutOfReach : c.Buy);
-            row.Detail.Text = detail;
-            row.ActionLabel.Text = action;
+                : (ShopTexts.Price, ShopTexts.Buy, ledger.Shortfall(offer) > 0 ? c.OutOfReach : c.Buy);
+            row.Detail.SetText(detail, ShopTexts.Number(offer.Price));
+            row.ActionLabel.SetText(action);
             Tint(row.Action, colour);
         }
     }

@@ -2,37 +2,39 @@ using System.Globalization;
 
 namespace BentoDays.Game.Shop;
 
-/// <summary>The shop's words for the player, in one place.</summary>
+/// <summary>The keys of the shop's texts in the string tables (<c>content/strings</c>), and its numbers as it writes them.</summary>
 public static class ShopTexts
 {
-    public const string Title = "Shop";
-    public const string TableTab = "Table";
-    public const string BoxesTab = "Boxes";
-    public const string Close = "Close";
-    public const string Buy = "Buy";
-    public const string Use = "Use";
-    public const string PutAway = "Put away";
-    public const string Owned = "Yours";
-    public const string InUse = "In use";
-    public const string PauseMenuButton = "Shop";
-    public const string Welcome = "Spend your coins on things for your table and your boxes.";
+    public const string Open = "shop.open";
+    public const string Title = "shop.title";
+    public const string TableTab = "shop.tab_table";
+    public const string BoxesTab = "shop.tab_boxes";
+    public const string Close = "shop.close";
+    public const string Buy = "shop.buy";
+    public const string Use = "shop.use";
+    public const string PutAway = "shop.put_away";
+    public const string Owned = "shop.owned";
+    public const string InUse = "shop.in_use";
+    public const string Welcome = "shop.welcome";
 
-    /// <summary>"1,200 coins".</summary>
-    public static string Price(int coins) => string.Create(CultureInfo.InvariantCulture, $"{coins:N0} coins");
+    /// <summary>"{0} coins": the price.</summary>
+    public const string Price = "shop.price";
 
-    /// <summary>The saved coin total as the shop shows it.</summary>
-    public static string Coins(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A refused purchase: the item's name and the coins still missing.</summary>
+    public const string NotEnough = "shop.not_enough";
 
-    /// <summary>Why a purchase was refused.</summary>
-    public static string NotEnough(string name, int missing) =>
-        string.Create(CultureInfo.InvariantCulture, $"Not enough coins for the {name}: {missing:N0} more to go. Finish more days to earn them.");
+    /// <summary>After a purchase: the item's name.</summary>
+    public const string Bought = "shop.bought";
 
-    /// <summary>After a purchase.</summary>
-    public static string Bought(string name) => $"The {name} is yours! Press {Use} to put it on.";
+    /// <summary>After a decoration was put on the table: its name.</summary>
+    public const string UsedOnTable = "shop.used_table";
 
-    /// <summary>After putting an item to use.</summary>
-    public static string Used(string name, bool box) => box ? $"Your boxes now wear {name}." : $"The {name} is on your table.";
+    /// <summary>After a box look was put to use: its name.</summary>
+    public const string UsedOnBoxes = "shop.used_box";
 
-    /// <summary>After putting an item away.</summary>
-    public static string PutAwayDone(string name) => $"The {name} is put away. It stays yours.";
+    /// <summary>After an item was put away: its name.</summary>
+    public const string PutAwayDone = "shop.put_away_done";
+
+    /// <summary>A number of coins as the shop writes it ("1,200").</summary>
+    public static string Number(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);
 }

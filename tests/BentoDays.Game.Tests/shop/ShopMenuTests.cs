@@ -5,6 +5,7 @@ using BentoDays.Game.Content.Presentation;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
 using BentoDays.Game.Shop;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Tests.Shop;
@@ -83,7 +84,7 @@ public sealed class ShopMenuTests
         Click(t, view.Rows[placemat].Action);
         Assert.Equal(800, t.Prefs.GetInt(SimpleSaveSystem.s_Coins_Key));
         Assert.Equal(("800", "800"), (view.Coins.Text, coins.GetComponentInChildren<CoinScreenUI>()!.coins_Text!.Text));
-        Assert.Equal(ShopTexts.Use, view.Rows[placemat].ActionLabel.Text);
+        Assert.Equal(Texts.Of(t.Loop).Get(ShopTexts.Use), view.Rows[placemat].ActionLabel.Text);
 
         Click(t, view.Rows[vase].Action);
         Assert.Equal(800, t.Prefs.GetInt(SimpleSaveSystem.s_Coins_Key));
