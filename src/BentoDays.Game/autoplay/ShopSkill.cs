@@ -1,3 +1,4 @@
+using System.Globalization;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Shop;
@@ -6,8 +7,8 @@ using BentoDays.Game.UI;
 namespace BentoDays.Game.Autoplay;
 
 /// <summary>
-/// Once per run, as soon as the saved coins buy something the player does not have yet, the built-in player
-/// presses the coins on the coin panel (shown when a day's coins have landed) to open the shop, buys the first
+/// Once per run, as soon as the coin panel shows a bank that buys something the player does not have yet (the
+/// day's coins have landed in it), the built-in player presses those coins to open the shop, buys the first
 /// item it can afford (turning to the box looks when that is where it is), puts it to use with the same
 /// row's button, and closes the shop, as a player spending a first reward would.
 /// </summary>
@@ -43,12 +44,14 @@ public sealed class ShopSkill : IAutoplaySkill
         return row >= 0 && row < view.Rows.Count ? Tap(view.Rows[row].Action) : null;
     }
 
+    // The coins it goes by are those the pill shows (the bank, once the day's coins have landed in it).
     private static Gesture? OpenWithTheCoins(GameLoop loop, ShopLedger ledger)
     {
-        if (!ledger.Offers.Any(o => !ledger.IsOwned(o) && ledger.Shortfall(o) == 0)) return null;
         if (PauseMenuSkill.MenuIsOpen(loop) || AdCardSkill.CardIsUp(loop)) return null;
-        var coins = loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: false);
-        return coins?.SceneObject.GetComponentInChildren<Button>() is { IsVisible: true } pill ? Tap(pill) : null;
+        if (loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: false) is not { coins_Text: { } shown } coins) return null;
+        if (!int.TryParse(shown.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var bank)) return null;
+        if (!ledger.Offers.Any(o => !ledger.IsOwned(o) && o.Price <= bank)) return null;
+        return coins.SceneObject.GetComponentInChildren<Button>() is { IsVisible: true } pill ? Tap(pill) : null;
     }
 
     private static Gesture Tap(Button button) => Gesture.Tap(button.GetScreenRect().Center);
