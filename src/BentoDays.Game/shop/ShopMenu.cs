@@ -53,6 +53,7 @@ public sealed class ShopMenu : Component
         IsOpen = true;
         ShowsBoxes = false;
         View.Card.SetActive(true);
+        // The labels look their keys up in the game's string tables (made ready here if nothing else did yet).
         Texts.Of(Loop);
         View.Message.SetText(ShopTexts.Welcome);
         Refresh();
