@@ -8,7 +8,7 @@ namespace BentoDays.Game.Autoplay;
 
 /// <summary>
 /// Once per run, as soon as the coin panel shows a bank that buys something the player does not have yet (the
-/// day's coins have landed in it), the built-in player presses those coins to open the shop, buys the first
+/// day's coins have landed in it), the built-in player presses those coins and the Shop they offer to open the shop, buys the first
 /// item it can afford (turning to the box looks when that is where it is), puts it to use with the same
 /// row's button, and closes the shop, as a player spending a first reward would.
 /// </summary>
@@ -51,6 +51,9 @@ public sealed class ShopSkill : IAutoplaySkill
         if (loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: false) is not { coins_Text: { } shown } coins) return null;
         if (!int.TryParse(shown.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var bank)) return null;
         if (!ledger.Offers.Any(o => !ledger.IsOwned(o) && o.Price <= bank)) return null;
+        // A tap on the coins asks whether for the shop or the album; then the shop's button.
+        var shop = coins.SceneObject.GetComponentsInChildren<Button>(includeInactive: false).FirstOrDefault(b => b.SceneObject.Name == "Shop");
+        if (shop is { IsVisible: true }) return Tap(shop);
         return coins.SceneObject.GetComponentInChildren<Button>() is { IsVisible: true } pill ? Tap(pill) : null;
     }
 

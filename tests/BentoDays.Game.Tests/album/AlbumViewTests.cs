@@ -49,7 +49,9 @@ public sealed class AlbumViewTests
         {
             var coins = t.Loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: true)!.SceneObject;
             coins.SetActive(true);
+            // A tap on the coins offers the shop and the album.
             Click(t, coins.GetComponentInChildren<Button>()!);
+            Click(t, coins.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Album"));
         }
         Assert.True(album.IsOpen);
         Assert.True(menu.IsOpen);

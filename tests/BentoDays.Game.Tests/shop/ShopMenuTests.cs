@@ -26,6 +26,13 @@ public sealed class ShopMenuTests
 
     private static void Click(GameTest t, Button b) => t.Host.Click(b.RectTransform.GetScreenRect().Center);
 
+    // A tap on the coins, then on the Shop they offer.
+    private static void OpenWithTheCoins(GameTest t, SceneObject coins)
+    {
+        Click(t, coins.GetComponentInChildren<Button>()!);
+        Click(t, Named(coins, "Shop"));
+    }
+
     private static Button Named(SceneObject under, string name) =>
         under.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
 
@@ -56,7 +63,7 @@ public sealed class ShopMenuTests
         coins.SetActive(true);
         t.Host.Step();
 
-        Click(t, coins.GetComponentInChildren<Button>()!);
+        OpenWithTheCoins(t, coins);
         Assert.True(shop.IsOpen);
         var time = t.Loop.Clock.TimeAsDouble;
         t.Host.StepSeconds(2);
@@ -76,7 +83,7 @@ public sealed class ShopMenuTests
         var coins = UIManager.Instance.m_Coin_Screen!;
         coins.SetActive(true);
         t.Host.Step();
-        Click(t, coins.GetComponentInChildren<Button>()!);
+        OpenWithTheCoins(t, coins);
         var view = shop.View!;
         var placemat = shop.Page.ToList().FindIndex(o => o.Id == "gingham-placemat");
         var vase = shop.Page.ToList().FindIndex(o => o.Id == "tulip-vase");

@@ -63,7 +63,6 @@ public static class PauseMenuPanel
         var card = RaisedCard(group, "Card", FoodPalette.UiCard, CardCentre, new Vector2(880, 1720)).SceneObject;
         // Narrow enough that a larger text size keeps the title clear of the album's button at its left.
         Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(340, 130));
-        Button(card, "Shop", "shop.open", FoodPalette.UiButter, new Vector2(306, 756), new Vector2(252, 108), () => ShopPanel.OpenFrom(card, "the pause menu"), ScreenArt.Coin, Ink);
         var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 580), new Vector2(720, 150), menu.Resume);
         var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 410, menu.ChangeMusicVolume);
         var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 260, menu.ChangeSoundVolume);
@@ -74,6 +73,9 @@ public static class PauseMenuPanel
         Button(card, "Reset", "pause.reset", FoodPalette.UiCoralLight, new Vector2(0, -550), new Vector2(720, 130), () => menu.AskToReset(true));
         Button(card, "Quit", "pause.quit", FoodPalette.UiCoral, QuitPosition - CardCentre, new Vector2(720, 130), menu.Quit);
         // The album's button sits left of the title, however tall the card grows.
+        // The shop's button sits right of the title, the album's mirror.
+        Button(card, "Shop", "shop.open", FoodPalette.UiButter, new Vector2(300, card.GetComponent<RectTransform>()!.SizeDelta.Y * 0.5f - 110),
+            new Vector2(252, 110), () => ShopPanel.OpenFrom(card, "the pause menu"), ScreenArt.Coin, Ink);
         var album = Button(card, "Album", "album.button", FoodPalette.UiButter, new Vector2(-290, card.GetComponent<RectTransform>()!.SizeDelta.Y * 0.5f - 110),
             new Vector2(220, 110), () => AlbumView.Find(menu.Loop)?.Open("the pause menu"), textColor: Ink);
         return new PauseMenuView
