@@ -55,7 +55,8 @@ public sealed class KeysOnlySkill : IAutoplaySkill
         foreach (var skill in _skills)
         {
             if (skill.Next(loop) is { } gesture) return gesture;
-            // Nothing below the album or the pause menu can be reached.
+            // Nothing below the shop, the album or the pause menu can be reached.
+            if (skill is ShopSkill && ShopSkill.ShopIsOpen(loop)) return null;
             if (skill is AlbumSkill && AlbumSkill.AlbumIsOpen(loop)) return null;
             if (skill is PauseMenuSkill && PauseMenuSkill.MenuIsOpen(loop)) return null;
         }
