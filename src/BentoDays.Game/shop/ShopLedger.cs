@@ -19,11 +19,11 @@ public sealed class ShopLedger
     /// <summary>The key of an item in use is this followed by its id.</summary>
     public const string UsedKeyPrefix = "ShopUsed.";
 
-    private readonly PreferencesStore _store;
+    private readonly IPreferences _store;
     private readonly IReadOnlyList<ShopOffer> _offers;
 
     /// <summary>The ledger of <paramref name="offers"/>, kept in <paramref name="store"/>.</summary>
-    public ShopLedger(PreferencesStore store, IReadOnlyList<ShopOffer> offers)
+    public ShopLedger(IPreferences store, IReadOnlyList<ShopOffer> offers)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(offers);

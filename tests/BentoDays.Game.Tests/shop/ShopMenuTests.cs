@@ -1,4 +1,6 @@
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Content.Presentation;
