@@ -21,6 +21,12 @@ public sealed class Button : Widget
     /// <summary>Whether the button reacts; false shows the disabled tint and ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keyboard and pad focus goes to this button first when it comes up with others (a menu's
+    /// main choice); otherwise the first new button in reading order takes it.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     public ColorRgba NormalColor { get; set; } = ColorRgba.White;
     public ColorRgba HighlightedColor { get; set; } = new(235, 235, 235);
     public ColorRgba PressedColor { get; set; } = new(200, 200, 200);

@@ -301,8 +301,13 @@ public sealed class FocusNavigator : EngineSystem
             foreach (var t in InReadingOrder())
             {
                 if (_lastKeys.Contains(t.Key) || (places && t.Key is Button)) continue;
-                arrived = t;
-                break;
+                // A new button marked as the main choice wins over one that merely comes first.
+                if (t.Key is Button { FocusFirst: true })
+                {
+                    arrived = t;
+                    break;
+                }
+                arrived ??= t;
             }
         }
         _hadPlaces = places;
@@ -329,9 +334,11 @@ public sealed class FocusNavigator : EngineSystem
             return best;
         }
         if (_holding) return null;
-        // The scene's places come first where there are any (what the player plays with, not a menu button); else the buttons.
+        // The scene's places come first where there are any (what the player plays with, not a menu button); else
+        // the buttons, from a menu's main choice.
         var order = InReadingOrder();
-        return order.Find(t => t.Key is not Button) is { Key: not null } place ? place : order[0];
+        if (order.Find(t => t.Key is not Button) is { Key: not null } place) return place;
+        return order.Find(t => t.Key is Button { FocusFirst: true }) is { Key: not null } main ? main : order[0];
     }
 
     /// <summary>

@@ -143,6 +143,35 @@ public sealed class FocusNavigatorTests
         Assert.True(f.Input.IsKeyConsumed(Key.Enter) || !f.Input.IsKeyPressed(Key.Enter));
     }
 
+    [Theory]
+    [InlineData(false, "Later")]
+    [InlineData(true, "Main")]
+    public void Buttons_that_come_up_take_the_focus_at_their_main_choice_else_at_the_first_in_reading_order(bool marked, string expected)
+    {
+        var f = new Fixture();
+        f.Tap(Key.Tab);
+        Assert.Equal("TopLeft", f.FocusedName);
+
+        // A popup: its secondary button reads first, its main one lies lower.
+        f.F.AddButton("Later", new Vector2(100, 1700), new Vector2(200, 100));
+        f.F.AddButton("Main", new Vector2(400, 1200), new Vector2(200, 100)).FocusFirst = marked;
+        f.F.T.Host.StepFrames(2);
+
+        Assert.Equal(expected, f.FocusedName);
+    }
+
+    [Fact]
+    public void The_first_key_over_buttons_alone_shows_the_focus_on_their_main_choice()
+    {
+        var f = new Fixture();
+        f.Buttons["BottomRight"].FocusFirst = true;
+
+        f.Tap(Key.Enter);
+
+        Assert.Equal("BottomRight", f.FocusedName);
+        Assert.Empty(f.Clicks);
+    }
+
     [Fact]
     public void Tab_goes_through_the_clickable_buttons_in_reading_order_and_shift_tab_goes_back()
     {

@@ -64,6 +64,8 @@ public static class PauseMenuPanel
         // Narrow enough that a larger text size keeps the title clear of the album's button at its left.
         Label(card, "Title", "pause.title", 96, Ink, new Vector2(0, 750), new Vector2(340, 130));
         var resume = Button(card, "Resume", "pause.resume", FoodPalette.UiMint, new Vector2(0, 580), new Vector2(720, 150), menu.Resume);
+        // Esc then Enter goes straight back to the game.
+        resume.FocusFirst = true;
         var (musicValue, musicFill) = VolumeRow(card, "Music", "pause.music", 410, menu.ChangeMusicVolume);
         var (soundValue, soundFill) = VolumeRow(card, "Sound", "pause.sound", 260, menu.ChangeSoundVolume);
         var interstitials = Button(card, "Interstitials", "pause.ads_off", FoodPalette.UiSky, new Vector2(0, 90), new Vector2(720, 130), menu.ToggleInterstitials);
