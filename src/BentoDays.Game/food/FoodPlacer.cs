@@ -4,20 +4,20 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Feedback;
 using BentoDays.Engine.Rendering;
 using BentoDays.Engine.UI;
-using BentoDays.Game.Ads;
 using BentoDays.Game.Box;
 using BentoDays.Game.Core;
 using BentoDays.Game.Input;
-using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Food;
 
 /// <summary>
-/// The one component of a regular mini level that creates packed food. It remembers the selected food
-/// item set, turns every placement request of the grid and free previews into a copy of the kind's
-/// template dropped into the box, and announces it so the box adopts it. It owns the undo and reload
-/// buttons (each may show an interstitial first), the spawn sound whose pitch rises while the player
-/// keeps placing in one press, the praise text and the progression label of a finished box.
+/// The one component of a regular mini level that creates packed food. It listens to the selections and
+/// the placement requests of the grid and free previews and hands each job to its own part: the
+/// <see cref="FoodSelection"/> remembers and announces the selected set, the <see cref="FoodSpawner"/>
+/// makes the packed copies (with the pause after each), the <see cref="SpawnPitch"/> raises the spawn
+/// sound's pitch while the player keeps placing in one press, the <see cref="InterstitialGate"/> puts an
+/// interstitial before undo and reload, and the <see cref="PlacerDisplay"/> shows the buttons, the praise
+/// text and the progression label of a finished box.
 /// </summary>
 public sealed class FoodPlacer : Component
 {
@@ -27,59 +27,64 @@ public sealed class FoodPlacer : Component
     /// <summary>How far above a free point on the box floor a packed item appears.</summary>
     public const float FreeSpawnHeight = 0.75f;
 
-    /// <summary>How long a packed item hangs where it appeared before physics takes it.</summary>
-    public const float DropDelay = 0.5f;
-
-    /// <summary>How long after a spawn further requests are dropped.</summary>
-    public const float SpawnPause = 0.01f;
-
-    /// <summary>How long after a selection it is announced a second time.</summary>
-    public const float ReselectDelay = 0.1f;
-
     /// <summary>The interstitial locations of the two buttons.</summary>
     public const string UndoLocation = "undo", ReloadLocation = "reload";
 
+    private readonly FoodSelection _selection;
+    private readonly FoodSpawner _spawner;
+    private readonly SpawnPitch _pitch = new();
+    private readonly PlacerDisplay _display = new();
+
     /// <summary>The set the player selected last; null until the first selection. Undo and reload keep it.</summary>
-    public FoodItemSet? Selected_FoodItemSet { get; private set; }
+    public FoodItemSet? Selected_FoodItemSet => _selection.Set;
 
     /// <summary>The template table (authored): normally one row per kind used in the scene.</summary>
-    public List<FoodPlacerData> foodPlacerData = [];
+    public List<FoodPlacerData> foodPlacerData { get => _spawner.Templates; set => _spawner.Templates = value; }
 
-    /// <summary>The undo and reload button objects; their buttons are bound to <see cref="UndoButtonClicked"/> and <see cref="ReloadButtonclicked"/> while the placer is enabled.</summary>
-    public SceneObject? undoUIGobj, reloadUIGobj;
+    /// <summary>The undo button object; its button is bound to <see cref="UndoButtonClicked"/> while the placer is enabled.</summary>
+    public SceneObject? undoUIGobj { get => _display.Undo; set => _display.Undo = value; }
+
+    /// <summary>The reload button object; its button is bound to <see cref="ReloadButtonclicked"/> while the placer is enabled.</summary>
+    public SceneObject? reloadUIGobj { get => _display.Reload; set => _display.Reload = value; }
 
     /// <summary>Authored; nothing uses it.</summary>
     public SceneObject? handParentUIGobj;
 
     /// <summary>The progression label's object, shown when a box is finished.</summary>
-    public SceneObject? progressionIndicationGobj;
+    public SceneObject? progressionIndicationGobj { get => _display.Progression; set => _display.Progression = value; }
 
     /// <summary>The progression label's text.</summary>
-    public TextLabel? progressionIndicationText;
+    public TextLabel? progressionIndicationText { get => _display.ProgressionText; set => _display.ProgressionText = value; }
 
     /// <summary>False for a moment after every spawn.</summary>
-    public bool canSpawn = true;
+    public bool canSpawn { get => _spawner.CanSpawn; set => _spawner.CanSpawn = value; }
 
-    /// <summary>The spawn sound's pitch range and its step per spawn (1 = the recorded pitch).</summary>
-    public float minAudioPitch = 0.5f, maxAudioPitch = 3f, pitchIncrementPerSpawn = 0.125f;
+    /// <summary>The bottom of the spawn sound's pitch range (1 = the recorded pitch).</summary>
+    public float minAudioPitch { get => _pitch.Min; set => _pitch.Min = value; }
+
+    /// <summary>The top of the spawn sound's pitch range.</summary>
+    public float maxAudioPitch { get => _pitch.Max; set => _pitch.Max = value; }
+
+    /// <summary>How much every spawn raises the spawn sound's pitch.</summary>
+    public float pitchIncrementPerSpawn { get => _pitch.Step; set => _pitch.Step = value; }
 
     /// <summary>The pitch the next raise gives the spawn sound.</summary>
-    public float currentAudioPitch;
+    public float currentAudioPitch { get => _pitch.Current; set => _pitch.Current = value; }
 
     /// <summary>The sound effect of <see cref="foodItemSpawned_FB"/>, found on the first frame.</summary>
-    public SoundFeedback? foodSpawnSound;
+    public SoundFeedback? foodSpawnSound { get => _pitch.Sound; set => _pitch.Sound = value; }
 
     /// <summary>The type of the mini level that last changed state.</summary>
-    public MiniLevelType currentLevelType;
+    public MiniLevelType currentLevelType { get => _display.LevelType; set => _display.LevelType = value; }
 
     /// <summary>Played for every spawned item; holds the spawn sound.</summary>
     public FeedbackPlayer? foodItemSpawned_FB;
 
     /// <summary>Played with every praise text.</summary>
-    public FeedbackPlayer? perfection_FB;
+    public FeedbackPlayer? perfection_FB { get => _display.PraiseFeedback; set => _display.PraiseFeedback = value; }
 
     /// <summary>Shows the praise text.</summary>
-    public TextMesh3D? perfection_text;
+    public TextMesh3D? perfection_text { get => _display.PraiseText; set => _display.PraiseText = value; }
 
     /// <summary>A set was selected: its food item, at once and again 0.1 s later.</summary>
     public static event Action<FoodItem>? s_SelectedFoodItem_event;
@@ -108,6 +113,8 @@ public sealed class FoodPlacer : Component
 
     public FoodPlacer()
     {
+        _selection = new FoodSelection(this, PublishSelectedFoodItem);
+        _spawner = new FoodSpawner(this);
         Subscriptions
             .On<FoodPlacerRaycast.FoodItemSetSelected>(Set_Selected_FoodItemSet, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event += h, h => FoodPlacerRaycast.s_OnFoodItemSet_Selected_event -= h)
             .On<PlacementProjection.PlaceFoodItem>(SpawnAndPlace, h => PlacementProjection.s_OnPlaceFoodItem_event += h, h => PlacementProjection.s_OnPlaceFoodItem_event -= h)
@@ -121,13 +128,7 @@ public sealed class FoodPlacer : Component
             .On(ReloadButtonclicked, h => ButtonOf(reloadUIGobj)?.OnClick.AddListener(h), h => ButtonOf(reloadUIGobj)?.OnClick.RemoveListener(h));
     }
 
-    protected override void OnStart()
-    {
-        currentAudioPitch = minAudioPitch;
-        foodSpawnSound = FindSpawnSound();
-        // The first spawn of the level plays at the bottom of the range too, whatever pitch the sound was authored with.
-        SetSoundPitch(minAudioPitch);
-    }
+    protected override void OnStart() => _pitch.Start(FindSpawnSound());
 
     private SoundFeedback? FindSpawnSound()
     {
@@ -140,25 +141,8 @@ public sealed class FoodPlacer : Component
 
     private static Button? ButtonOf(SceneObject? obj) => SceneObject.IsNullOrDestroyed(obj) ? null : obj!.GetComponent<Button>();
 
-    // ---- selection ----
-
     /// <summary>Remembers <paramref name="set"/> and announces its food at once and again 0.1 s later.</summary>
-    public void Set_Selected_FoodItemSet(FoodItemSet set)
-    {
-        Selected_FoodItemSet = set;
-        if (set.MyFoodItem is { } food) PublishSelectedFoodItem(food);
-        StartRoutine(AnnounceSelectionAgain(set));
-    }
-
-    // The second announcement names the same set even when another has been selected meanwhile, so the
-    // previews and placements settle on whichever was selected last.
-    private static IEnumerator AnnounceSelectionAgain(FoodItemSet set)
-    {
-        yield return Wait.Seconds(ReselectDelay);
-        if (!set.IsDestroyed && set.MyFoodItem is { IsDestroyed: false } food) PublishSelectedFoodItem(food);
-    }
-
-    // ---- spawning ----
+    public void Set_Selected_FoodItemSet(FoodItemSet set) => _selection.Select(set);
 
     /// <summary>Packs one item of the selected set into <paramref name="placement"/>, 1.0 above it.</summary>
     public void SpawnAndPlace(Placement placement, Quaternion placeRot)
@@ -176,38 +160,13 @@ public sealed class FoodPlacer : Component
     }
 
     /// <summary>Packs one item of the selected set freely, 0.75 above <paramref name="position"/>.</summary>
-    public void SpawnAndPlace(Vector3 position, Quaternion placeRot)
-    {
+    public void SpawnAndPlace(Vector3 position, Quaternion placeRot) =>
         Spawn(position + new Vector3(0f, FreeSpawnHeight, 0f), placeRot, Announce);
-    }
 
-    // Hides one display item of the selected set and makes a copy of each of its kind's templates (one,
-    // normally), each hanging where it was put until physics takes it; every copy is handed to
-    // `placed` before the next is made. A dropped request hides nothing and makes nothing.
+    // Requests only come while a set is selected; one before any selection has nothing to pack.
     private void Spawn(Vector3 position, Quaternion rotation, Action<FoodItem> placed)
     {
-        // Requests only come while a set is selected; one before any selection has nothing to pack.
-        if (Selected_FoodItemSet is not { IsDestroyed: false } set) return;
-        if (set.IsEmpty || !canSpawn) return;
-
-        set.FakeRemoveFoodItem();
-        if (set.MyFoodItem?.m_FoodItemData is not { } data) return;
-        foreach (var row in foodPlacerData)
-        {
-            if (row is null || row.FoodItemType != data.Type || row.FoodItem_Template is not { } template) continue;
-            var copy = template.Instantiate(SceneObject.Scene, position, rotation);
-            var item = copy.GetComponent<FoodItem>() ?? copy.GetComponentInChildren<FoodItem>(includeInactive: true);
-            if (item is null)
-            {
-                Log.Warning($"Food template '{template.Name}' has no FoodItem; nothing packed");
-                copy.Destroy();
-                continue;
-            }
-            // On the item, so the drop ends with the item if undo takes it out before it falls.
-            item.StartRoutine(item.ChangeStateRoutine(FoodItemState.Placed, DropDelay));
-            placed(item);
-            LandingSettle.Attach(item);
-        }
+        if (Selected_FoodItemSet is { IsDestroyed: false } set) _spawner.Spawn(set, position, rotation, placed);
     }
 
     // After an item is in place: the box adopts it, the spawn pause starts, the sound plays and its pitch rises.
@@ -220,116 +179,28 @@ public sealed class FoodPlacer : Component
     }
 
     /// <summary>The spawn pause: requests that come within 0.01 s of a spawn (for example in the same frame) are dropped.</summary>
-    public IEnumerator DisableSpawnAndEnable()
-    {
-        canSpawn = false;
-        yield return Wait.Seconds(SpawnPause);
-        canSpawn = true;
-    }
-
-    // ---- spawn sound ----
+    public IEnumerator DisableSpawnAndEnable() => _spawner.Pause();
 
     /// <summary>Gives the spawn sound the current pitch (the next spawn plays at it) and raises the current pitch by one step, up to the maximum.</summary>
-    public void IncrementAudioPitch()
-    {
-        SetSoundPitch(currentAudioPitch);
-        currentAudioPitch = MathF.Min(maxAudioPitch, currentAudioPitch + pitchIncrementPerSpawn);
-    }
+    public void IncrementAudioPitch() => _pitch.Raise();
 
     /// <summary>Brings the pitch back to the bottom of its range (the player released the pointer).</summary>
-    public void ResetAudioPitch()
-    {
-        currentAudioPitch = minAudioPitch;
-        SetSoundPitch(minAudioPitch);
-    }
-
-    private void SetSoundPitch(float pitch)
-    {
-        if (foodSpawnSound is null) return;
-        foodSpawnSound.MinPitch = pitch;
-        foodSpawnSound.MaxPitch = pitch;
-    }
-
-    // ---- undo and reload ----
+    public void ResetAudioPitch() => _pitch.Reset();
 
     /// <summary>The undo button: undoes the last packed item, after an interstitial from the second mission on when interstitials are shown.</summary>
-    public void UndoButtonClicked() => AfterInterstitial(UndoLocation, PublishUndo);
+    public void UndoButtonClicked() => InterstitialGate.Run(UndoLocation, PublishUndo);
 
     /// <summary>The reload button: empties the box and refills the sets, after an interstitial from the second mission on when interstitials are shown.</summary>
-    public void ReloadButtonclicked() => AfterInterstitial(ReloadLocation, PublishReload);
-
-    private static void AfterInterstitial(string location, Action publish)
-    {
-        var ads = AdPlaySequenceSystem.Instance;
-        if (!ads.ShowInterAds)
-        {
-            publish();
-            return;
-        }
-        // A press while an advertisement is up is dropped.
-        if (GameManager.Instance.AdState == AdState.Started) return;
-        if (SimpleSaveSystem.Instance.CurrentGlobalLvlNum() == 1)
-        {
-            publish();
-            return;
-        }
-        ads.StartRoutine(ads.AdSequenceInter_ActionCompleted(location, publish));
-    }
-
-    // ---- praise, buttons and progression label ----
+    public void ReloadButtonclicked() => InterstitialGate.Run(ReloadLocation, PublishReload);
 
     /// <summary>Shows a praise text (a single space leaves the label blank) and plays the praise feedback.</summary>
-    public void PlayerPerfectionFB(string pfText)
-    {
-        if (perfection_text is { IsDestroyed: false } text) text.Text = pfText;
-        perfection_FB?.Play();
-    }
+    public void PlayerPerfectionFB(string pfText) => _display.Praise(pfText);
 
-    private void OnInitialFoodItemPlaced(FoodItem item) => SetButtonsActive(true);
+    private void OnInitialFoodItemPlaced(FoodItem item) => _display.SetButtonsActive(true);
 
     /// <summary>Follows the mini level: buttons hidden while a box opens and through a special level, the label hidden at the popups.</summary>
-    public void OnMiniLvlState(MiniLevelState state, MiniLevelType type)
-    {
-        switch (state)
-        {
-            case MiniLevelState.ShowPopups:
-                SetActive(progressionIndicationGobj, false);
-                break;
-            case MiniLevelState.Playing:
-                if (GameManager.Instance.AdState != AdState.none) GameManager.Instance.ChangeAdState(AdState.none);
-                if (type == MiniLevelType.SpecialLevel) SetButtonsActive(false);
-                break;
-            case MiniLevelState.WaitingForInput:
-                SetButtonsActive(false);
-                break;
-        }
-        currentLevelType = type;
-    }
+    public void OnMiniLvlState(MiniLevelState state, MiniLevelType type) => _display.OnMiniLevelState(state, type);
 
     /// <summary>Follows the box: buttons hidden when it starts closing; the mission number shown when it is finished (not for a themed box).</summary>
-    public void OnLunchBoxState(LunchBoxState state)
-    {
-        switch (state)
-        {
-            case LunchBoxState.Close:
-                SetButtonsActive(false);
-                break;
-            case LunchBoxState.FinishClosed when currentLevelType != MiniLevelType.ThemedLevel:
-                SetActive(progressionIndicationGobj, true);
-                if (progressionIndicationText is { IsDestroyed: false } label)
-                    label.Text = " " + SimpleSaveSystem.Instance.CurrentGlobalLvlNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
-                break;
-        }
-    }
-
-    private void SetButtonsActive(bool active)
-    {
-        SetActive(undoUIGobj, active);
-        SetActive(reloadUIGobj, active);
-    }
-
-    private static void SetActive(SceneObject? obj, bool active)
-    {
-        if (!SceneObject.IsNullOrDestroyed(obj)) obj!.SetActive(active);
-    }
+    public void OnLunchBoxState(LunchBoxState state) => _display.OnLunchBoxState(state);
 }
