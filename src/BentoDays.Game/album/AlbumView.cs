@@ -124,7 +124,9 @@ public sealed class AlbumView : Component
         var entries = PageEntries;
         if (empty) view.Day.SetText(AlbumTexts.Title);
         else view.Day.SetText(AlbumTexts.Day, _pages[PageIndex].Day);
-        if (entries.Count > 0) view.Setting.SetText(AlbumTexts.Setting, entries[0].Setting.ToLowerInvariant());
+        var texts = Texts.Of(Loop);
+        // "on the kitchen counter": the setting's name goes mid-sentence (Chinese has no case to change).
+        if (entries.Count > 0) view.Setting.SetText(AlbumTexts.Setting, texts.ContentName(entries[0].Setting).ToLowerInvariant());
         else view.Setting.Text = "";
         if (empty) view.Page.Text = "";
         else view.Page.SetText(AlbumTexts.Page, PageIndex + 1, _pages.Count);
@@ -137,7 +139,7 @@ public sealed class AlbumView : Component
             slot.Root.SetActive(entry is not null);
             if (entry is null) continue;
             slot.Photo.SetPixels(book?.ReadPhoto(entry) ?? AlbumThumbnail.Paint(entry, AlbumBook.PhotoSize));
-            slot.Caption.Text = entry.BoxName;
+            slot.Caption.Text = texts.ContentName(entry.BoxName);
             var spot = 0;
             for (var b = 0; b < slot.Badges.Count; b++)
             {
@@ -151,7 +153,7 @@ public sealed class AlbumView : Component
             var found = book?.Stickers.GetValueOrDefault((StickerKind)s) ?? 0;
             var (icon, label) = view.Shelf[s];
             icon.Color = found > 0 ? ColorRgba.White : new ColorRgba(120, 100, 96, 90);
-            if (found > 0) label.SetText(AlbumTexts.StickerFound, Texts.Of(Loop).Get(AlbumTexts.NameOf((StickerKind)s)), found);
+            if (found > 0) label.SetText(AlbumTexts.StickerFound, texts.Get(AlbumTexts.NameOf((StickerKind)s)), found);
             else label.SetText(AlbumTexts.Unknown);
         }
     }

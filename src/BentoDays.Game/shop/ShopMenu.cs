@@ -85,16 +85,17 @@ public sealed class ShopMenu : Component
         if (row < 0 || row >= page.Count) return;
         var offer = page[row];
         var box = offer.Slot == ShopSlot.BoxLook;
+        var name = Texts.Of(Loop).ContentNameValue(offer.Name);
         if (ledger.IsUsed(offer))
         {
             ledger.PutAway(offer);
-            View.Message.SetText(ShopTexts.PutAwayDone, offer.Name);
+            View.Message.SetText(ShopTexts.PutAwayDone, name);
             Log.Info($"Shop: {offer.Id} put away.");
         }
         else if (ledger.IsOwned(offer))
         {
             ledger.Use(offer);
-            View.Message.SetText(box ? ShopTexts.UsedOnBoxes : ShopTexts.UsedOnTable, offer.Name);
+            View.Message.SetText(box ? ShopTexts.UsedOnBoxes : ShopTexts.UsedOnTable, name);
             Log.Info($"Shop: {offer.Id} in use.");
         }
         else
@@ -103,14 +104,14 @@ public sealed class ShopMenu : Component
             switch (ledger.Buy(offer))
             {
                 case PurchaseOutcome.Bought:
-                    View.Message.SetText(ShopTexts.Bought, offer.Name);
+                    View.Message.SetText(ShopTexts.Bought, name);
                     Log.Info($"Shop: bought {offer.Id} for {offer.Price} coins; {ledger.Coins} left.");
                     // The coin panel shows the bank: it shows what is left at once.
                     Loop.Scenes.FindFirst<CoinScreenUI>(includeInactive: true)?.UpdateCoins_Text();
                     bought_FB?.Play();
                     break;
                 case PurchaseOutcome.NotEnoughCoins:
-                    View.Message.SetText(ShopTexts.NotEnough, offer.Name, ShopTexts.Number(shortfall));
+                    View.Message.SetText(ShopTexts.NotEnough, name, ShopTexts.Number(shortfall));
                     Log.Info($"Shop: {offer.Id} refused, {shortfall} coins short.");
                     refused_FB?.Play();
                     break;
@@ -137,13 +138,15 @@ public sealed class ShopMenu : Component
         Tint(view.TableTab, ShowsBoxes ? c.Muted : c.Chosen);
         Tint(view.BoxesTab, ShowsBoxes ? c.Chosen : c.Muted);
         var page = Page;
+        var texts = Texts.Of(Loop);
         for (var i = 0; i < view.Rows.Count; i++)
         {
             var row = view.Rows[i];
             row.Root.SetActive(i < page.Count);
             if (i >= page.Count) continue;
             var offer = page[i];
-            row.Name.Text = offer.Name;
+            if (texts.ContentNameValue(offer.Name) is TextRef name) row.Name.SetText(name.Key);
+            else row.Name.Text = offer.Name;
             if (view.Pictures.TryGetValue(offer.Id, out var picture)) row.Picture.Sprite = picture;
             var (detail, action, colour) = ledger.IsUsed(offer) ? (ShopTexts.InUse, ShopTexts.PutAway, c.Muted)
                 : ledger.IsOwned(offer) ? (ShopTexts.Owned, ShopTexts.Use, c.Chosen)

@@ -117,6 +117,26 @@ public sealed class Texts : ITextSource
         return slug.Length == Prefix.Length ? "" : slug.ToString();
     }
 
+    /// <summary>
+    /// A name content gives in English (<see cref="ContentKey"/>) in the language being played: its text in the
+    /// tables, else the name as it is (a saved album may name something the tables no longer have).
+    /// </summary>
+    public string ContentName(string englishName)
+    {
+        var key = ContentKey(englishName);
+        return key.Length > 0 && Has(key) ? Get(key) : englishName;
+    }
+
+    /// <summary>
+    /// <paramref name="englishName"/> as a placeholder's value: a reference to its text in the tables, so it changes
+    /// language with the text it goes into, else the name as it is.
+    /// </summary>
+    public object ContentNameValue(string englishName)
+    {
+        var key = ContentKey(englishName);
+        return key.Length > 0 && Has(key) ? new TextRef(key) : englishName;
+    }
+
     /// <summary>True when <paramref name="text"/> has the form of a key (lower-case words joined by dots, at least two).</summary>
     public static bool IsKey(string? text) => text is not null && text.Contains('.') && StringTableFiles.IsKeyForm(text);
 

@@ -5,6 +5,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Album;
 using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Core;
+using BentoDays.Game.Text;
 using BentoDays.Game.UI;
 
 namespace BentoDays.Game.Tests.Album;
@@ -105,5 +106,18 @@ public sealed class AlbumViewTests
         album.Open("a test");
         Assert.True(album.View!.Empty.SceneObject.ActiveInHierarchy);
         Assert.All(album.View.Slots, s => Assert.False(s.Root.ActiveSelf));
+    }
+
+    [Fact]
+    public void In_chinese_the_setting_and_the_boxes_are_named_in_chinese_and_an_unknown_name_shows_as_saved()
+    {
+        var (t, album, _) = Playing(Entry(1, 1) with { BoxName = "Heart box" }, Entry(1, 2) with { BoxName = "Mystery crate" });
+        using var __ = t;
+        Texts.Of(t.Loop).UseLanguage(Texts.Chinese);
+        album.Open("a test");
+        var view = album.View!;
+
+        Assert.Equal("桌面：花园餐桌", view.Setting.Text);
+        Assert.Equal(["爱心便当盒", "Mystery crate"], view.Slots.Take(2).Select(s => s.Caption.Text));
     }
 }

@@ -126,4 +126,23 @@ public sealed class ShopMenuTests
         Assert.Null(box.Applied);
         Assert.Equal(["Gingham placemat"], table.Shown);
     }
+
+    [Fact]
+    public void In_chinese_the_rows_and_the_answers_name_the_items_in_chinese()
+    {
+        var (t, _, shop) = Playing(1000);
+        using var __ = t;
+        Texts.Of(t.Loop).UseLanguage(Texts.Chinese);
+        shop.Open("a test");
+        var view = shop.View!;
+        var plant = shop.Page.ToList().FindIndex(o => o.Id == "little-plant");
+
+        Assert.Equal("小盆栽", view.Rows[plant].Name.Text);
+        Click(t, view.Rows[plant].Action);
+        Assert.StartsWith("金币不够买小盆栽", view.Message.Text, StringComparison.Ordinal);
+        // A change of language renames the rows and the answer at once.
+        Texts.Of(t.Loop).UseLanguage(Texts.English);
+        t.Host.Step();
+        Assert.Equal(("Little plant", true), (view.Rows[plant].Name.Text, view.Message.Text.Contains("the Little plant", StringComparison.Ordinal)));
+    }
 }

@@ -92,21 +92,27 @@ public sealed class StringTableTests : IDisposable
         Assert.Equal("饭团（梅子）", texts.Get(Texts.ContentKey("Rice ball (plum)")));
     }
 
-    [Fact]
-    public void A_content_name_without_its_text_is_a_content_problem()
+    [Theory]
+    // the shipped file changed, the text replaced in it (or, with no text, the file copied to a new name), the key asked for
+    [InlineData("themes/Valentine.json", "\"Heart box\"", "\"Sweetheart box\"", "'content.sweetheart_box'")]
+    [InlineData("shop.json", "\"Little plant\"", "\"Little cactus\"", "'content.little_cactus'")]
+    [InlineData("settings/garden-table.json", null, "settings/porch-swing.json", "'content.porch_swing'")]
+    [InlineData("boxes/Classic.json", null, "boxes/SnackCrate.json", "'content.snack_crate'")]
+    public void A_content_name_without_its_text_is_a_content_problem(string file, string? text, string replacement, string key)
     {
         var shipped = Content.Loading.ContentFiles.DefaultFolder;
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
         {
-            var to = Path.Combine(_folder, Path.GetRelativePath(shipped, file));
+            var to = Path.Combine(_folder, Path.GetRelativePath(shipped, f));
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
+            File.Copy(f, to);
         }
-        var theme = Path.Combine(_folder, "themes", "Valentine.json");
-        File.WriteAllText(theme, File.ReadAllText(theme).Replace("\"Heart box\"", "\"Sweetheart box\"", StringComparison.Ordinal));
+        var path = Path.Combine(_folder, file);
+        if (text is null) File.Copy(path, Path.Combine(_folder, replacement));
+        else File.WriteAllText(path, File.ReadAllText(path).Replace(text, replacement, StringComparison.Ordinal));
+        var changed = Path.GetFileName(text is null ? replacement : file);
 
-        Assert.Contains(ContentValidator.CheckFolder(_folder), p =>
-            p.Contains("Valentine.json", StringComparison.Ordinal) && p.Contains("'content.sweetheart_box'", StringComparison.Ordinal));
+        Assert.Contains(ContentValidator.CheckFolder(_folder), p => p.Contains(changed, StringComparison.Ordinal) && p.Contains(key, StringComparison.Ordinal));
     }
 
     [Theory]

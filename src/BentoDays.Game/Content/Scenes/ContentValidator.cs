@@ -128,6 +128,13 @@ public static class ContentValidator
             Need($"{layout.Source}: field 'title'", "the title", layout.Title);
             foreach (var layer in layout.Layers) Need($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): field 'hint'", "the hint", layer.Hint);
         }
+        var shop = content.Model.Shop;
+        var shopFile = shop.Source.Length > 0 ? shop.Source : "shop.json";
+        foreach (var decoration in shop.Decorations) Need($"{shopFile}: decorations ('{decoration.Id}'): field 'name'", "the name", decoration.Name);
+        foreach (var look in shop.BoxLooks) Need($"{shopFile}: boxLooks ('{look.Id}'): field 'name'", "the name", look.Name);
+        // The album names each day's table setting and each regular box by its file's name in words.
+        foreach (var setting in content.Model.Settings.Values) Need($"{setting.Source}: the file's name", "the setting's name", DayAlbum.Words(setting.Name));
+        foreach (var (name, box) in content.Model.Boxes) Need($"{box.Source}: the file's name", "the box's name", DayAlbum.Words(name));
         for (var d = 0; d < content.Days.Count; d++)
         {
             var recipe = content.Days[d];
