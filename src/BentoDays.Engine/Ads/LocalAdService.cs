@@ -30,7 +30,7 @@ namespace BentoDays.Engine.Ads;
 /// </para>
 /// <para>Create it with <see cref="Install"/>, which also registers it as the loop's <see cref="IAdService"/>.</para>
 /// </summary>
-public sealed class LocalAdService : EngineSystem, IAdService
+public sealed class LocalAdService : EngineSystem, IAdService, IOverlayFocus
 {
     /// <inheritdoc />
     public override SystemOrder Order => SystemOrder.Overlays;
@@ -139,6 +139,9 @@ public sealed class LocalAdService : EngineSystem, IAdService
         service.BannerIcon = bannerIcon;
         service.Analytics = new AnalyticsLog(dataDir is null ? null : Path.Combine(dataDir, AnalyticsLog.FileName), clock ?? GameTimeClock(loop), loop.Log);
         loop.Services.Set<IAdService>(service);
+        loop.Services.Set<IOverlayFocus>(service);
+        // The card's buttons are pressed after the keyboard and pad focus ran, so its presses land the same frame.
+        loop.GetSystem<AdCardPointer>().Service = service;
         return service;
     }
 
@@ -301,6 +304,12 @@ public sealed class LocalAdService : EngineSystem, IAdService
             return;
         }
 
+    }
+
+    /// <summary>A press and release on one of the card's buttons closes it (from <see cref="AdCardPointer"/>, after the focus ran).</summary>
+    internal void ReadPointer(InputState input)
+    {
+        if (_shutDown || Mode != AdMode.Simulated || _current?.Card is not { } card) return;
         var pointer = input.PointerPosition;
         if (input.PointerPressed) _armed = ButtonAt(card, pointer);
         if (input.PointerReleased)
@@ -313,6 +322,18 @@ public sealed class LocalAdService : EngineSystem, IAdService
             }
         }
     }
+
+    /// <inheritdoc />
+    public void CollectFocusButtons(List<OverlayButton> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (_current?.Card is not { } card) return;
+        if (card.ShowsClaim) into.Add(Focusable(card, CardButton.Claim, card.ClaimButton));
+        if (card.CanClose) into.Add(Focusable(card, CardButton.Close, card.CloseButton));
+    }
+
+    // A button is named by its card too, so the focus knows a new card from the one before.
+    private static OverlayButton Focusable(AdCard card, CardButton button, AdRect rect) => new((card, button), rect.X, rect.Y, rect.Width, rect.Height);
 
     private static bool TakeConfirm(InputState input)
     {

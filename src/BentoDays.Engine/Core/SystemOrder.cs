@@ -17,6 +17,9 @@ public enum SystemOrder
     /// <summary>Keyboard and gamepad focus: it may take the pointer to press where the focus is, before hit testing.</summary>
     Focus = 250,
 
+    /// <summary>The overlays' pointer: after the focus, so a press the focus makes on an overlay's button lands that frame.</summary>
+    OverlayPointer = 260,
+
     /// <summary>Interface hit testing: buttons and the joystick get what the overlays left.</summary>
     UserInterface = 300,
 

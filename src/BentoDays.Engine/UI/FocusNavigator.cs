@@ -38,9 +38,16 @@ public sealed class FocusNavigator : EngineSystem
     private readonly List<FocusTarget> _targets = [];
     private readonly List<Widget> _widgets = [];
     private readonly HashSet<object> _lastKeys = [];
+    private readonly List<OverlayButton> _overlayButtons = [];
+    private readonly HashSet<object> _lastOverlayKeys = [];
+    private object? _overlayKey;
+    private int _overlayTapLeft;
+    private bool _overlayKeyed;
+    private Vector2 _overlayPoint;
     private bool _hadPlaces;
     private bool _active;
     private object? _focusKey;
+    private object? _placeKey;
     private UIRect _focusRect;
     private Vector2 _pointer;
     private bool _down;
@@ -62,6 +69,9 @@ public sealed class FocusNavigator : EngineSystem
 
     /// <summary>Where the ring is drawn this frame (the focused place, or round the pointer the stick carries), or null.</summary>
     public UIRect? RingRect { get; private set; }
+
+    /// <summary>True while the ring stands on a button of a full-window overlay (so it is drawn above the overlay).</summary>
+    public bool RingOnOverlay { get; private set; }
 
     /// <summary>The places the focus could stand on this frame (filled only while <see cref="Active"/>).</summary>
     public IReadOnlyList<FocusTarget> Targets => _targets;
@@ -100,13 +110,16 @@ public sealed class FocusNavigator : EngineSystem
         }
         if (input.Blocked)
         {
-            // An overlay takes everything; a press of ours in progress ends where it is.
+            // An overlay takes everything; a press of ours in progress ends where it is, and the focus goes to
+            // the overlay's buttons, if it offers any. The scene's focus is kept for when the overlay goes.
             if (_down) input.TakePointer(_pointer, false);
             _down = _holding = _freePointer = false;
             _tapFramesLeft = 0;
             RingRect = null;
+            FocusOverlay(input);
             return;
         }
+        if (RingOnOverlay || _overlayKey is not null) LeaveOverlay();
 
         var direction = ReadDirection(input);
         var cycle = ReadCycle(input);
@@ -183,23 +196,107 @@ public sealed class FocusNavigator : EngineSystem
         input.TakePointer(_pointer, _down);
     }
 
+    // A card over everything: its buttons are the only places; a press there is a click's press and release.
+    private void FocusOverlay(InputState input)
+    {
+        _overlayButtons.Clear();
+        Loop.Services.Find<IOverlayFocus>()?.CollectFocusButtons(_overlayButtons);
+        if (_overlayButtons.Count == 0)
+        {
+            LeaveOverlay();
+            return;
+        }
+        var index = _overlayButtons.FindIndex(b => Equals(b.Key, _overlayKey));
+        if (_overlayTapLeft > 0)
+        {
+            // The press stays down for a few frames and lets go where it was made, as a click would.
+            input.TakePointer(_overlayPoint, --_overlayTapLeft > 0);
+            if (index >= 0) ShowOverlayRing(_overlayButtons[index]);
+            return;
+        }
+        var direction = ReadDirection(input);
+        var cycle = ReadCycle(input);
+        var act = TakeKey(input, Key.Enter) | TakeKey(input, Key.Space) | input.IsPadPressed(GamepadButton.A);
+        var key = direction != Vector2.Zero || cycle != 0 || act;
+        if (index < 0) _overlayKeyed = false;
+        if (!_active && !key) return;
+        _active = true;
+        if (!_overlayKeyed)
+        {
+            // The first key on a card only shows where the focus is: a press meant for the game just before the card
+            // came up must not close it (and cut a rewarded card's watching short).
+            _overlayKeyed = key;
+            direction = Vector2.Zero;
+            cycle = 0;
+            act = false;
+        }
+        // A button that just came up (the claim after the countdown) takes the focus: it is the main choice.
+        var arrived = _overlayButtons.FindIndex(b => !_lastOverlayKeys.Contains(b.Key));
+        if (_lastOverlayKeys.Count > 0 && arrived >= 0) index = arrived;
+        _lastOverlayKeys.Clear();
+        foreach (var b in _overlayButtons) _lastOverlayKeys.Add(b.Key);
+        if (index < 0) index = 0;
+        if (cycle != 0) index = ((index + cycle) % _overlayButtons.Count + _overlayButtons.Count) % _overlayButtons.Count;
+        if (direction != Vector2.Zero) index = NearestOverlayButton(index, direction);
+        var button = _overlayButtons[index];
+        _overlayKey = button.Key;
+        ShowOverlayRing(button);
+        if (!act) return;
+        _overlayPoint = button.Center;
+        _overlayTapLeft = TapFrames;
+        input.TakePointer(_overlayPoint, true);
+    }
+
+    private void ShowOverlayRing(OverlayButton button)
+    {
+        RingRect = new UIRect(button.X, button.Y, button.Width, button.Height);
+        RingOnOverlay = true;
+    }
+
+    private int NearestOverlayButton(int from, Vector2 direction)
+    {
+        var origin = _overlayButtons[from].Center;
+        var best = from;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _overlayButtons.Count; i++)
+        {
+            var offset = _overlayButtons[i].Center - origin;
+            if (i == from || Vector2.Dot(offset, direction) <= 1f || offset.LengthSquared() >= bestDistance) continue;
+            best = i;
+            bestDistance = offset.LengthSquared();
+        }
+        return best;
+    }
+
+    private void LeaveOverlay()
+    {
+        _overlayKey = null;
+        _overlayTapLeft = 0;
+        _overlayKeyed = false;
+        _lastOverlayKeys.Clear();
+        if (RingOnOverlay) RingRect = null;
+        RingOnOverlay = false;
+    }
+
     // The mouse is back: the ring goes and the pointer is the mouse's again (a press of ours is let go).
     private void GiveBack(InputState input)
     {
         if (_down && !input.HostPointerDown) input.TakePointer(input.HostPointerPosition, false);
         _active = _down = _holding = _freePointer = false;
         _tapFramesLeft = 0;
-        _focusKey = null;
+        _focusKey = _placeKey = null;
         Focused = null;
         RingRect = null;
         _targets.Clear();
         _lastKeys.Clear();
+        LeaveOverlay();
     }
 
     private void Focus(FocusTarget? target)
     {
         Focused = target;
         _focusKey = target?.Key;
+        if (target is { Key: not Button } place) _placeKey = place.Key;
         if (target is { } t) _focusRect = t.ScreenRect;
     }
 
@@ -298,7 +395,9 @@ public sealed class FocusNavigator : EngineSystem
         }
         if (!_holding && _lastKeys.Count > 0 && ((newPlaces && !_hadPlaces) || !places))
         {
-            foreach (var t in InReadingOrder())
+            // The scene back after a menu: the focus goes back to the place it stood on before, if it is still there.
+            if (places && _placeKey is not null) arrived = _targets.Find(t => Equals(t.Key, _placeKey)) is { Key: not null } before ? before : null;
+            foreach (var t in arrived is null ? InReadingOrder() : [])
             {
                 if (_lastKeys.Contains(t.Key) || (places && t.Key is Button)) continue;
                 // A new button marked as the main choice wins over one that merely comes first.

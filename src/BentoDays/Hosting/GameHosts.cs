@@ -56,6 +56,7 @@ internal static class GameHosts
         // The 3D scene goes under the interface.
         host.Layers.Insert(0, new RaylibSceneRenderer(fonts) { RenderScale = options.RenderScale });
         host.Overlays.Insert(0, new AdOverlayRenderer(fonts));
+        host.Overlays.Insert(1, new FocusRingRenderer(onOverlay: true));
         host.Overlays.Add(new FrameTimeReadout());
         if (options.Autoplay && replay is null) host.InputSource = Player(loop, options).Fill;
         if (replay is not null)

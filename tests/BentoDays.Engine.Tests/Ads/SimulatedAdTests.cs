@@ -3,6 +3,7 @@ using BentoDays.Engine.Ads;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Input;
+using BentoDays.Engine.UI;
 
 namespace BentoDays.Engine.Tests.Ads;
 
@@ -236,6 +237,42 @@ public sealed class SimulatedAdTests
         Assert.Null(rig.Ads.CurrentCard);
         Assert.Equal("CoinsMultiply:True", rig.Calls[^1].Split('@')[0]);
         Assert.True(rig.Loop.Input.IsKeyConsumed(confirm));
+    }
+
+    [Fact]
+    public void The_keys_focus_the_cards_buttons_and_press_them_through_the_pointer_as_a_click_would()
+    {
+        var rig = new AdRig(AdMode.Simulated);
+        var nav = rig.Loop.GetSystem<FocusNavigator>();
+        static AdRect Ring(FocusNavigator n) => n.RingRect is { } r ? new AdRect(r.X, r.Y, r.Width, r.Height) : default;
+
+        // The first key on a card only shows the ring, on its close button; the next press closes it, unwatched.
+        rig.StepWith(() => rig.Rewarded("early"));
+        rig.Host.TapKey(Key.Enter).Step();
+        Assert.Equal((true, rig.Card.CloseButton), (nav.RingOnOverlay, Ring(nav)));
+        rig.Host.TapKey(Key.Enter).StepFrames(FocusNavigator.TapFrames + 1);
+        Assert.Null(rig.Ads.CurrentCard);
+        Assert.Equal("early:False", rig.Calls[^1].Split('@')[0]);
+        Assert.Equal(0, rig.Driver.ScenePresses + rig.Driver.SceneReleases);
+
+        // Watched to the end, the claim comes up and takes the focus; the arrows go between it and the close button.
+        rig.StepWith(() => rig.Rewarded("watched"));
+        rig.Host.TapKey(Key.Down).Step();
+        rig.Host.StepUntil(() => rig.Card.ShowsClaim);
+        rig.Host.Step();
+        Assert.Equal(rig.Card.ClaimButton, Ring(nav));
+        rig.Host.TapKey(Key.Up).Step();
+        Assert.Equal(rig.Card.CloseButton, Ring(nav));
+        rig.Host.TapKey(Key.Tab).Step();
+        Assert.Equal(rig.Card.ClaimButton, Ring(nav));
+        rig.Host.TapKey(Key.Up).Step();
+        rig.Host.TapKey(Key.Space).StepFrames(FocusNavigator.TapFrames + 1);
+        Assert.Equal("watched:True", rig.Calls[^1].Split('@')[0]);
+
+        // The card gone, the ring leaves it.
+        rig.Host.Step();
+        Assert.False(nav.RingOnOverlay);
+        Assert.Equal(0, rig.Driver.ScenePresses + rig.Driver.SceneReleases);
     }
 
     [Fact]

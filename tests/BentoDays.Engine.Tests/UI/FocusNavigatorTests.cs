@@ -173,6 +173,28 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void After_a_menu_over_the_scene_closes_the_focus_goes_back_to_the_place_it_stood_on()
+    {
+        var f = new Fixture();
+        foreach (var name in new[] { "BottomLeft", "BottomRight" }) f.Buttons[name].SceneObject.SetActive(false);
+        f.Source.Places.Add(new FocusTarget("first", new UIRect(100, 700, 60, 60), new Vector2(130, 730)));
+        f.Source.Places.Add(new FocusTarget("second", new UIRect(300, 720, 60, 60), new Vector2(330, 750)));
+        f.Tap(Key.Right);
+        Assert.Equal("first", f.FocusedName);
+        f.Tap(Key.Right);
+        Assert.Equal("second", f.FocusedName);
+
+        // A menu over the whole window: the scene's places are out of reach and its button takes the focus.
+        var menu = f.F.AddButton("Menu", Vector2.Zero, new Vector2(1080, 1920));
+        f.F.T.Host.StepFrames(2);
+        Assert.Equal("Menu", f.FocusedName);
+        menu.SceneObject.SetActive(false);
+        f.F.T.Host.StepFrames(2);
+
+        Assert.Equal("second", f.FocusedName);
+    }
+
+    [Fact]
     public void Tab_goes_through_the_clickable_buttons_in_reading_order_and_shift_tab_goes_back()
     {
         var f = new Fixture();
