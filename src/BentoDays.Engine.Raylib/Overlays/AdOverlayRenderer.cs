@@ -123,7 +123,7 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var hint = card.CanClose
             ? Text("engine.ad.continue", "Tap × to continue")
             : Seconds("engine.ad.close_in", "You can close this in {0} s", card.SecondsLeft);
-        DrawCentered(hint, card.Layout.ClaimButton.Center, card.Layout.CopySize * 0.85f, OverlayStyle.SoftInk);
+        DrawCentered(hint, card.Layout.ClaimButton.Center, FitSize(hint, card.Layout.CopySize * 0.85f, card.Layout.Copy.Width), OverlayStyle.SoftInk);
     }
 
     private void DrawRewardedControls(AdCard card, Color accent)
@@ -131,8 +131,10 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         var layout = card.Layout;
         DrawCountdown(card, card.CountdownArea, accent);
         var label = card.CountdownDone ? Text("engine.ad.reward_earned", "Reward earned!") : Seconds("engine.ad.reward_in", "Reward in {0} s", card.SecondsLeft);
-        var size = MathF.Round(card.CountdownArea.Height * 0.4f);
-        var at = new Vector2(card.CountdownArea.Right + card.CountdownArea.Width * 0.25f, card.CountdownArea.Center.Y - size / 2);
+        // Between the countdown and the close button, as large as the player's text size and that room allow.
+        var left = card.CountdownArea.Right + card.CountdownArea.Width * 0.25f;
+        var size = FitSize(label, card.CountdownArea.Height * 0.4f * (_loop?.TextScale ?? 1f), layout.CloseButton.X - left - card.CountdownArea.Width * 0.2f);
+        var at = new Vector2(left, card.CountdownArea.Center.Y - size / 2);
         _text.Draw(label, at, size, OverlayStyle.Ink);
 
         // Small on purpose: closing early is allowed, but the reward is the point.
@@ -150,7 +152,8 @@ public sealed class AdOverlayRenderer : IRaylibLayer
             var bar = new AdRect(claim.X, claim.Center.Y - 4, claim.Width, 8);
             DrawRectangleRounded(Rect(bar), 1f, 6, ToColor(card.Ad.Accent.Lighter(0.75f)));
             DrawRectangleRounded(Rect(bar with { Width = bar.Width * Math.Clamp(card.Progress, 0f, 1f) }), 1f, 6, accent);
-            DrawCentered(Text("engine.ad.watch_to_end", "Watch to the end for your reward"), new Vector2(claim.Center.X, claim.Y), layout.CopySize * 0.85f, OverlayStyle.SoftInk);
+            var watch = Text("engine.ad.watch_to_end", "Watch to the end for your reward");
+            DrawCentered(watch, new Vector2(claim.Center.X, claim.Y), FitSize(watch, layout.CopySize * 0.85f, layout.Copy.Width), OverlayStyle.SoftInk);
         }
     }
 
@@ -269,6 +272,12 @@ public sealed class AdOverlayRenderer : IRaylibLayer
         size = MathF.Round(size);
         var y = area.Y;
         _text.Wrap(text, size, area.Width, _lines);
+        // A large text size that needs more lines than the area holds is drawn smaller, never cut off.
+        while (size > 10 && _lines.Count * size * 1.25f - size * 0.25f > area.Height)
+        {
+            size--;
+            _text.Wrap(text, size, area.Width, _lines);
+        }
         foreach (var line in _lines)
         {
             DrawCentered(line, new Vector2(area.Center.X, y + size / 2), size, color);

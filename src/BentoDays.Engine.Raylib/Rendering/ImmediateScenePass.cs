@@ -19,6 +19,12 @@ internal sealed unsafe class ImmediateScenePass
     private const float LineSpacing = 1.1f;
 
     private readonly SpriteTextures _textures = new();
+
+    /// <summary>The player's text size: 3D texts grow by it as far as the view allows (<see cref="Growth"/>).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The share of the view's width and height kept clear at each edge when a text grows.</summary>
+    private const float ViewMargin = 0.03f;
     private readonly Vector3[] _corners = new Vector3[4];
 
     public void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, in RenderView view)
@@ -105,7 +111,7 @@ internal sealed unsafe class ImmediateScenePass
     private void DrawLabel(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts)
     {
         var color = label.EffectiveColor;
-        var size = label.WorldSize;
+        var size = label.WorldSize * Growth(label, view, font, fonts);
         var outline = MathF.Max(0f, label.OutlineWidth) * size;
         var depth = MathF.Max(0f, label.Depth) * size;
         if (depth > 0f)
@@ -115,25 +121,80 @@ internal sealed unsafe class ImmediateScenePass
             for (var k = steps; k >= 1; k--)
             {
                 var down = -Axes(label, view).Up * (depth * k / steps);
-                DrawRing(label, view, font, fonts, down, outline, depthColor);
+                DrawRing(label, view, font, fonts, size, down, outline, depthColor);
             }
         }
-        if (outline > 0f) DrawRing(label, view, font, fonts, Vector3.Zero, outline, WithAlpha(label.OutlineColor, color.A));
-        DrawLabelPass(label, view, font, fonts, Vector3.Zero, color);
+        if (outline > 0f) DrawRing(label, view, font, fonts, size, Vector3.Zero, outline, WithAlpha(label.OutlineColor, color.A));
+        DrawLabelPass(label, view, font, fonts, size, Vector3.Zero, color);
+    }
+
+    // How much a label grows for the player's text size: by TextScale, or less where its grown block would cross an
+    // edge of the view (never below its authored size, which its author laid out).
+    private float Growth(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts)
+    {
+        if (TextScale <= 1f) return TextScale;
+        var size = label.WorldSize;
+        var pixels = size / font.BaseSize;
+        var spacing = fonts.Spacing(font.BaseSize);
+        var longest = 0f;
+        foreach (var line in label.Text.AsSpan().EnumerateLines())
+        {
+            var width = 0f;
+            foreach (var rune in line.EnumerateRunes()) width += Advance(font, GetGlyphIndex(font, rune.Value)) + spacing;
+            longest = MathF.Max(longest, width);
+        }
+        var frame = 2f * MathF.Max(0f, label.OutlineWidth) * size;
+        var width3D = longest * pixels + frame;
+        var height3D = label.LineCount * font.BaseSize * LineSpacing * pixels + frame + MathF.Max(0f, label.Depth) * size;
+        var (right, up) = Axes(label, view);
+        var left = label.Alignment switch { HorizontalAlignment.Left => 0f, HorizontalAlignment.Right => -width3D, _ => -width3D * 0.5f };
+        var top = label.VerticalAlignment switch { VerticalAlignment.Top => 0f, VerticalAlignment.Bottom => height3D, _ => height3D * 0.5f };
+        var origin = label.Transform.Position;
+        if (!ToView(view, origin, out var centre)) return 1f;
+        var grow = TextScale;
+        Span<Vector3> corners =
+        [
+            origin + right * left + up * top, origin + right * (left + width3D) + up * top,
+            origin + right * left + up * (top - height3D), origin + right * (left + width3D) + up * (top - height3D),
+        ];
+        foreach (var corner in corners)
+        {
+            if (!ToView(view, corner, out var at)) return 1f;
+            var reach = at - centre;
+            // Growing about the label's origin moves each corner outwards along its offset (nearly linearly on screen).
+            grow = MathF.Min(grow, Limit(centre.X, reach.X));
+            grow = MathF.Min(grow, Limit(centre.Y, reach.Y));
+        }
+        return MathF.Max(1f, grow);
+    }
+
+    // The largest g with centre + g * reach inside the view's normalised [-1, 1] less the margin.
+    private static float Limit(float centre, float reach)
+    {
+        const float Edge = 1f - 2f * ViewMargin;
+        if (MathF.Abs(reach) < 1e-6f) return float.MaxValue;
+        return (MathF.Sign(reach) * Edge - centre) / reach;
+    }
+
+    private static bool ToView(in RenderView view, Vector3 point, out Vector2 normalised)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), view.ViewProjection);
+        normalised = clip.W > 1e-5f ? new Vector2(clip.X / clip.W, clip.Y / clip.W) : default;
+        return clip.W > 1e-5f;
     }
 
     private static ColorRgba WithAlpha(ColorRgba c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
 
-    private void DrawRing(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, Vector3 centre, float radius, ColorRgba color)
+    private void DrawRing(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, float size, Vector3 centre, float radius, ColorRgba color)
     {
         if (radius <= 0f)
         {
-            DrawLabelPass(label, view, font, fonts, centre, color);
+            DrawLabelPass(label, view, font, fonts, size, centre, color);
             return;
         }
         var (right, up) = Axes(label, view);
         foreach (var d in s_outlineRing)
-            DrawLabelPass(label, view, font, fonts, centre + (right * d.X + up * d.Y) * radius, color);
+            DrawLabelPass(label, view, font, fonts, size, centre + (right * d.X + up * d.Y) * radius, color);
     }
 
     private static (Vector3 Right, Vector3 Up) Axes(TextMesh3D label, in RenderView view)
@@ -143,10 +204,10 @@ internal sealed unsafe class ImmediateScenePass
         return (label.Transform.TransformDirection(Vector3.UnitX), label.Transform.TransformDirection(Vector3.UnitY));
     }
 
-    private void DrawLabelPass(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, Vector3 shift, ColorRgba color)
+    private void DrawLabelPass(TextMesh3D label, in RenderView view, Font font, FontLibrary fonts, float size, Vector3 shift, ColorRgba color)
     {
         var (right, up) = Axes(label, view);
-        var scale = label.WorldSize / font.BaseSize;
+        var scale = size / font.BaseSize;
         var spacing = fonts.Spacing(font.BaseSize);
         var lineHeight = font.BaseSize * LineSpacing;
         var text = label.Text.AsSpan();

@@ -134,6 +134,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         var registry = loop.FindSystem<RenderRegistry>();
         var physics = loop.FindSystem<PhysicsWorld>();
         var screen = new Vector2(loop.Screen.Width, loop.Screen.Height);
+        _immediate.TextScale = loop.TextScale;
         int windowWidth = GetRenderWidth(), windowHeight = GetRenderHeight();
 
         // What was drawn before belongs to the 2D matrices; flush it before they change.

@@ -31,9 +31,13 @@ public sealed record AdCardLayout
     /// <summary>The "Claim" button of a rewarded card watched to the end (bottom centre).</summary>
     public required AdRect ClaimButton { get; init; }
 
-    /// <summary>The layout of a card on a <paramref name="width"/> × <paramref name="height"/> screen.</summary>
-    public static AdCardLayout For(int width, int height)
+    /// <summary>
+    /// The layout of a card on a <paramref name="width"/> × <paramref name="height"/> screen, its texts and the claim
+    /// button grown by the player's <paramref name="textScale"/> (the picture gives them the room).
+    /// </summary>
+    public static AdCardLayout For(int width, int height, float textScale = 1f)
     {
+        var grow = float.IsFinite(textScale) ? Math.Clamp(textScale, 1f, 2f) : 1f;
         float w = Math.Max(width, 1), h = Math.Max(height, 1);
         var margin = 0.06f * Math.Min(w, h);
         var cardW = Math.Min(w - 2 * margin, h * 0.75f);
@@ -45,12 +49,12 @@ public sealed record AdCardLayout
         var close = new AdRect(card.Right - pad - button, card.Y + pad, button, button);
         var topLeft = new AdRect(card.X + pad, card.Y + pad, button, button);
 
-        var claimH = Math.Clamp(cardH * 0.1f, 32f, 72f);
+        var claimH = Math.Clamp(cardH * 0.1f, 32f, 72f) * grow;
         var claimW = cardW * 0.6f;
         var claim = new AdRect(card.X + (cardW - claimW) / 2, card.Bottom - pad - claimH, claimW, claimH);
 
-        var titleSize = Math.Clamp(cardW * 0.075f, 16f, 48f);
-        var copySize = Math.Clamp(cardW * 0.045f, 12f, 30f);
+        var titleSize = Math.Clamp(cardW * 0.075f, 16f, 48f) * grow;
+        var copySize = Math.Clamp(cardW * 0.045f, 12f, 30f) * grow;
         var copyH = copySize * 3.6f;
         var copy = new AdRect(card.X + 2 * pad, claim.Y - pad - copyH, cardW - 4 * pad, copyH);
         var title = new AdRect(card.X + 2 * pad, copy.Y - pad * 0.5f - titleSize, cardW - 4 * pad, titleSize);

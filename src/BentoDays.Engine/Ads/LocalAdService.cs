@@ -280,7 +280,7 @@ public sealed class LocalAdService : EngineSystem, IAdService, IOverlayFocus
         }
 
         var card = _current.Card!;
-        card.Layout = AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height);
+        card.Layout = AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height, Loop.TextScale);
         var counting = !card.CountdownDone;
         card.Remaining = card.Remaining - dt <= TimeTolerance ? 0 : card.Remaining - dt;
         if (counting && card.CountdownDone) Loop.Log.Info($"{CardLogPrefix}{card.Kind} at '{card.Location}' counted down");
@@ -358,7 +358,7 @@ public sealed class LocalAdService : EngineSystem, IAdService, IOverlayFocus
             : ads[_nextInterstitialAd++ % ads.Count];
         request.Card = new AdCard(request.Kind, request.Location, ad,
             rewarded ? RewardedCountdown : InterstitialCountdown,
-            AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height));
+            AdCardLayout.For(Loop.Screen.Width, Loop.Screen.Height, Loop.TextScale));
         _current = request;
         _armed = CardButton.None;
         Loop.Log.Info($"{CardLogPrefix}{request.Kind} at '{request.Location}' shown");

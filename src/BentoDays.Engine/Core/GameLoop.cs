@@ -52,6 +52,18 @@ public sealed class GameLoop
 
     /// <summary>The player's reduced-motion choice, read by everything that moves things for effect.</summary>
     public MotionPreference Motion { get; } = new();
+
+    /// <summary>
+    /// The player's text size: how much larger than authored texts are drawn (1 = as authored). Interface labels,
+    /// 3D texts and overlay cards grow by it as far as their room (their rectangle, the window) allows.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
     public ILog Log { get; }
     public IPreferences Preferences { get; }
     public SceneManager Scenes { get; }

@@ -10,7 +10,8 @@ namespace BentoDays.Engine.Rendering;
 /// <see cref="Size"/> is the height of a line in world units before the object's scale, the text is
 /// placed about the object's position by <see cref="Alignment"/> and <see cref="VerticalAlignment"/>,
 /// and turned towards the camera or along the object's forward (<see cref="Facing"/>). It is hidden by
-/// what stands in front of it and casts no shadow.
+/// what stands in front of it and casts no shadow. The window host draws it larger by the player's text
+/// size (<see cref="GameLoop.TextScale"/>), as far as the view allows: a grown text never crosses the window's edge.
 /// </summary>
 public sealed class TextMesh3D : Renderer
 {
@@ -89,7 +90,9 @@ public sealed class TextMesh3D : Renderer
             var longest = 0;
             foreach (var line in (Text ?? "").AsSpan().EnumerateLines()) longest = Math.Max(longest, line.Length);
             var size = WorldSize;
-            var radius = new Vector2(longest * size * ApproximateGlyphWidth, LineCount * size).Length();
+            // The window host grows texts by the player's text size (as far as the view allows).
+            var grow = SceneObject is null ? 1f : MathF.Max(1f, Loop.TextScale);
+            var radius = new Vector2(longest * size * ApproximateGlyphWidth, LineCount * size).Length() * grow;
             var centre = Transform.Position;
             return new MeshBounds(centre - new Vector3(radius), centre + new Vector3(radius));
         }

@@ -32,10 +32,14 @@ public sealed class UISystem : EngineSystem
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
     /// <summary>
-    /// How much larger than authored labels draw their text (1 = as authored; the player's text size). A label grows
-    /// only as far as its rectangle allows (<see cref="TextLabel.LayOut"/>).
+    /// How much larger than authored labels draw their text (1 = as authored; the player's text size, kept as the
+    /// loop's <see cref="GameLoop.TextScale"/>). A label grows only as far as its rectangle allows (<see cref="TextLabel.LayOut"/>).
     /// </summary>
-    public float TextScale { get; set; } = 1f;
+    public float TextScale
+    {
+        get => Loop.TextScale;
+        set => Loop.TextScale = value;
+    }
 
     /// <summary>Sprites by name.</summary>
     public SpriteLibrary Sprites { get; } = new();

@@ -292,6 +292,30 @@ public sealed class SimulatedAdTests
         Assert.Single(rig.Calls);
     }
 
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void At_the_largest_text_size_the_cards_texts_grow_and_every_part_stays_on_the_card_apart(int width, int height)
+    {
+        var rig = new AdRig(AdMode.Simulated, width: width, height: height);
+        rig.Loop.TextScale = 1.5f;
+        rig.Rewarded("x");
+        rig.Host.Step();
+        var grown = rig.Card.Layout;
+        var authored = AdCardLayout.For(width, height);
+
+        Assert.Equal(authored.CopySize * 1.5f, grown.CopySize, 3);
+        Assert.True(grown.Title.Height > authored.Title.Height && grown.ClaimButton.Height > authored.ClaimButton.Height);
+        // Top to bottom: close button, picture, title, copy, claim, each inside the card and clear of the next.
+        AdRect[] parts = [grown.CloseButton, grown.Picture, grown.Title, grown.Copy, grown.ClaimButton];
+        foreach (var part in parts)
+            Assert.True(part.X >= grown.Card.X && part.Right <= grown.Card.Right && part.Y >= grown.Card.Y && part.Bottom <= grown.Card.Bottom, $"{part} leaves {grown.Card}");
+        for (var i = 1; i < parts.Length; i++) Assert.True(parts[i - 1].Bottom <= parts[i].Y, $"{parts[i - 1]} runs into {parts[i]}");
+        Assert.True(grown.Picture.Height > 0.15f * grown.Card.Height, $"the picture shrank to {grown.Picture.Height}");
+    }
+
     [Fact]
     public void The_banner_is_a_strip_along_the_bottom_edge()
     {
