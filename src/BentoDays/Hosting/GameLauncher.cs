@@ -339,7 +339,7 @@ public static class GameLauncher
     /// <summary>The language (the command line's, else the player's choice, else the system's locale) and the text size.</summary>
     private static void ApplyTextSettings(GameLoop loop, GameOptions options, PlayerSettings settings)
     {
-        var texts = Texts.Install(loop, options.Language ?? settings.Language ?? LanguageChoice.FromSystem());
+        var texts = Texts.Install(loop, options.Language ?? settings.Language ?? LanguageChoice.FromSystem(OperatingSystem.IsWindows(), Environment.GetEnvironmentVariable, SystemLanguage.Read));
         loop.GetSystem<UISystem>().TextScale = settings.TextSize / 100f;
         loop.Log.Info($"Texts in {texts.Language} at {settings.TextSize}% size.");
     }

@@ -116,17 +116,30 @@ public sealed class StringTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("zh_CN.UTF-8", null, null, "zh-Hans")]
-    [InlineData(null, null, "zh_TW.UTF-8", "zh-Hans")]
-    [InlineData("en_GB.UTF-8", null, "zh_CN.UTF-8", "en")]     // LC_ALL wins over LANG
-    [InlineData("", "zh_HK", "en_US", "zh-Hans")]              // an empty LC_ALL is not set; LC_MESSAGES wins over LANG
-    [InlineData(null, null, "C", "en")]
-    [InlineData(null, null, "de_DE.UTF-8", "en")]
-    [InlineData(null, null, null, "zh-Hans")]                  // no variable set: the interface culture (zh-CN here)
-    [InlineData(null, null, "en_US.UTF-8", "en")]              // a variable wins over the culture
-    public void The_language_follows_the_systems_locale(string? lcAll, string? lcMessages, string? lang, string expected)
+    // LC_ALL, LC_MESSAGES, LANG, the system's interface language, the language chosen: on Linux and macOS
+    [InlineData("zh_CN.UTF-8", null, null, "en-US", "zh-Hans")]
+    [InlineData(null, null, "zh_TW.UTF-8", null, "zh-Hans")]
+    [InlineData("en_GB.UTF-8", null, "zh_CN.UTF-8", null, "en")]     // LC_ALL wins over LANG
+    [InlineData("", "zh_HK", "en_US", null, "zh-Hans")]              // an empty LC_ALL is not set; LC_MESSAGES wins over LANG
+    [InlineData(null, null, "C", "zh-CN", "en")]                      // a variable wins over the interface language
+    [InlineData(null, null, "de_DE.UTF-8", null, "en")]
+    [InlineData(null, null, null, "zh-Hans-CN", "zh-Hans")]           // no variable: macOS's first preferred language
+    [InlineData(null, null, null, "", "en")]                          // nothing to go by (invariant culture)
+    [InlineData(null, null, null, null, "en")]
+    public void The_language_follows_the_locale_variables_then_the_interface_language(string? lcAll, string? lcMessages, string? lang, string? shown, string expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
-        Assert.Equal(expected, LanguageChoice.FromSystem(v => env.GetValueOrDefault(v), () => "zh-CN"));
+        Assert.Equal(expected, LanguageChoice.FromSystem(windows: false, v => env.GetValueOrDefault(v), () => shown));
+    }
+
+    [Theory]
+    // LANG (as a shell on Windows may set it), Windows' interface language, the language chosen
+    [InlineData("en_US.UTF-8", "zh-CN", "zh-Hans")]     // the interface language wins over a shell's LANG
+    [InlineData(null, "en-GB", "en")]
+    [InlineData("zh_CN.UTF-8", null, "zh-Hans")]        // the interface language cannot be read: the variable stands in
+    [InlineData(null, null, "en")]
+    public void On_windows_the_interface_language_comes_first(string? lang, string? shown, string expected)
+    {
+        Assert.Equal(expected, LanguageChoice.FromSystem(windows: true, v => v == "LANG" ? lang : null, () => shown));
     }
 }
