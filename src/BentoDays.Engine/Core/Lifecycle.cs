@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -55,6 +56,35 @@ internal sealed class Lifecycle
     }
 
     public void QueueAwake(SceneObject obj) => _awakeQueue.Add(obj);
+
+    /// <summary>
+    /// Builds the next part of a scene built over several frames: the objects the part creates stay asleep
+    /// after it and join <paramref name="asleep"/>, to wake up together in <see cref="WakeUp"/>. False once
+    /// the parts are used up.
+    /// </summary>
+    public bool BuildPartAsleep(IEnumerator parts, List<SceneObject> asleep)
+    {
+        _deferDepth++;
+        try
+        {
+            return parts.MoveNext();
+        }
+        finally
+        {
+            _deferDepth--;
+            asleep.AddRange(_awakeQueue);
+            _awakeQueue.Clear();
+        }
+    }
+
+    /// <summary>Wakes the objects built asleep by <see cref="BuildPartAsleep"/>, as the end of one defer scope would.</summary>
+    public void WakeUp(List<SceneObject> asleep)
+    {
+        _deferDepth++;
+        _awakeQueue.AddRange(asleep);
+        asleep.Clear();
+        EndDefer();
+    }
 
     public void Register(Component c)
     {

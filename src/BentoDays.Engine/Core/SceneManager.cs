@@ -1,8 +1,13 @@
+using System.Collections;
+
 namespace BentoDays.Engine.Core;
 
 /// <summary>
 /// Loads and unloads scenes from the build list. Requests return a <see cref="SceneOperation"/> (or
-/// null for an unknown index or name) that completes at the end of a later frame.
+/// null for an unknown index or name) that completes at the end of a later frame. A recipe built in parts
+/// (<see cref="SceneRecipe.InParts"/>) is built one part per frame: a single-mode load unloads the old
+/// scenes in the first frame, builds a part in each frame after it and completes, the new scene waking up
+/// whole, in the frame of its last part; later requests wait until it has completed.
 /// </summary>
 public sealed class SceneManager
 {
@@ -10,6 +15,10 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneOperation> _pending = [];
     private readonly List<SceneOperation> _due = [];
+    private readonly List<SceneObject> _asleep = [];
+    private SceneOperation? _building;
+    private Scene? _buildingScene;
+    private IEnumerator? _parts;
 
     internal SceneManager(GameLoop loop, BuildSettings buildSettings)
     {
@@ -33,7 +42,7 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     /// <summary>Operations requested and not yet completed.</summary>
-    public int PendingOperationCount => _pending.Count;
+    public int PendingOperationCount => _pending.Count + (_building is null ? 0 : 1);
 
     /// <summary>Builds the scene at <paramref name="buildIndex"/> at once in single mode (used to boot).</summary>
     public Scene LoadImmediately(int buildIndex)
@@ -109,6 +118,11 @@ public sealed class SceneManager
     /// <summary>Completes the operations that are due, in the order they were requested (end of frame).</summary>
     internal void CompleteDueOperations()
     {
+        if (_building is not null)
+        {
+            BuildNextPart();
+            return;
+        }
         if (_pending.Count == 0) return;
         _due.Clear();
         for (var i = 0; i < _pending.Count; i++)
@@ -116,9 +130,69 @@ public sealed class SceneManager
         foreach (var op in _due)
         {
             _pending.Remove(op);
+            if (!op.IsUnload && op.Recipe.Parts is { } parts)
+            {
+                StartBuilding(op, parts);
+                break;
+            }
             Execute(op);
         }
         _due.Clear();
+    }
+
+    // The first frame of a load in parts: the old scenes go (as a load at once would take them); the parts follow.
+    private void StartBuilding(SceneOperation op, Func<Scene, IEnumerable> parts)
+    {
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray()) Unload(old);
+            ActiveScene = NewEmptyScene();
+        }
+        _building = op;
+        _buildingScene = new Scene(_loop, op.Recipe.Name, op.BuildIndex);
+        try
+        {
+            _parts = parts(_buildingScene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            _loop.ReportException(e, op.Recipe.Name, "scene build");
+            FinishBuilding();
+        }
+    }
+
+    private void BuildNextPart()
+    {
+        bool more;
+        try
+        {
+            more = _loop.Lifecycle.BuildPartAsleep(_parts!, _asleep);
+        }
+        catch (Exception e)
+        {
+            _loop.ReportException(e, _building!.Recipe.Name, "scene build");
+            more = false;
+        }
+        if (!more) FinishBuilding();
+    }
+
+    // The scene joins the loaded ones and wakes up whole; a build that failed keeps what it had built, as a load at once does.
+    private void FinishBuilding()
+    {
+        var op = _building!;
+        var fresh = _buildingScene!;
+        (_building, _buildingScene, _parts) = (null, null, null);
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            // What was made meanwhile in the stand-in active scene goes, as a single-mode load takes it.
+            foreach (var old in _loaded.ToArray()) Unload(old);
+            ActiveScene = fresh;
+        }
+        _loaded.Add(fresh);
+        _loop.Lifecycle.WakeUp(_asleep);
+        op.Scene = fresh;
+        _loop.Log.Info($"Scene loaded: {fresh.Name} ({fresh.BuildIndex})");
+        op.Complete();
     }
 
     private void Execute(SceneOperation op)
@@ -171,6 +245,10 @@ public sealed class SceneManager
     internal void DestroyEverything()
     {
         _pending.Clear();
+        if (_buildingScene is not null)
+            foreach (var root in _buildingScene.RootList.ToArray()) _loop.Lifecycle.DestroyNow(root);
+        (_building, _buildingScene, _parts) = (null, null, null);
+        _asleep.Clear();
         foreach (var scene in _loaded.ToArray()) Unload(scene);
         foreach (var root in PersistentScene.RootList.ToArray()) _loop.Lifecycle.DestroyNow(root);
         ActiveScene = NewEmptyScene();

@@ -26,7 +26,7 @@ public static class BentoDaysGame
         for (var day = LevelLoadSystem.FirstDayScene; day <= LevelLoadSystem.LastDayScene; day++)
         {
             var index = day;
-            build.Add(new SceneRecipe(DayScene.NameOf(index), s => DayScene.Build(s, index)));
+            build.Add(SceneRecipe.InParts(DayScene.NameOf(index), s => DayScene.Parts(s, index)));
         }
         return build;
     }

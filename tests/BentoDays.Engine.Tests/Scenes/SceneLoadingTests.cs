@@ -1,3 +1,4 @@
+using System.Collections;
 using BentoDays.Engine.Core;
 
 namespace BentoDays.Engine.Tests.Scenes;
@@ -118,5 +119,83 @@ public class SceneLoadingTests
         journal.Clear();
         t.Host.Step();
         Assert.Equal(["Root.Start", "Child.Start"], journal.Take(2));
+    }
+
+    // A scene in three parts, each part one object with a recorder; "Later" is a plain scene to load after it.
+    private static TestLoop WithPartedScene(List<string> journal)
+    {
+        IEnumerable Parts(Scene s)
+        {
+            for (var part = 1; part <= 3; part++)
+            {
+                journal.Add($"built-{part}");
+                s.CreateObject($"Part{part}").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = $"Part{part}"; });
+                if (part < 3) yield return null;
+            }
+        }
+        var build = new BuildSettings([
+            new SceneRecipe("Boot", s => s.CreateObject("BootThing").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "Boot"; })),
+            SceneRecipe.InParts("Parted", Parts),
+            new SceneRecipe("Later", s => s.CreateObject("LaterThing")),
+        ]);
+        return new TestLoop(build);
+    }
+
+    [Fact]
+    public void A_scene_in_parts_is_built_a_part_per_frame_asleep_and_wakes_up_whole_with_its_last_part()
+    {
+        var journal = new List<string>();
+        var t = WithPartedScene(journal);
+        t.Loop.Scenes.LoadImmediately(0);
+        var op = t.Loop.Scenes.LoadSceneAsync(1)!;
+        op.Completed += _ => journal.Add("completed");
+        var later = t.Loop.Scenes.LoadSceneAsync(2)!;
+
+        t.Host.Step();                                   // the old scene goes at once, as with a load at once
+        Assert.Contains("Boot.Destroy", journal);
+        Assert.Empty(Names(t));
+        journal.Clear();
+
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(["built-1", "built-2"], journal);   // asleep: no create, enable or update yet
+        Assert.Empty(Names(t));                          // and out of sight of the scene searches
+        Assert.Null(t.Loop.Scenes.FindFirst<Recorder>(includeInactive: true));
+        Assert.False(op.IsDone);
+        Assert.Equal(2, t.Loop.Scenes.PendingOperationCount);
+
+        t.Host.Step();
+        Assert.Equal(["built-1", "built-2", "built-3", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
+            "Part3.Create", "Part3.Enable", "completed"], journal);
+        Assert.Equal(["Part1", "Part2", "Part3"], Names(t));
+        Assert.Equal("Parted", t.Loop.Scenes.ActiveScene.Name);
+        Assert.False(later.IsDone);                      // the load asked for meanwhile waits for it
+
+        t.Host.Step();
+        Assert.True(later.IsDone);
+        Assert.Equal(["LaterThing"], Names(t));
+        Assert.Contains("Part3.Destroy", journal);
+    }
+
+    [Fact]
+    public void A_scene_in_parts_loaded_at_once_is_built_whole_in_that_call()
+    {
+        var journal = new List<string>();
+        var t = WithPartedScene(journal);
+        t.Loop.Scenes.LoadImmediately(1);
+        Assert.Equal(["built-1", "built-2", "built-3", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
+            "Part3.Create", "Part3.Enable"], journal);
+    }
+
+    [Fact]
+    public void A_scene_half_built_when_the_loop_shuts_down_is_thrown_away_without_waking()
+    {
+        var journal = new List<string>();
+        var t = WithPartedScene(journal);
+        t.Loop.Scenes.LoadSceneAsync(1);
+        t.Host.StepFrames(2);
+        t.Loop.Shutdown();
+        Assert.Equal(["built-1"], journal);
+        Assert.Equal(0, t.Loop.Scenes.PendingOperationCount);
     }
 }

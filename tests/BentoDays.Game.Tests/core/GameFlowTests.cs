@@ -28,16 +28,17 @@ public class GameFlowTests
         var log = Record(t);
         t.Host.Step();                                   // frame 1: every manager's first frame
         Assert.Equal(["SetUp", "ShowBanner"], t.Ads.Calls);
+        t.Host.StepUntil(() => t.Loop.Scenes.ActiveScene.Name == "Day01");
+        var arrived = t.Loop.FrameCount;
         t.Host.StepUntil(() => log.Count >= 3);
-        var loadedScene = t.Loop.Scenes.ActiveScene;
 
         // Loading one frame after the first frame; only once although two managers asked for it.
         Assert.Equal((2L, "Loading"), log[0]);
-        // The day scene load is asked for 2.0 s after the loader's first frame (frame 1 + 120 frames)
-        // and completes at the end of the next frame; 0.1 s later the announcement, 0.1 s later the state.
-        Assert.Equal("Day01", loadedScene.Name);
-        Assert.Equal((128L, "LoadLevelCompleted"), log[1]);
-        Assert.Equal((134L, "NewDayLoaded"), log[2]);
+        // The day scene load is asked for 2.0 s after the loader's first frame (frame 1 + 120 frames) and is
+        // built a part a frame from the next frame on, within 0.2 s; 0.1 s later the announcement, 0.1 s later the state.
+        Assert.InRange(arrived, 123L, 121L + 12);
+        Assert.Equal((arrived + 6, "LoadLevelCompleted"), log[1]);
+        Assert.Equal((arrived + 12, "NewDayLoaded"), log[2]);
         Assert.Equal(GameState.NewDayLoaded, GameManager.Instance.State);
     }
 
@@ -131,13 +132,15 @@ public class GameFlowTests
 
         GameManager.Instance.ChangeGameState(GameState.DayCompleted, 0f);
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.Loading);
+        t.Host.StepUntil(() => t.Loop.Scenes.ActiveScene.Name == "Day01");
+        var arrived = t.Loop.FrameCount - log[0].frame;
         t.Host.StepUntil(() => GameManager.Instance.State == GameState.NewDayLoaded);
-        Assert.Equal("Day01", t.Loop.Scenes.ActiveScene.Name);
         Assert.Equal(["DayCompleted", "Loading", "LoadLevelCompleted", "NewDayLoaded"], log.Select(e => e.what));
-        // 0.01 s to Loading (one frame); 1.5 s to the load request, which completes at the end of the next
-        // frame; then 0.1 s to the announcement and 0.1 s more to the new state.
+        // 0.01 s to Loading (one frame); 1.5 s to the load request, whose scene is built a part a frame from the
+        // next frame on, within 0.2 s; then 0.1 s to the announcement and 0.1 s more to the new state.
+        Assert.InRange(arrived, 1 + 90 + 2, 1 + 90 + 12);
         var frames = log.Select(e => e.frame - log[0].frame).ToArray();
-        Assert.Equal([0L, 1L, 90 + 1 + 6, 90 + 1 + 12], frames);
+        Assert.Equal([0L, 1L, arrived + 6, arrived + 12], frames);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
@@ -26,7 +27,11 @@ public static class DayScene
 {
     public static string NameOf(int day) => $"Day{day:00}";
 
-    public static void Build(Scene scene, int sceneIndex)
+    /// <summary>
+    /// Builds the scene a part per frame when it is loaded: the table and the day's input first, then one mini
+    /// level per part (each box with its food is the bulk of the build), then the cameras, album and popups.
+    /// </summary>
+    public static IEnumerable Parts(Scene scene, int sceneIndex)
     {
         var day = SeasonDays.DayOf(sceneIndex, scene.Loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1));
         var recipe = DayRecipes.For(day);
@@ -39,13 +44,19 @@ public static class DayScene
         // Each mini level's joystick becomes the player input's while its level is played.
         root.AddComponent<PlayerInput>();
         if (recipe.MiniLevels.Any(l => l.Type != MiniLevelType.SpecialLevel)) RegularLevelBuilder.Placer(scene);
+        yield return null;
 
         // Entry 0 is never played: the day starts at 1.
         var levels = new List<MiniLevel?> { scene.CreateObject("MiniLevel 0", root).AddComponent<MiniLevel>() };
-        for (var i = 0; i < recipe.MiniLevels.Count; i++) levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
+        for (var i = 0; i < recipe.MiniLevels.Count; i++)
+        {
+            levels.Add(BuildMiniLevel(scene, root, i + 1, recipe.MiniLevels[i]));
+            yield return null;
+        }
         // The cameras follow whichever box is played; the first day adds the first-time hints.
         DayPresentation.Build(scene, day, levels);
         DayAlbum.Attach(root, scene.Loop.Preferences.GetInt(SimpleSaveSystem.s_DayNum_Key, 1), recipe, levels);
+        yield return null;
 
         var popups = PopupPanels.PopupCanvas(root);
         // Once round the days, everything their popups give is the player's already: only the themed offers stay.
