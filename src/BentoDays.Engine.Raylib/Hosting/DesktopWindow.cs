@@ -29,6 +29,8 @@ internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWind
     private bool _focusLossReported;
     private bool _frameChecked;
     private WindowBounds _area;
+    private (int Width, int Height) _monitorSize, _monitorFor;
+    private long _monitorReadAt;
 
     /// <inheritdoc />
     public event Action? FocusLost;
@@ -138,10 +140,19 @@ internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWind
         FocusLost?.Invoke();
     }
 
-    private static bool CoversMonitor()
+    // Finding the window's monitor asks the X server about every monitor (half a millisecond a frame), so its
+    // size is read again only when the window's size changed or a second has passed.
+    private bool CoversMonitor()
     {
-        var monitor = GetCurrentMonitor();
-        return GetScreenWidth() >= GetMonitorWidth(monitor) && GetScreenHeight() >= GetMonitorHeight(monitor);
+        var (width, height) = (GetScreenWidth(), GetScreenHeight());
+        var now = Environment.TickCount64;
+        if (width != _monitorFor.Width || height != _monitorFor.Height || now - _monitorReadAt >= 1000)
+        {
+            var monitor = GetCurrentMonitor();
+            _monitorSize = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            (_monitorFor, _monitorReadAt) = ((width, height), now);
+        }
+        return width >= _monitorSize.Width && height >= _monitorSize.Height;
     }
 
     private static unsafe void SetIcon(Sprite icon)

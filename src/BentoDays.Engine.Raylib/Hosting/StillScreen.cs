@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace BentoDays.Engine.Raylib.Hosting;
@@ -7,12 +8,18 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// <see cref="Compare"/> is read back from the screen and compared with the one before it, pixel for pixel.
 /// The host uses it while the player is idle to draw only a few frames a second while nothing moves.
 /// </summary>
-public sealed class StillScreen
+public sealed partial class StillScreen
 {
     /// <summary>Identical frames in a row after which the screen counts as still.</summary>
     public const int FramesToBeStill = 3;
 
+    private const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+
+    // Cleared for good where the GL library cannot be called directly.
+    private static bool s_directRead = true;
+
     private byte[] _last = [];
+    private byte[] _frame = [];
     private int _sameInARow;
 
     /// <summary>Whether the last <see cref="FramesToBeStill"/> compared frames showed the same picture.</summary>
@@ -28,17 +35,44 @@ public sealed class StillScreen
         }
         // Everything batched must be in the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
+        var size = width * height * 4;
+        if (_frame.Length != size) _frame = new byte[size];
+        if (ReadInto(_frame, width, height))
+        {
+            Record(_frame);
+            return;
+        }
         var pixels = Rlgl.ReadScreenPixels(width, height);
         try
         {
-            var frame = new ReadOnlySpan<byte>(pixels, width * height * 4);
-            Record(frame);
+            Record(new ReadOnlySpan<byte>(pixels, size));
         }
         finally
         {
             Raylib_cs.Raylib.MemFree(pixels);
         }
     }
+
+    // The back buffer read straight into the reused buffer, bottom row first (raylib's own reading allocates two
+    // copies of the screen each time and turns one upside down: at 1080x1920 that is most of the cost). False
+    // where the GL library cannot be called directly.
+    private static unsafe bool ReadInto(byte[] frame, int width, int height)
+    {
+        if (!s_directRead) return false;
+        try
+        {
+            fixed (byte* pixels = frame) glReadPixels(0, 0, width, height, GlRgba, GlUnsignedByte, pixels);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_directRead = false;
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
 
     /// <summary>Counts <paramref name="frame"/> as the same as the last one, or as a new picture.</summary>
     public void Record(ReadOnlySpan<byte> frame)
