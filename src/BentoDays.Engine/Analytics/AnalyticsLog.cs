@@ -124,9 +124,19 @@ public sealed class AnalyticsLog : IDisposable
     public static string FormatTime(DateTimeOffset time) =>
         time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 
-    /// <summary>Closes the file; later events are kept in memory only.</summary>
+    /// <summary>
+    /// Writes what a failing file kept waiting (a last try, whatever the back-off; what still fails stays
+    /// in memory only, as was said when the file first failed), then closes the file; later events are
+    /// kept in memory only.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        if (FilePath is not null && _unwritten.Count > 0)
+        {
+            _retryAt = DateTimeOffset.MinValue;
+            WriteUnwritten();
+        }
         _disposed = true;
         CloseFile();
     }

@@ -292,6 +292,9 @@ internal static class NativeFiles
     [DllImport(LibC, SetLastError = true)]
     private static extern int flock(int fd, int operation);
 
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int ftruncate(int fd, long length);
+
     /// <summary>A write-only stream over an O_APPEND descriptor; every write goes straight to the file.</summary>
     private sealed class AppendStream(int fd, string path) : Stream
     {
@@ -308,6 +311,7 @@ internal static class NativeFiles
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             ObjectDisposedException.ThrowIf(_fd < 0, this);
+            var written = 0L;
             while (buffer.Length > 0)
             {
                 var n = write(_fd, buffer);
@@ -315,10 +319,20 @@ internal static class NativeFiles
                 {
                     var errno = Marshal.GetLastPInvokeError();
                     if (errno == Interrupted) continue;
+                    if (written > 0) Unwrite(written);
                     throw new IOException($"{Describe(errno)} : '{path}'", errno);
                 }
+                written += n;
                 buffer = buffer[(int)n..];
             }
+        }
+
+        // A full disk takes the part of a write that fits and refuses the rest: that part is cut off again,
+        // so the file never ends in half a line (the caller writes the whole line again later).
+        private void Unwrite(long written)
+        {
+            var size = StatOpen(_fd).Size;
+            if (size >= written) _ = ftruncate(_fd, size - written);
         }
 
         public override void Flush() { }

@@ -63,9 +63,17 @@ public sealed class FullDiskTests
             Assert.Equal(41, SavedDay(prefs));
             Assert.Contains("the disk is full", game.Error, StringComparison.Ordinal);
             Assert.Contains("Preferences: saving works again", game.Output, StringComparison.Ordinal);
-            // Analytics that failed meanwhile (when an event fell in the full time) were written again later.
+            // Analytics that failed meanwhile (when an event fell in the full time) were written again later,
+            // each line whole (a write the full disk cut short leaves no half line), none lost: every mission
+            // the save counted was reported complete, once.
             if (game.Error.Contains("Analytics: cannot write", StringComparison.Ordinal))
                 Assert.Contains("Analytics: writing", game.Output, StringComparison.Ordinal);
+            var completed = File.ReadAllLines(Path.Combine(disk, DataFolder.AnalyticsFileName))
+                .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement)
+                .Where(e => e.GetProperty("kind").GetString() == "missionCompleted")
+                .Select(e => e.GetProperty("level").GetInt32());
+            Assert.Equal(Enumerable.Range(1, GameProcessRun.ReadPreferences(disk)["GlobalLevelNumber"] - 1), completed);
+            Assert.All(File.ReadAllLines(Path.Combine(disk, DataFolder.LogFileName)), line => Assert.Matches(@"^\d{4}-\d\d-\d\dT", line));
             Assert.True(fullAt < 40, "The disk filled only after the last day.");
             Assert.Contains(", 0 exceptions.", game.Output.Split('\n').Single(l => l.Contains("Run ended", StringComparison.Ordinal)), StringComparison.Ordinal);
         }

@@ -154,6 +154,29 @@ public sealed class AnalyticsLogTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Events_waiting_for_a_full_disk_get_a_last_try_when_the_game_ends_whatever_the_back_off(bool stillFull)
+    {
+        var disk = new FakeDisk();
+        var log = new Log(console: false);
+        var analytics = new AnalyticsLog(FilePath, () => _now, log, disk.Open);
+        disk.Full = true;
+        analytics.Record(AnalyticsEventKind.MissionStarted, 1, null, new AnalyticsParameters());
+        analytics.Record(AnalyticsEventKind.MissionCompleted, 1, null, new AnalyticsParameters());
+
+        // The game ends well before the next retry is due.
+        disk.Full = stillFull;
+        analytics.Dispose();
+
+        Assert.Equal(stillFull ? 0 : 2, disk.Lines.Length);
+        Assert.Equal(stillFull ? 0 : 1, log.Entries.Count(e => e.Message.Contains("works again", StringComparison.Ordinal)));
+        Assert.Equal(2, analytics.Events.Count);
+        // The failure was said once, when it began; the last try adds no second report.
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Analytics: cannot write", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [MemberData(nameof(HostileFiles.Setups), MemberType = typeof(HostileFiles))]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_analytics_file_that_is_no_regular_file_is_reported_for_what_it_is_never_waited_on_and_never_written_through(string setup)
