@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using BentoDays.Engine.Input;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Engine.Analytics;
 
@@ -92,11 +93,14 @@ public sealed class AnalyticsSummary
     /// line, so a file of any size is summarised in little memory; a missing file gives an empty summary
     /// that says so.
     /// </summary>
+    /// <exception cref="UnusableFileException">The path (or where its links lead) is no regular file: a FIFO would be waited on for ever, a device never ends.</exception>
     public static AnalyticsSummary FromFile(string path, IReadOnlyList<IAnalyticsTally>? tallies = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!File.Exists(path)) return new AnalyticsSummary(path, sourceMissing: true, tallies);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
+        var kind = DataFiles.KindOfTarget(path, out var target);
+        if (kind == FileKind.Missing) return new AnalyticsSummary(path, sourceMissing: true, tallies);
+        if (kind != FileKind.Regular) throw new UnusableFileException(path, kind);
+        using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
         return FromStream(stream, path, tallies);
     }
 

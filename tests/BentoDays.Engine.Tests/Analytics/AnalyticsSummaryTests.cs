@@ -1,5 +1,6 @@
 using BentoDays.Engine.Ads;
 using BentoDays.Engine.Analytics;
+using BentoDays.Engine.Services;
 using BentoDays.Engine.Tests.Services;
 
 namespace BentoDays.Engine.Tests.Analytics;
@@ -121,6 +122,22 @@ public sealed class AnalyticsSummaryTests
         var s = AnalyticsSummary.FromFile(path);
         Assert.Equal((2, 1, 1), (s.EventCount, s.EventsByKind[AnalyticsEventKind.MissionStarted], s.CustomEvents["tap"]));
         Assert.Contains(path, s.ToText());
+    }
+
+    [Theory]
+    [InlineData("a FIFO", "a named pipe (FIFO)")]
+    [InlineData("a link to a device", "a device")]
+    [InlineData("a folder", "a folder")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_that_is_no_regular_file_is_refused_for_what_it_is_and_never_waited_on(string setup, string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(AnalyticsLog.FileName);
+        HostileFiles.Plant(path, setup);
+
+        var refused = HostileFiles.Within(() => Record.Exception(() => AnalyticsSummary.FromFile(path)));
+
+        Assert.Equal($"it is {kind}, not a regular file", Assert.IsType<UnusableFileException>(refused).Message);
     }
 
     [Fact]
