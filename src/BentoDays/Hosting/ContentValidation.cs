@@ -11,15 +11,27 @@ namespace BentoDays.Hosting;
 /// </summary>
 public static class ContentValidation
 {
-    /// <summary>Checks the authored content and reports problems; returns the exit status (1 when there are any).</summary>
-    public static int Run(TextWriter output, TextWriter error)
+    /// <summary>
+    /// Checks the content in <paramref name="folder"/> (the game's own when it is the folder next to the game)
+    /// and reports problems; returns the exit status (1 when there are any).
+    /// </summary>
+    public static int Run(string folder, TextWriter output, TextWriter error)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var problems = ContentValidator.CheckAll();
+        folder = Path.GetFullPath(folder);
+        if (!Directory.Exists(folder))
+        {
+            error.WriteLine($"{folder}: there is no content folder here.");
+            return ExitCodes.Failure;
+        }
+        // The game's own content is checked as the game reads it (its food data is the one the game uses).
+        var other = folder == Path.GetFullPath(ContentValidator.ShippedFolder) ? null : folder;
+        var problems = ContentValidator.CheckAll(other);
         if (problems.Count == 0)
         {
-            output.WriteLine($"The content is sound: {FoodCatalogue.DefaultPath}, the {ContentValidator.DayCount} days in {ContentValidator.DaysFolder}, their boxes, the special layouts and the shop passed every check.");
+            output.WriteLine($"The content is sound: {Path.Combine(folder, FoodCatalogue.FileName)}, the {ContentValidator.DayCount(other)} days in {Path.Combine(folder, "days")}, their boxes, the special layouts and the shop passed every check.");
             return ExitCodes.Ok;
         }
         foreach (var problem in problems) error.WriteLine(problem);

@@ -224,8 +224,14 @@ public static class GameCommandLine
             analytics.SetAction(r => AnalyticsReport.Summarize(DataFolder.Resolve(r.GetValue(_dataDir), Environment.GetEnvironmentVariable), output, error));
             Root.Subcommands.Add(analytics);
 
+            var checkedFolder = new Argument<string?>("DIR")
+            {
+                Description = "The content folder to check [default: ./content, else the game's]",
+                Arity = ArgumentArity.ZeroOrOne,
+            };
             var validate = new Command("validate-content", "Check the authored data in content/");
-            validate.SetAction(_ => ContentValidation.Run(output, error));
+            validate.Arguments.Add(checkedFolder);
+            validate.SetAction(r => ContentValidation.Run(r.GetValue(checkedFolder) ?? ContentWatchFolder.Default(), output, error));
             Root.Subcommands.Add(validate);
 
             var schemaOut = new Option<string>("--out") { Description = "The folder to write the schemas into", DefaultValueFactory = _ => Path.Combine("content", "schemas") };

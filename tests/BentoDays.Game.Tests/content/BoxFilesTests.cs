@@ -23,7 +23,7 @@ public sealed class BoxFilesTests
 
     public static TheoryData<string, string, string> BrokenBoxes => new()
     {
-        { "an unknown field", Changed("boxes", "Classic", b => b["colour"] = "red"), "field 'colour': not a field of a box (it has description, shell, look, packing, compartments, dividers, popButton, freePlane)." },
+        { "an unknown field", Changed("boxes", "Classic", b => b["colour"] = "red"), "field 'colour': not a field of a box (it has description, title, shell, look, packing, compartments, dividers, popButton, freePlane)." },
         { "no compartments", Changed("boxes", "Classic", b => b["compartments"] = new JsonArray()), "field 'compartments': must not be empty." },
         { "an unknown shape", Changed("boxes", "Classic", b => b["shell"]!["shape"] = "star"), "shell: field 'shape': 'star' is not a shape (rectangle, round or heart)." },
         { "a colour the palette lacks", Changed("boxes", "Classic", b => b["look"]!["floor"] = "Pink"), "look: field 'floor': 'Pink' is not a colour of FoodPalette (such as BoxWall, UiSky or UiCoral)." },

@@ -305,6 +305,9 @@ public sealed class ContentValidatorTests : IDisposable
         ["an unlock of a food packed before it"] = (
             f => WithUnlocks(f, Unlock($$"""{ "kind": "announce", "name": "{{FoodNames.Of(Single)}}", "badge": "UiSky", "type": "FoodItem", "at": 2 }""")),
             f => [$"{f}: unlocks[0] ('{FoodNames.Of(Single)}'): announces what the player has already (day 1, mini level 1)."]),
+        ["an unlock of a box, by the title its file gives it, packed before it"] = (
+            f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Classic box", "badge": "UiSky", "type": "LunchBox", "at": 2 }""")),
+            f => [$"{f}: unlocks[0] ('Classic box'): announces what the player has already (day 1, mini level 1)."]),
         ["an unlock of a food no popup can show"] = (
             f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Moon cheese", "badge": "UiSky", "type": "FoodItem", "at": 2 }""")),
             f => [$"{f}: unlocks[0] ('Moon cheese'): names no food its popup can show."]),

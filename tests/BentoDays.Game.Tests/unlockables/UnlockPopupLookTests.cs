@@ -11,6 +11,7 @@ public sealed class UnlockPopupLookTests
     [Theory]
     [InlineData(UnlockableItemType.FoodItem, "Rice ball", "TurningPicture")]
     [InlineData(UnlockableItemType.LunchBox, "Round tin", "TurningPicture")]
+    [InlineData(UnlockableItemType.LunchBox, "Golden bento", "TurningPicture")] // a keepsake no box file has: a box in its badge colour
     [InlineData(UnlockableItemType.SpecialCharacter, "Chef Bun", "TurningPicture")]
     [InlineData(UnlockableItemType.FoodItem, "Moon cheese", "Star")] // nothing to show: the star stays
     public void The_popup_turns_the_unlocked_thing_itself(UnlockableItemType type, string name, string shown)

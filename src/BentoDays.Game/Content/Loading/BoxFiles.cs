@@ -23,8 +23,9 @@ internal static class BoxFiles
     {
         using var document = StrictJson.Parse(json, source);
         var box = JsonEntry.Open(document.RootElement, new ContentPlace(source, ""), "a box",
-            "description", "shell", "look", "packing", "compartments", "dividers", "popButton", "freePlane");
+            "description", "title", "shell", "look", "packing", "compartments", "dividers", "popButton", "freePlane");
         var description = box.Text("description");
+        var title = box.Has("title") ? box.Name("title") : null;
         var shell = Shell(box);
         var look = Look(box, shell.Shape);
         var packing = box.Text("packing") switch
@@ -69,7 +70,7 @@ internal static class BoxFiles
             if (packing != BoxPacking.Free) throw box.Where.Error("freePlane", "only a box packed freely has a plane for its free previews");
             freePlane = box.Triple("freePlane", -Reach, Reach);
         }
-        return new BoxRecord(name, description, shell, look, packing, compartments, dividers, popButton, freePlane) { Source = source };
+        return new BoxRecord(name, description, shell, look, packing, compartments, dividers, popButton, freePlane) { Source = source, Title = title };
     }
 
     /// <summary>The <c>shell</c> field of <paramref name="owner"/>: a rectangle, a round tin or a heart.</summary>

@@ -78,6 +78,7 @@ public static class ContentSchemas
 
     private static JsonObject Box() => Object(
         ("description", Text(), true),
+        ("title", Text("The name players know the box by (\"Classic box\"): a LunchBox unlock of that name gives this box."), false),
         ("shell", Shell(), true),
         ("look", Look(), true),
         ("packing", Enumeration("grid", "free"), true),

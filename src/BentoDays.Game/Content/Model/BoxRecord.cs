@@ -27,6 +27,9 @@ public sealed record BoxRecord(
     /// <summary>The file the box was read from, for messages.</summary>
     public string Source { get; init; } = "";
 
+    /// <summary>The name players know the box by ("Classic box"), which a popup that gives it names; null when none does.</summary>
+    public string? Title { get; init; }
+
     /// <summary>How many grid placements of each footprint the box has (none in a free box).</summary>
     public IReadOnlyDictionary<PlacementType, int> Placements =>
         Compartments.Where(c => c.Footprint is not null).GroupBy(c => c.Footprint!.Value).ToDictionary(g => g.Key, g => g.Count());

@@ -34,11 +34,12 @@ namespace BentoDays.Game.Content.Scenes;
 /// </remarks>
 public static class ContentValidator
 {
-    /// <summary>The number of authored days the checks go through.</summary>
-    public static int DayCount => DayRecipes.Count;
+    /// <summary>The shipped content's folder (<c>content</c> next to the executable).</summary>
+    public static string ShippedFolder => ContentFiles.DefaultFolder;
 
-    /// <summary>The folder of the shipped day files (<c>content/days</c> next to the executable).</summary>
-    public static string DaysFolder => DayFiles.DefaultFolder;
+    /// <summary>The number of authored days in <paramref name="folder"/>'s <c>days</c> (null: the shipped days).</summary>
+    public static int DayCount(string? folder = null) =>
+        folder is null ? DayRecipes.Count : DayFiles.ReadFolder(Path.Combine(folder, DayFiles.FolderName)).Days.Count;
 
     /// <summary>Every check of the shipped content; the game runs them at start-up.</summary>
     public static IReadOnlyList<string> CheckAtStartUp() => Check(ShippedContent());
@@ -47,21 +48,24 @@ public static class ContentValidator
     public const int ComposedDaysChecked = 1000;
 
     /// <summary>
-    /// Every check of the shipped content and of the first <see cref="ComposedDaysChecked"/> days composed after
-    /// the authored ones (what <c>validate-content</c> runs).
+    /// Every check of the content in <paramref name="folder"/> (null: the shipped content) and of the first
+    /// <see cref="ComposedDaysChecked"/> days composed from it after the authored ones (what <c>validate-content</c> runs).
     /// </summary>
-    /// <remarks>Days are composed only from sound content: while the shipped content has problems, only those are reported.</remarks>
-    public static IReadOnlyList<string> CheckAll()
+    /// <remarks>Days are composed only from sound content: while the content has problems, only those are reported.</remarks>
+    public static IReadOnlyList<string> CheckAll(string? folder = null)
     {
-        var shipped = ShippedContent();
-        var problems = Check(shipped);
-        return problems.Count > 0 ? problems : CheckComposed(shipped.Days.Count + 1, ComposedDaysChecked);
+        var content = folder is null ? ShippedContent() : ContentIn(folder);
+        var problems = Check(content);
+        if (problems.Count > 0) return problems;
+        var generator = folder is null ? DayGenerator.Shipped : new DayGenerator(content, content.LoadCatalogue());
+        return CheckComposed(generator, content.Days.Count + 1, ComposedDaysChecked);
     }
 
-    /// <summary>The checks of the <paramref name="count"/> days composed from day <paramref name="first"/> on.</summary>
-    public static IReadOnlyList<string> CheckComposed(int first, int count)
+    /// <summary>The checks of the <paramref name="count"/> days composed from the shipped content from day <paramref name="first"/> on.</summary>
+    public static IReadOnlyList<string> CheckComposed(int first, int count) => CheckComposed(DayGenerator.Shipped, first, count);
+
+    private static IReadOnlyList<string> CheckComposed(DayGenerator generator, int first, int count)
     {
-        var generator = DayGenerator.Shipped;
         var days = Enumerable.Range(first, count).Select(generator.Compose).ToList();
         return Check(generator.Content with { Days = days, DayFileProblems = [] });
     }
@@ -106,7 +110,7 @@ public static class ContentValidator
         foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
-        CheckUnlocksAreNew(content.Days, problems);
+        CheckUnlocksAreNew(content.Model, content.Days, problems);
         CheckTexts(content, problems);
         ShopCheck.Check(content.Model.Shop, problems);
         return problems;
@@ -192,7 +196,7 @@ public static class ContentValidator
 
     // An unlock announces something the player does not have yet: a food or box not packed before it (on an earlier
     // day, or in the day's mini levels up to the unlock), nothing unlocked before, and something its popup can show.
-    private static void CheckUnlocksAreNew(IReadOnlyList<DayRecipe> days, List<string> problems)
+    private static void CheckUnlocksAreNew(ContentModel model, IReadOnlyList<DayRecipe> days, List<string> problems)
     {
         var met = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         void Meet(string thing, string when) => met.TryAdd(thing, when);
@@ -221,12 +225,12 @@ public static class ContentValidator
                 string? thing = unlock.Type switch
                 {
                     UnlockableItemType.FoodItem => UnlockSubject.Food(unlock.Name) is { } kind ? $"food {kind}" : null,
-                    UnlockableItemType.LunchBox => UnlockSubject.Box(unlock.Name) is { } design ? $"box {design}" : UnlockSubject.IsBox(unlock.Name) ? $"keepsake {unlock.Name}" : null,
+                    UnlockableItemType.LunchBox => UnlockSubject.Box(model, unlock.Name) is { } box ? $"box {box.Name}" : $"keepsake {unlock.Name}",
                     _ => $"character {unlock.Name}",
                 };
                 if (thing is null)
                 {
-                    problems.Add($"{at}: names no {(unlock.Type == UnlockableItemType.FoodItem ? "food" : "box")} its popup can show.");
+                    problems.Add($"{at}: names no food its popup can show.");
                     continue;
                 }
                 if (met.TryGetValue(thing, out var first))

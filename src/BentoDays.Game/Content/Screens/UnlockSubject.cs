@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
+using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
@@ -10,26 +11,15 @@ namespace BentoDays.Game.Content.Screens;
 
 /// <summary>
 /// What an unlockable popup is about, found from its name: a food kind (by its friendly name, or the first
-/// kind of a family such as "Macaron"), a box ("Round tin", "Big grid box", ...) or a character;
-/// and the model its popup turns: the food's own model, a small model of the box in its colours, or the
-/// character in its badge colour.
+/// kind of a family such as "Macaron"), a box (by the title its file gives it: "Round tin", "Big grid box")
+/// or a keepsake (a box name no box file has, such as the golden bento of the last day: never packed), or a
+/// character; and the model its popup turns: the food's own model, a small model of the box in its colours
+/// (a keepsake in its badge colour), or the character in its badge colour.
 /// </summary>
 internal static class UnlockSubject
 {
-    private enum Shape { Box, BigBox, Tin }
-
-    // The names players know the boxes by, the box each one is played as (its name in content/boxes; none for a
-    // keepsake that is never packed, such as the golden bento of the last day), and the shape and look of its
-    // little model.
-    private static readonly Dictionary<string, (string? Box, Shape Shape, ColorRgba Wall, ColorRgba Lid)> s_boxes = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["Classic box"] = ("Classic", Shape.Box, FoodPalette.BoxWall, FoodPalette.BoxLid),
-        ["Big grid box"] = ("LargeGrid", Shape.BigBox, FoodPalette.LargeBoxWall, FoodPalette.LargeBoxLid),
-        ["Round tin"] = ("RoundTin", Shape.Tin, FoodPalette.TinWall, FoodPalette.TinLid),
-        ["Heart box"] = ("HeartBox", Shape.Box, FoodPalette.BoxWall, FoodPalette.UiCoral),
-        ["Rainbow box"] = ("RainbowBox", Shape.Box, FoodPalette.UiSky, FoodPalette.UiButter),
-        ["Golden bento"] = (null, Shape.Box, new ColorRgba(232, 184, 72), new ColorRgba(250, 210, 110)),
-    };
+    // A box larger than the classic one (1.5 by 1.0 inside) gets the larger model.
+    private const float ClassicFloorArea = 1.5f;
 
     /// <summary>The food kind named <paramref name="name"/>: the kind of that friendly name, else the first whose name starts with it.</summary>
     public static FoodItemType? Food(string name)
@@ -45,11 +35,9 @@ internal static class UnlockSubject
         return byPrefix;
     }
 
-    /// <summary>Whether <paramref name="name"/> is a box players can be given.</summary>
-    public static bool IsBox(string name) => s_boxes.ContainsKey(name);
-
-    /// <summary>The box (its name in the content) that <paramref name="name"/> is played as, if it is a box that is played.</summary>
-    public static string? Box(string name) => s_boxes.TryGetValue(name, out var box) ? box.Box : null;
+    /// <summary>The box of <paramref name="model"/> whose title is <paramref name="name"/>, or null (a keepsake).</summary>
+    public static BoxRecord? Box(ContentModel model, string name) =>
+        model.Boxes.Values.FirstOrDefault(b => string.Equals(b.Title, name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The parts of the model a popup for <paramref name="name"/> turns, or null when there is nothing to show.</summary>
     public static IReadOnlyList<(Mesh Mesh, Matrix4x4 World)>? Model(UnlockableItemType type, string name, ColorRgba badge)
@@ -58,8 +46,10 @@ internal static class UnlockSubject
         {
             case UnlockableItemType.FoodItem when Food(name) is { } kind:
                 return [(FoodModels.Get(kind), Matrix4x4.Identity)];
-            case UnlockableItemType.LunchBox when s_boxes.TryGetValue(name, out var box):
-                return BoxModel(box.Shape, box.Wall, box.Lid);
+            case UnlockableItemType.LunchBox when Box(GameContent.Model, name) is { } box:
+                return BoxModel(box.Shell.Shape == BoxShape.Round, box.Shell.FloorArea > ClassicFloorArea, box.Look.Walls[0], box.Look.Lid);
+            case UnlockableItemType.LunchBox:
+                return BoxModel(round: false, large: false, badge, badge.Lighter(0.35f));
             case UnlockableItemType.SpecialCharacter:
                 return Character(badge);
             default:
@@ -67,10 +57,10 @@ internal static class UnlockSubject
         }
     }
 
-    private static (Mesh, Matrix4x4)[] BoxModel(Shape shape, ColorRgba wall, ColorRgba lid)
+    private static (Mesh, Matrix4x4)[] BoxModel(bool round, bool large, ColorRgba wall, ColorRgba lid)
     {
         var band = FoodPalette.BoxLidBand;
-        if (shape == Shape.Tin)
+        if (round)
         {
             return
             [
@@ -79,7 +69,7 @@ internal static class UnlockSubject
                 (Shapes.Sphere(0.07f, 6, 12, FoodPalette.TinKnob), Matrix4x4.CreateTranslation(0f, 0.4f, 0f)),
             ];
         }
-        var size = shape == Shape.BigBox ? new Vector3(1.2f, 0.34f, 0.9f) : new Vector3(1f, 0.3f, 0.7f);
+        var size = large ? new Vector3(1.2f, 0.34f, 0.9f) : new Vector3(1f, 0.3f, 0.7f);
         return
         [
             (Shapes.RoundedBox(size, 0.06f, 2, wall), Matrix4x4.CreateTranslation(0f, size.Y * 0.5f, 0f)),
