@@ -21,6 +21,24 @@ public sealed class ContentValidationTests
         Assert.DoesNotContain("not available yet", run.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Validate_content_checks_the_content_folder_it_is_given_not_the_games_own()
+    {
+        // A designer's copy of the content, edited where the game does not read it.
+        using var copy = new TempFolder();
+        CopyBuildOutput(Path.Combine(AppContext.BaseDirectory, "content"), copy.Path);
+        var day = Path.Combine(copy.Path, "days", "day01.json");
+        File.WriteAllText(day, File.ReadAllText(day).Replace("{ \"food\": \"Taco\", \"count\": 1 }", "{ \"food\": \"Taco\", \"count\": 2 }", StringComparison.Ordinal));
+
+        var run = ProgramRun.Of("validate-content", copy.Path);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Equal(
+            [$"{day}: miniLevels[0] (mini level 1, RegularLevel, Classic box): the food sets need 2 one_two placements (Taco 2), but the Classic box has 1.", "1 problem found in the content."],
+            run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(ExitCodes.Ok, ProgramRun.Of("validate-content").ExitCode);
+    }
+
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         // what breaks the file, its text, what the one line must say
