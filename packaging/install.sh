@@ -11,7 +11,10 @@ app="$data/bento-days-app"
 bin="$HOME/.local/bin"
 
 if [[ "${1:-}" == "--uninstall" ]]; then
-  rm -rf "$app" "$bin/bentodays" "$data/applications/bentodays.desktop" "$data/icons/hicolor/128x128/apps/bentodays.png"
+  # The single-file build unpacks its native libraries under ~/.net/bentodays on its first start.
+  rm -rf "$app" "$bin/bentodays" "$data/applications/bentodays.desktop" "$data/icons/hicolor/128x128/apps/bentodays.png" \
+    "${DOTNET_BUNDLE_EXTRACT_BASE_DIR:-$HOME/.net}/bentodays"
+  command -v update-desktop-database >/dev/null && update-desktop-database "$data/applications" || true
   echo "Bento Days removed (saved progress stays in $data/bento-days)."
   exit 0
 fi
@@ -26,6 +29,8 @@ rm -rf "$app/content"
 cp -r "$build/bentodays" "$build/content" "$app/"
 ln -sf "$app/bentodays" "$bin/bentodays"
 install -m 644 "$here/bentodays.png" "$data/icons/hicolor/128x128/apps/bentodays.png"
-sed "s|^Exec=.*|Exec=$app/bentodays|" "$here/bentodays.desktop" > "$data/applications/bentodays.desktop"
+# The menu entry starts this copy by its full path, quoted as desktop entries want (a home folder may hold spaces).
+exec_path="$(printf '%s' "$app/bentodays" | sed -e 's/[\\"`$]/\\\\&/g' -e 's/[|&]/\\&/g')"
+sed "s|^Exec=.*|Exec=\"$exec_path\"|" "$here/bentodays.desktop" > "$data/applications/bentodays.desktop"
 command -v update-desktop-database >/dev/null && update-desktop-database "$data/applications" || true
 echo "Bento Days installed: 'bentodays' in $bin, and in the applications menu."
