@@ -185,7 +185,7 @@ public sealed class Log : ILog, IDisposable
             return;
 
         var now = _clock();
-        var line = $"{FormatTime(now)} [{LevelName(level)}] {message}";
+        var line = $"{FormatTime(now)} [{LevelName(level)}] {OneLine(message)}";
         if (_console && level >= ConsoleLevel)
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
         if (FilePath is null || _disposed)
@@ -202,6 +202,11 @@ public sealed class Log : ILog, IDisposable
         }
         WriteLine(line, now);
     }
+
+    // An entry is one line of the file: line breaks inside a message (an exception's text, a damaged file's
+    // content quoted) are written as \r and \n.
+    private static string OneLine(string message) =>
+        message.AsSpan().IndexOfAny('\r', '\n') < 0 ? message : message.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
 
     // Called with _lock held and the file open.
     private void WriteLine(string line, DateTime now)

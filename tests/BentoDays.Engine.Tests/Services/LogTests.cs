@@ -20,7 +20,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void Every_line_reaches_the_file_at_once_stamped_and_levelled()
+    public void Every_line_reaches_the_file_at_once_stamped_and_levelled_and_an_entry_stays_one_line()
     {
         var path = Path.Combine(_folder.Path, "logs", "game.log");
         var now = FixedNow;
@@ -30,6 +30,8 @@ public sealed class LogTests : IDisposable
         now = now.AddMilliseconds(1234.5);
         log.Warning("ad not ready");
         log.Error("save failed");
+        // A message quoting a damaged file's text can hold line breaks: they must not start lines of their own.
+        log.Warning("settings.json could not be read ('not json\r\n' is invalid)\nstarting empty");
 
         // Read before the log is closed: a killed game must not lose lines.
         Assert.Equal(
@@ -37,6 +39,7 @@ public sealed class LogTests : IDisposable
                 "2026-12-23T10:00:00.000Z [info] Day 1 started",
                 "2026-12-23T10:00:01.234Z [warning] ad not ready",
                 "2026-12-23T10:00:01.234Z [error] save failed",
+                @"2026-12-23T10:00:01.234Z [warning] settings.json could not be read ('not json\r\n' is invalid)\nstarting empty",
             ],
             ReadLines(path));
     }
