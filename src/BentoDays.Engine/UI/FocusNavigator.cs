@@ -130,7 +130,8 @@ public sealed class FocusNavigator : EngineSystem
         var any = direction != Vector2.Zero || cycle != 0 || act || release || stick != Vector2.Zero;
         if (!_active)
         {
-            if (!any) return;
+            // Escape opens and closes menus: it shows the focus too, so the menu it opened takes the next Enter.
+            if (!any && !input.IsKeyPressed(Key.Escape)) return;
             // The first key only shows where the focus is.
             _active = true;
             _pointer = input.PointerPosition;

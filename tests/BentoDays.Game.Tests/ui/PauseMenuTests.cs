@@ -40,6 +40,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData("escape", "escape")]
     [InlineData("button", "resume")]
     [InlineData("escape", "resume")]
+    [InlineData("escape", "enter")]
     public void Pausing_stops_game_time_and_resuming_goes_on_where_it_stopped(string open, string resume)
     {
         var (t, menu) = Playing();
@@ -60,6 +61,12 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal((0f, 0f), (audio.SoundVolume, audio.MusicVolume));
 
         if (resume == "escape") t.Host.TapKey(Key.Escape).Step();
+        // Escape showed the focus on Resume: Enter goes straight back.
+        else if (resume == "enter")
+        {
+            t.Host.TapKey(Key.Enter);
+            t.Host.StepFrames(FocusNavigator.TapFrames + 1);
+        }
         else Click(t, menu.View!.Resume);
         Assert.False(menu.IsOpen);
         Assert.Equal(1f, t.Loop.Clock.TimeScale);
