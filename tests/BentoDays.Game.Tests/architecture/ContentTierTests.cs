@@ -8,7 +8,7 @@ namespace BentoDays.Game.Tests.Architecture;
 /// <summary>
 /// The authored content's tiers, one way, bottom to top: the typed model (it names no other part of
 /// <c>Content</c>), its loading and checking of files, the food models, the prefab builders, the screens, the
-/// day's presentation and sounds, the scenes, and the game's wiring at the root. Each tier uses only the tiers
+/// day's stage (cameras, table, hints) and sounds, the scenes, and the game's wiring at the root. Each tier uses only the tiers
 /// below it, so <c>Content</c> has no namespace cycle; the demonstrations are a project of their own that the
 /// game never uses.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class ContentTierTests
         ["Models"],
         ["Prefabs"],
         ["Screens"],
-        ["Presentation", "Sounds"],
+        ["Stage", "Sounds"],
         ["Scenes"],
         [""],
     ];

@@ -33,6 +33,26 @@ public sealed class GameFolderTests
     }
 
     [Fact]
+    public void Folders_are_lower_case_and_each_file_declares_the_namespace_of_its_folder()
+    {
+        // One convention for the game's folders (core/, content/scenes/): lower case, the namespace the
+        // folder path in upper camel case (BentoDays.Game.Content.Scenes).
+        var project = Path.Combine(SubscriptionSourceTests.RepositoryRoot(), "src", "BentoDays.Game");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(project, "*.cs", SearchOption.AllDirectories))
+        {
+            var folders = Path.GetRelativePath(project, Path.GetDirectoryName(file)!).Split(Path.DirectorySeparatorChar).Where(f => f != ".").ToList();
+            if (folders.Count > 0 && folders[0] is "bin" or "obj") continue;
+            var relative = Path.GetRelativePath(project, file);
+            if (folders.Any(f => f != f.ToLowerInvariant())) found.Add($"{relative}: a folder name is not lower case");
+            var expected = string.Join('.', ["BentoDays", "Game", .. folders]);
+            var declared = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(file), @"^namespace ([\w.]+);", System.Text.RegularExpressions.RegexOptions.Multiline).Groups[1].Value;
+            if (!string.Equals(declared, expected, StringComparison.OrdinalIgnoreCase)) found.Add($"{relative}: namespace '{declared}', not that of its folder ({expected})");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [Fact]
     public void Game_flow_reads_the_economy_only_through_the_coin_counter()
     {
         // The save system adds the coin counter's coins to the saved total; nothing else of the economy

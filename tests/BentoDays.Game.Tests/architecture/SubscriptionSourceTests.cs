@@ -164,7 +164,7 @@ public sealed partial class SubscriptionSourceTests
         Assert.True(found.Count == 0, "Subscriptions switched by hand:\n" + string.Join("\n", found));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Services;
 using BentoDays.Game.Box;
-using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Stage;
 using BentoDays.Game.Core;
 using BentoDays.Game.Presentation;
 

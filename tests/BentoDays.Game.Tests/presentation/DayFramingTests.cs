@@ -1,7 +1,7 @@
 using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Services;
-using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Stage;
 using BentoDays.Game.Core;
 using BentoDays.Game.Presentation;
 

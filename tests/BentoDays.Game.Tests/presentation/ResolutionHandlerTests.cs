@@ -1,7 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
-using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Stage;
 using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Tests.Presentation;

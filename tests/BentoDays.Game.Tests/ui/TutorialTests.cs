@@ -1,6 +1,6 @@
 using BentoDays.Engine.Core;
 using BentoDays.Game.Box;
-using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Stage;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
 using BentoDays.Game.Special;

@@ -7,7 +7,7 @@ using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 using BentoDays.Game.Shop;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// The decorations the player bought and put to use, on the day's table: each drawn from its pieces at its

@@ -12,7 +12,7 @@ using BentoDays.Game.Content.Screens;
 using BentoDays.Game.Special;
 using BentoDays.Game.UI;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// The picture of a finished special box, in a small card at the top left of the screen: the box seen from

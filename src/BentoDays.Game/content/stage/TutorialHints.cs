@@ -3,7 +3,7 @@ using BentoDays.Engine.Animation;
 using BentoDays.Engine.Core;
 using BentoDays.Game.UI;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// The tutorial hints of the day scenes, in the world above the table. A regular-level hint shows, after a

@@ -2,7 +2,7 @@ using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Game.Presentation;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// The aspect table of the day camera. The views are framed for 9:16 at a 40 degree lens, where the width

@@ -5,7 +5,7 @@ using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Prefabs;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// Builds a table setting from its record (<c>content/settings</c>): the surface (which receives the box's

@@ -3,7 +3,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Game.Core;
 using BentoDays.Game.Special;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// What frames and guides a day scene once its mini levels are built: the camera rig (carried to each

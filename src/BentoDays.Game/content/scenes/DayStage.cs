@@ -4,7 +4,7 @@ using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Content.Loading;
 using BentoDays.Game.Content.Model;
-using BentoDays.Game.Content.Presentation;
+using BentoDays.Game.Content.Stage;
 using BentoDays.Game.Presentation;
 
 namespace BentoDays.Game.Content.Scenes;

@@ -4,7 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Presentation;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>
 /// The day's camera rig: the main camera follows the virtual camera of the rig controller's state, an

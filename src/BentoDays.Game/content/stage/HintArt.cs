@@ -4,7 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Graphics.Meshes;
 using BentoDays.Engine.Rendering;
 
-namespace BentoDays.Game.Content.Presentation;
+namespace BentoDays.Game.Content.Stage;
 
 /// <summary>The hint pictures, modelled from our shapes: a hand pointing down with its index finger, and a flat drag arrow.</summary>
 public static class HintArt
