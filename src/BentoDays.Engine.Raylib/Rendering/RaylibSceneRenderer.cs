@@ -121,12 +121,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         ArgumentNullException.ThrowIfNull(loop);
         if (!_loaded) Load(loop.Log);
         _frame++;
-        LastDrawCalls = 0;
-        LastInstanceCount = 0;
-        LastTriangleCount = 0;
-        LastCameraCount = 0;
-        LastShadowCount = 0;
-        LastCulledCount = 0;
+        ResetCounts();
         if (_lit is null || _shadow is null) return;
         var cameras = loop.FindSystem<CameraRegistry>()?.Cameras;
         if (cameras is null || cameras.Count == 0) return;
@@ -148,38 +143,60 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         var savedModelview = Rlgl.GetMatrixModelview();
         try
         {
-            CameraPass.Plan(cameras, screen, renderWidth, renderHeight, _passes);
-            foreach (var pass in _passes)
-            {
-                var (camera, target) = pass;
-                Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
-                Clear(camera);
-                LastCameraCount++;
-                if (registry is null) continue;
-
-                var view = RenderView.From(camera);
-                _drawList.Collect(registry, view, physics);
-                DrawView(view, registry);
-            }
+            DrawCameras(cameras, screen, renderWidth, renderHeight, registry, physics);
         }
         finally
         {
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableShader();
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, renderWidth, renderHeight);
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableDepthTest();
-            Rlgl.EnableColorBlend();
-            Rlgl.EnableBackfaceCulling();
+            RestoreState();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
             if (offscreen) _scaler.End(windowWidth, windowHeight);
         }
 
         if (_frame % 120 == 0) _meshes.Sweep(_frame);
+    }
+
+    private void ResetCounts()
+    {
+        LastDrawCalls = 0;
+        LastInstanceCount = 0;
+        LastTriangleCount = 0;
+        LastCameraCount = 0;
+        LastShadowCount = 0;
+        LastCulledCount = 0;
+    }
+
+    // Each camera clears and draws its own rectangle of the render target, in the order the plan gives.
+    private void DrawCameras(IReadOnlyList<Camera> cameras, Vector2 screen, int renderWidth, int renderHeight, RenderRegistry? registry, PhysicsWorld? physics)
+    {
+        CameraPass.Plan(cameras, screen, renderWidth, renderHeight, _passes);
+        foreach (var pass in _passes)
+        {
+            var (camera, target) = pass;
+            Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
+            Clear(camera);
+            LastCameraCount++;
+            if (registry is null) continue;
+
+            var view = RenderView.From(camera);
+            _drawList.Collect(registry, view, physics);
+            DrawView(view, registry);
+        }
+    }
+
+    // The state raylib's own 2D drawing expects after the scene's passes.
+    private static void RestoreState()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <inheritdoc />
@@ -220,12 +237,7 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
                 }
                 finally
                 {
-                    Rlgl.DisableVertexArray();
-                    Rlgl.DisableShader();
-                    Rlgl.EnableDepthMask();
-                    Rlgl.DisableDepthTest();
-                    Rlgl.EnableColorBlend();
-                    Rlgl.EnableBackfaceCulling();
+                    RestoreState();
                     pixels = _captures.End();
                 }
             }
@@ -258,8 +270,25 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
         LastInstanceCount += list.InstanceCount;
         LastShadowCount += list.Shadows.Count;
         LastCulledCount += list.CulledCount;
+        var (shadowStart, transparentStart) = UploadInstances(list);
 
-        // Every instance of the view goes up in one buffer upload; draws then address slices of it.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawOpaque(list, view, registry);
+        Rlgl.DisableDepthMask();
+        DrawShadows(list, view, registry, shadowStart);
+        DrawTransparent(list, view, registry, transparentStart);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        DrawImmediate(list, view);
+        Rlgl.EnableDepthMask();
+    }
+
+    // Every instance of the view goes up in one buffer upload (the batches, then the shadows, then the
+    // see-through copies); draws then address slices of it. Returns where the shadows and the see-through copies start.
+    private (int ShadowStart, int TransparentStart) UploadInstances(DrawList list)
+    {
         _instances.Reset();
         _batchStarts.Clear();
         for (var b = 0; b < list.Batches.Count; b++)
@@ -282,54 +311,53 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
             _instances.Add(GpuInstance.From(draw.Instance.World, draw.Instance.Color));
         }
         _instances.Upload();
+        return (shadowStart, transparentStart);
+    }
 
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+    private void DrawOpaque(DrawList list, in RenderView view, RenderRegistry registry)
+    {
+        if (list.Batches.Count == 0) return;
+        UseLit(view, registry);
+        // Opaque surfaces need no blending, and skipping it saves a read per pixel in software.
+        Rlgl.DisableColorBlend();
+        for (var b = 0; b < list.Batches.Count; b++)
+        {
+            var batch = list.Batches[b];
+            DrawInstanced(batch.Mesh, _batchStarts[b], batch.Count);
+        }
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawShadows(DrawList list, in RenderView view, RenderRegistry registry, int shadowStart)
+    {
+        if (list.Shadows.Count == 0) return;
+        _shadow!.Use();
+        SceneShader.SetMatrix(_shadow.ViewProj, view.GlViewProjection);
+        var tint = registry.Settings.ShadowColor;
+        SceneShader.Set(_shadow.ShadowColor, new Vector3(tint.R, tint.G, tint.B) / 255f);
+        DrawInstanced(_shadowQuad, shadowStart, list.Shadows.Count);
+    }
+
+    private void DrawTransparent(DrawList list, in RenderView view, RenderRegistry registry, int transparentStart)
+    {
+        if (list.Transparent.Count == 0) return;
+        UseLit(view, registry);
+        for (var t = 0; t < list.Transparent.Count; t++) DrawInstanced(list.Transparent[t].Mesh, transparentStart + t, 1);
+    }
+
+    // Sprites, particles and text labels go through raylib's immediate batch in world space, in one flush.
+    private void DrawImmediate(DrawList list, in RenderView view)
+    {
+        if (list.Sprites.Count == 0 && list.Particles.Count == 0 && list.Texts.Count == 0) return;
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.GlViewProjection));
+        Rlgl.DisableBackfaceCulling();
+        if (list.Sprites.Count > 0) _immediate.DrawSprites(list.Sprites, view);
+        if (list.Particles.Count > 0) _immediate.DrawParticles(list.Particles, view);
+        if (list.Texts.Count > 0 && _fonts is not null) _immediate.DrawTexts(list.Texts, view, _fonts);
+        Rlgl.DrawRenderBatchActive();
+        LastDrawCalls++;
         Rlgl.EnableBackfaceCulling();
-
-        if (list.Batches.Count > 0)
-        {
-            UseLit(view, registry);
-            // Opaque surfaces need no blending, and skipping it saves a read per pixel in software.
-            Rlgl.DisableColorBlend();
-            for (var b = 0; b < list.Batches.Count; b++)
-            {
-                var batch = list.Batches[b];
-                DrawInstanced(batch.Mesh, _batchStarts[b], batch.Count);
-            }
-            Rlgl.EnableColorBlend();
-        }
-
-        Rlgl.DisableDepthMask();
-        if (list.Shadows.Count > 0)
-        {
-            _shadow!.Use();
-            SceneShader.SetMatrix(_shadow.ViewProj, view.GlViewProjection);
-            var tint = registry.Settings.ShadowColor;
-            SceneShader.Set(_shadow.ShadowColor, new Vector3(tint.R, tint.G, tint.B) / 255f);
-            DrawInstanced(_shadowQuad, shadowStart, list.Shadows.Count);
-        }
-        if (list.Transparent.Count > 0)
-        {
-            UseLit(view, registry);
-            for (var t = 0; t < list.Transparent.Count; t++) DrawInstanced(list.Transparent[t].Mesh, transparentStart + t, 1);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-
-        if (list.Sprites.Count > 0 || list.Particles.Count > 0 || list.Texts.Count > 0)
-        {
-            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.GlViewProjection));
-            Rlgl.DisableBackfaceCulling();
-            if (list.Sprites.Count > 0) _immediate.DrawSprites(list.Sprites, view);
-            if (list.Particles.Count > 0) _immediate.DrawParticles(list.Particles, view);
-            if (list.Texts.Count > 0 && _fonts is not null) _immediate.DrawTexts(list.Texts, view, _fonts);
-            Rlgl.DrawRenderBatchActive();
-            LastDrawCalls++;
-            Rlgl.EnableBackfaceCulling();
-        }
-        Rlgl.EnableDepthMask();
     }
 
     private void UseLit(in RenderView view, RenderRegistry registry)

@@ -65,29 +65,43 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
         var hostPosition = t.Position;
         var hostRotation = t.Rotation;
 
-        if (Body is null)
+        if (Body is null) Body = CreateBody(world);
+        else DetachShapes();
+
+        Com = BuildParts(parts, hostPosition, hostRotation, log);
+        Body.Position = hostPosition + Vector3.Transform(Com, hostRotation);
+        Body.Orientation = hostRotation;
+        AttachShapes(Body, parts, solid, triggers);
+        MeasureExtents();
+        ApplyMass();
+        MovedSinceTriggers = true;
+        MarkSynced(hostPosition, hostRotation);
+    }
+
+    // A dynamic or kinematic body takes its rigid body's settings; a body of colliders alone is static.
+    private JBody CreateBody(World world)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = this;
+        if (RigidBody is { } rb)
         {
-            Body = world.CreateRigidBody();
-            Body.Tag = this;
-            if (RigidBody is { } rb)
-            {
-                rb.Configure(Body);
-            }
-            else
-            {
-                Body.MotionType = MotionType.Static;
-                Body.Friction = PhysicsWorld.DefaultFriction;
-                Body.Restitution = PhysicsWorld.DefaultRestitution;
-            }
+            rb.Configure(body);
         }
         else
         {
-            DetachShapes();
+            body.MotionType = MotionType.Static;
+            body.Friction = PhysicsWorld.DefaultFriction;
+            body.Restitution = PhysicsWorld.DefaultRestitution;
         }
+        return body;
+    }
 
+    // Makes one shape per collider that encloses a volume, in the host's frame, into `parts`, and returns
+    // the body's centre of mass in that frame. Triggers add no mass, so the centre comes from the solid
+    // parts when there are any.
+    private Vector3 BuildParts(List<Part> parts, Vector3 hostPosition, Quaternion hostRotation, Core.ILog log)
+    {
         parts.Clear();
-        solid.Clear();
-        triggers.Clear();
         Vector3 solidSum = default, allSum = default;
         float solidMass = 0f, allMass = 0f;
         foreach (var c in Colliders)
@@ -113,12 +127,14 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
                 solidMass += mass;
             }
         }
+        return solidMass > 0f ? solidSum / solidMass : allMass > 0f ? allSum / allMass : Vector3.Zero;
+    }
 
-        // Triggers add no mass, so the centre comes from the solid parts when there are any.
-        Com = solidMass > 0f ? solidSum / solidMass : allMass > 0f ? allSum / allMass : Vector3.Zero;
-        Body.Position = hostPosition + Vector3.Transform(Com, hostRotation);
-        Body.Orientation = hostRotation;
-
+    // Each part goes on the body around the centre of mass; solid shapes first, then triggers.
+    private void AttachShapes(JBody body, List<Part> parts, List<RigidBodyShape> solid, List<RigidBodyShape> triggers)
+    {
+        solid.Clear();
+        triggers.Clear();
         foreach (var part in parts)
         {
             var offset = part.Position - Com;
@@ -129,12 +145,8 @@ internal sealed class BodyHost(SceneObject owner, RigidBody? rigidBody)
             part.Collider.Shape = shape;
             (part.Collider.IsTrigger ? triggers : solid).Add(shape);
         }
-        Body.AddShapes(solid, MassInertiaUpdateMode.Preserve);
-        Body.AddShapes(triggers, MassInertiaUpdateMode.Preserve);
-        MeasureExtents();
-        ApplyMass();
-        MovedSinceTriggers = true;
-        MarkSynced(hostPosition, hostRotation);
+        body.AddShapes(solid, MassInertiaUpdateMode.Preserve);
+        body.AddShapes(triggers, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Scales the unit-density inertia of the solid parts to the rigid body's mass.</summary>

@@ -63,11 +63,24 @@ public sealed class DrawList
         _collections++;
         var settings = registry.Settings;
         LightDirection = registry.MainLight is { } light ? SafeDirection(light.Direction) : RenderSettings.DefaultLightDirection;
+        var shadowPhysics = physics is not null && settings.ShadowReceivers.Bits != 0 ? physics : null;
+
+        CollectMeshes(registry.MeshRenderers, view, settings, shadowPhysics);
+        CollectSprites(registry.Sprites, view, settings, shadowPhysics);
+        CollectTexts(registry.Texts, view);
+        CollectParticles(registry.ParticleSystems, view.CullingMask);
+
+        CollectionsMarshal.AsSpan(_transparent).Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        SortSprites();
+        ForgetUnusedBatches();
+    }
+
+    // Opaque copies into their mesh's batch, see-through ones into the depth-sorted list; shadows are cast
+    // from outside the view too, so a caster just off screen still darkens the floor in view.
+    private void CollectMeshes(IReadOnlyList<MeshRenderer> meshes, in RenderView view, RenderSettings settings, PhysicsWorld? shadowPhysics)
+    {
         var frustum = view.Frustum;
         var mask = view.CullingMask;
-        var rayShadows = physics is not null && settings.ShadowReceivers.Bits != 0;
-
-        var meshes = registry.MeshRenderers;
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -75,7 +88,7 @@ public sealed class DrawList
             var world = r.DrawMatrix;
             var bounds = mesh.Bounds.Transformed(world);
             var visible = frustum.Intersects(bounds);
-            if (r.CastShadows) AddShadow(r, mesh.Bounds, world, bounds, settings, frustum, rayShadows ? physics : null);
+            if (r.CastShadows) AddShadow(r, mesh.Bounds, world, bounds, settings, frustum, shadowPhysics);
             if (!visible)
             {
                 CulledCount++;
@@ -89,18 +102,27 @@ public sealed class DrawList
                 _transparent.Add(new TransparentDraw(mesh, instance, view.DepthOf(bounds.Center)));
                 continue;
             }
-            if (!_batchesByMesh.TryGetValue(mesh, out var batch))
-            {
-                batch = new MeshBatch(mesh);
-                _batchesByMesh.Add(mesh, batch);
-            }
-            if (batch.Count == 0) _batches.Add(batch);
-            batch.LastUsed = _collections;
-            batch.Add(instance);
-            InstanceCount++;
+            AddToBatch(mesh, instance);
         }
+    }
 
-        var sprites = registry.Sprites;
+    private void AddToBatch(Mesh mesh, in MeshInstance instance)
+    {
+        if (!_batchesByMesh.TryGetValue(mesh, out var batch))
+        {
+            batch = new MeshBatch(mesh);
+            _batchesByMesh.Add(mesh, batch);
+        }
+        if (batch.Count == 0) _batches.Add(batch);
+        batch.LastUsed = _collections;
+        batch.Add(instance);
+        InstanceCount++;
+    }
+
+    private void CollectSprites(IReadOnlyList<SpriteRenderer> sprites, in RenderView view, RenderSettings settings, PhysicsWorld? shadowPhysics)
+    {
+        var frustum = view.Frustum;
+        var mask = view.CullingMask;
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
@@ -108,8 +130,8 @@ public sealed class DrawList
             var bounds = s.Bounds;
             if (s.CastShadows)
             {
-                if (s.Billboard) AddShadow(s, bounds, Matrix4x4.Identity, bounds, settings, frustum, rayShadows ? physics : null);
-                else AddShadow(s, s.LocalBounds, s.Transform.LocalToWorldMatrix, bounds, settings, frustum, rayShadows ? physics : null);
+                if (s.Billboard) AddShadow(s, bounds, Matrix4x4.Identity, bounds, settings, frustum, shadowPhysics);
+                else AddShadow(s, s.LocalBounds, s.Transform.LocalToWorldMatrix, bounds, settings, frustum, shadowPhysics);
             }
             if (!frustum.Intersects(bounds))
             {
@@ -119,8 +141,12 @@ public sealed class DrawList
             _sprites.Add(s);
             _spriteDepths.Add(view.DepthOf(bounds.Center));
         }
+    }
 
-        var texts = registry.Texts;
+    private void CollectTexts(IReadOnlyList<TextMesh3D> texts, in RenderView view)
+    {
+        var frustum = view.Frustum;
+        var mask = view.CullingMask;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
@@ -132,17 +158,15 @@ public sealed class DrawList
             }
             _texts.Add(t);
         }
+    }
 
-        var particles = registry.ParticleSystems;
+    private void CollectParticles(IReadOnlyList<ParticleSystem> particles, LayerMask mask)
+    {
         for (var i = 0; i < particles.Count; i++)
         {
             var p = particles[i];
             if (p.IsActiveAndEnabled && p.Count > 0 && mask.Contains(p.SceneObject.Layer)) _particles.Add(p);
         }
-
-        CollectionsMarshal.AsSpan(_transparent).Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        SortSprites();
-        ForgetUnusedBatches();
     }
 
     /// <summary>Empties the list.</summary>
