@@ -46,7 +46,6 @@ internal static partial class GoalsBench
         foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
     }
 
-    /// <summary>Only the eleven packed headless days, naming each frame over 25 ms and each full collection.</summary>
     /// <summary>Only the food piles.</summary>
     public static void RunPiles()
     {
@@ -54,6 +53,7 @@ internal static partial class GoalsBench
         foreach (var row in s_rows) Console.WriteLine($"| {string.Join(" | ", row)} |");
     }
 
+    /// <summary>Only the eleven packed headless days, naming each frame over 25 ms and each full collection.</summary>
     public static void RunPackedDay()
     {
         PackedDay();
@@ -120,14 +120,18 @@ internal static partial class GoalsBench
     }
 
     /// <summary>
-    /// The game as players get it: published in Release, its code compiled ahead of time (ReadyToRun), with its
-    /// content beside it, into <c>artifacts/bench</c>; null when it does not publish.
+    /// The game as players get it: on 64-bit Linux its player build (the <c>linux-x64</c> publish profile: one
+    /// self-contained executable, its code and the runtime's compiled ahead of time together), elsewhere a plain
+    /// Release publish; with its content beside it, into <c>artifacts/bench</c>. The program to start (an
+    /// executable, or a <c>.dll</c> for <c>dotnet</c>), or null when it does not publish.
     /// </summary>
     private static string? PublishGame(string root)
     {
         var project = Path.Combine(root, "src", "BentoDays", "BentoDays.csproj");
         var folder = Path.Combine(root, "artifacts", "bench");
-        using var publish = Process.Start(new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", folder, "--nologo", "-v", "quiet"])
+        var player = OperatingSystem.IsLinux() && System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.X64;
+        string[] how = player ? ["-p:PublishProfile=linux-x64", $"-p:PublishDir={folder}{Path.DirectorySeparatorChar}"] : ["-c", "Release", "-o", folder];
+        using var publish = Process.Start(new ProcessStartInfo("dotnet", ["publish", project, .. how, "--nologo", "-v", "quiet"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -136,9 +140,13 @@ internal static partial class GoalsBench
         publish.StandardOutput.ReadToEnd();
         publish.WaitForExit();
         _ = error.Result;
-        var game = Path.Combine(folder, "bentodays.dll");
+        var game = Path.Combine(folder, player ? "bentodays" : "bentodays.dll");
         return publish.ExitCode == 0 && File.Exists(game) ? game : null;
     }
+
+    /// <summary>How to start <paramref name="program"/>: a <c>.dll</c> through <c>dotnet</c>, anything else itself.</summary>
+    private static (string File, string[] Arguments) Starting(string program, string[] args) =>
+        program.EndsWith(".dll", StringComparison.Ordinal) ? ("dotnet", [program, .. args]) : (program, args);
 
     /// <summary>Game seconds per wall second from the run's own summary line.</summary>
     private static double? RunHeadless(string game, int days, string? frameStats)
@@ -165,9 +173,9 @@ internal static partial class GoalsBench
 
     private static string RunGame(string game, string[] args, string? display, out double cpuPerWall, double sampleFrom = 0, double sampleTo = 0)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(game);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var (file, arguments) = Starting(game, args);
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -450,13 +458,14 @@ internal static partial class GoalsBench
 
     private const string TimeTool = "/usr/bin/time";
 
-    /// <summary>Runs <c>dotnet ARGS</c> under <see cref="TimeTool"/>: its wall seconds and its peak resident memory.</summary>
+    /// <summary>Runs the program <c>ARGS[0]</c> with the rest of <paramref name="args"/> under <see cref="TimeTool"/>: its wall seconds and its peak resident memory.</summary>
     private static (double Seconds, double PeakMiB) Timed(string[] args, string display)
     {
         var report = Path.GetTempFileName();
         try
         {
-            RunProcess(TimeTool, ["-f", "%e %M", "-o", report, "dotnet", .. args], display);
+            var (file, arguments) = Starting(args[0], args[1..]);
+            RunProcess(TimeTool, ["-f", "%e %M", "-o", report, file, .. arguments], display);
             var fields = File.ReadAllLines(report).Last(l => l.Length > 0).Split(' ');
             return (double.Parse(fields[0], CultureInfo.InvariantCulture), double.Parse(fields[1], CultureInfo.InvariantCulture) / 1024);
         }

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Services;
@@ -23,20 +23,22 @@ internal static class ContentCheckRecord
     /// <summary>The fingerprint of <paramref name="contentFolder"/> as this build sees it.</summary>
     public static string Fingerprint(string contentFolder)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        // A fast hash, not a cryptographic one: it only tells content apart, and it keeps the start from loading
+        // the system's cryptography library (a few megabytes and milliseconds).
+        var hash = new XxHash128();
         // The checks are code too: a new build of the game checks again.
-        hash.AppendData(typeof(Game.Content.Scenes.ContentValidator).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(typeof(Game.Content.Scenes.ContentValidator).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         if (Directory.Exists(contentFolder))
         {
             foreach (var file in Directory.EnumerateFiles(contentFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var bytes = File.ReadAllBytes(file);
-                hash.AppendData(Encoding.UTF8.GetBytes(Path.GetRelativePath(contentFolder, file)));
-                hash.AppendData(BitConverter.GetBytes((long)bytes.Length));
-                hash.AppendData(bytes);
+                hash.Append(Encoding.UTF8.GetBytes(Path.GetRelativePath(contentFolder, file)));
+                hash.Append(BitConverter.GetBytes((long)bytes.Length));
+                hash.Append(bytes);
             }
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 
     /// <summary>
