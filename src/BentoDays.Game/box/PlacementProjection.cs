@@ -31,6 +31,16 @@ public sealed class PlacementProjection : Component, ITriggerListener
     /// <summary>The previewed food, looked up when enabled.</summary>
     public FoodItem? foodItem;
 
+    /// <summary>
+    /// False while the previews found no room for the food where they stood this preview (against a wall or a
+    /// divider and nothing clear near it): a look-up made as they move it, so it holds in the very frame its
+    /// trigger has yet to tell. Nothing is laid while it is false, as while <see cref="bordersTouching"/>.
+    /// </summary>
+    public bool SpotClear { get; internal set; } = true;
+
+    /// <summary>True while nothing may be laid where the preview stands.</summary>
+    public bool Refused => bordersTouching || !SpotClear;
+
     // The borders overlapping now. One flag for all of them would be cleared by leaving one wall while
     // the preview still lies across another, and food could then be laid into that wall.
     private readonly HashSet<Collider> _borders = [];
@@ -60,6 +70,7 @@ public sealed class PlacementProjection : Component, ITriggerListener
     {
         foodItem = GetComponent<FoodItem>();
         bordersTouching = false;
+        SpotClear = true;
         _borders.Clear();
     }
 
@@ -68,7 +79,7 @@ public sealed class PlacementProjection : Component, ITriggerListener
     /// <summary>Lays the first item once the drag leaves its start, then one each time the preview has moved past the food's spacing.</summary>
     public void SendPlacementEvent_OnDrag()
     {
-        if (bordersTouching || Data is not { TapAndReleaseToPlaceOnly: false } data) return;
+        if (Refused || Data is not { TapAndReleaseToPlaceOnly: false } data) return;
         // An item carried from the bar is laid once, where it is let go.
         if (FoodDragFromBar.IsCarrying) return;
         var here = Transform.Position;
@@ -91,7 +102,7 @@ public sealed class PlacementProjection : Component, ITriggerListener
     /// <summary>On release: a tap that never moved places one item; tap-only food places its one item here.</summary>
     public void SendPlacementEvent_OnRelease()
     {
-        if (bordersTouching || Data is not { } data) return;
+        if (Refused || Data is not { } data) return;
         if (!data.TapAndReleaseToPlaceOnly && postions.Count == 1)
             s_OnPlaceFoodItem_event?.Invoke(Transform.Position, Transform.Rotation);
         if (data.TapAndReleaseToPlaceOnly)
@@ -101,7 +112,8 @@ public sealed class PlacementProjection : Component, ITriggerListener
     /// <summary>Forgets the positions of the press.</summary>
     public void ResetPositions() => postions.Clear();
 
-    private static bool IsBorder(Collider other)
+    /// <summary>Whether <paramref name="other"/> is a wall of the box or a divider, where no free food may lie.</summary>
+    internal static bool IsBorder(Collider other)
     {
         var obj = other.SceneObject;
         if (TagsAndLayers.IsOnLayer(obj, TagsAndLayers.LunchBoxDivider_layer)) return true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Mathematics;
+using BentoDays.Engine.Physics;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
 
@@ -21,6 +22,9 @@ public sealed class PlacementProjections : Component
 
     /// <summary>Carries the preview models as children.</summary>
     public Transform? m_Transformer;
+
+    /// <summary>How far the preview may step aside from the pointer to a spot where its food fits.</summary>
+    public float m_FitReach = 0.25f;
 
     /// <summary>Positions of the carrier recorded during the current press.</summary>
     public readonly List<Vector3> m_positions = [];
@@ -50,13 +54,23 @@ public sealed class PlacementProjections : Component
         SelectedPP_FoodItem = food;
     }
 
-    /// <summary>Shows the selected preview under the pointer at <paramref name="placementPos"/> (at height 0) and turns it back along the drag.</summary>
+    /// <summary>
+    /// Shows the selected preview under the pointer at <paramref name="placementPos"/> (at height 0) and turns
+    /// it back along the drag; where the food would lie across a wall or a divider there, the preview moves to
+    /// the nearest spot within <see cref="m_FitReach"/> where it fits, so the player sees where it will land.
+    /// </summary>
     public void EnableAndMove_PP(Vector3 placementPos)
     {
         if (SceneObject.IsNullOrDestroyed(SelectedPP_Gobj)) return;
         if (!SelectedPP_Gobj!.ActiveInHierarchy) SelectedPP_Gobj.SetActive(true);
         if (m_Transformer is not { SceneObject.IsDestroyed: false } carrier) return;
 
+        FollowPointer(carrier, placementPos);
+        FitSelectedPreview(carrier);
+    }
+
+    private void FollowPointer(Transform carrier, Vector3 placementPos)
+    {
         carrier.Position = new Vector3(placementPos.X, 0f, placementPos.Z);
         var here = carrier.Position;
         if (m_positions.Count == 0) m_positions.Add(here);
@@ -71,6 +85,18 @@ public sealed class PlacementProjections : Component
         back = Vector3.Normalize(back);
         var snapped = new Vector3(MathF.Round(back.X), MathF.Round(back.Y), MathF.Round(back.Z));
         if (snapped != Vector3.Zero) carrier.Rotation = MathUtil.LookRotation(snapped, Vector3.UnitY);
+    }
+
+    // A drop a little off (against a wall, on a divider) still lands, beside it: the pointer's recorded
+    // positions keep turning the preview as the pointer moves, only the carrier steps aside.
+    private void FitSelectedPreview(Transform carrier)
+    {
+        if (SelectedPP_Gobj!.GetComponent<PlacementProjection>() is not { } preview) return;
+        if (SelectedPP_Gobj.GetComponent<BoxCollider>() is not { } trigger) return;
+        var physics = Loop.GetSystem<PhysicsWorld>();
+        var shift = FreeSpotFinder.NearestClearShift(physics, trigger, m_FitReach);
+        if (shift is { } s) carrier.Position += s;
+        preview.SpotClear = shift is not null;
     }
 
     /// <summary>Hides the selected preview, forgets the recorded positions and straightens the carrier.</summary>

@@ -25,6 +25,8 @@ public sealed class FreeBoxRefusalTests : IDisposable
         _t.Host.Step();
         _level = RegularLevelBuilder.Standalone(_t.Loop.Scenes.ActiveScene, [(FoodItemType.OniGiri1, 4)], TestContent.Box("DividedTray"));
         _camera = Camera.GetMain(_t.Loop)!;
+        // The refusals themselves, with a preview that does not step aside to a spot where the food fits.
+        _level.FreePreviews!.m_FitReach = 0f;
         PackingRefusals.s_FreeSpotRefused_event += OnRefused;
         _t.Host.StepUntil(() => _level.Box.State == LunchBoxState.Opened, 60 * 5);
     }

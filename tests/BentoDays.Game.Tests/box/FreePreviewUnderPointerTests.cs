@@ -37,7 +37,8 @@ public sealed class FreePreviewUnderPointerTests
         Assert.True(level.Sets[0].IsSelected);
 
         var floor = level.Box.Transform.Position + new Vector3(0f, 0.06f, 0f);
-        var spots = new[] { Screen(floor), Screen(floor + new Vector3(-0.3f, 0f, -0.2f)), Screen(floor + new Vector3(0.5f, 0f, 0.1f)) };
+        // Spots where a strawberry fits as it is (beside a wall or a divider the preview steps aside).
+        var spots = new[] { Screen(floor + new Vector3(-0.3f, 0f, 0f)), Screen(floor + new Vector3(-0.3f, 0f, -0.2f)), Screen(floor + new Vector3(0.35f, 0f, 0.1f)) };
         t.Host.PointerDown(spots[0]);
         foreach (var spot in spots)
         {
