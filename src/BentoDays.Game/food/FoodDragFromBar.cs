@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using BentoDays.Engine.Core;
+using BentoDays.Engine.Physics;
 using BentoDays.Engine.Rendering;
 using BentoDays.Game.Box;
+using BentoDays.Game.Core;
 using BentoDays.Game.Input;
 using BentoDays.Game.Text;
 
@@ -116,6 +118,7 @@ public sealed class FoodDragFromBar : Component
         ExplainRefusal(tried: true);
         ExplainFreeRefusal();
         if (_set is not null) Drop();
+        else PlaceShortPress();
         EndCarry(flyBack: true);
         _pressed = null;
         _over = _refused = null;
@@ -183,7 +186,28 @@ public sealed class FoodDragFromBar : Component
         }
         // Food placed by a tap only is laid by the free preview's own release.
         if (_floorFrame >= lastHeld && !food.TapAndReleaseToPlaceOnly &&
-            m_FreePreviews?.SelectedPP_Gobj?.GetComponent<PlacementProjection>() is { bordersTouching: false } preview)
+            m_FreePreviews?.SelectedPP_Gobj?.GetComponent<PlacementProjection>() is { Refused: false } preview)
+            PlacementProjection.PublishPlaceFoodItem(preview.Transform.Position, preview.Transform.Rotation);
+    }
+
+    // A press too short for the previews' own placing still places where it was let go, as a longer press
+    // on that spot would: a click whose press and release come in two frames back to back gives the grid
+    // preview no physics step over the compartment, and the free preview, which comes on with the press, no
+    // held frame to count the press as a tap.
+    private void PlaceShortPress()
+    {
+        var lastHeld = Loop.FrameCount - 1;
+        if (Placer?.Selected_FoodItemSet is not { IsDestroyed: false, IsSelected: true, IsEmpty: false } set || set.MyFoodItem?.m_FoodItemData is not { } food) return;
+        if (_pointFrame >= lastHeld && _point is { IsDestroyed: false, Parent: { IsDestroyed: false } placement })
+        {
+            if (!_filled.Contains(placement) && PlacementRules.Check(placement, food) == PlacementRefusal.None)
+                PlacementProjector.PublishPlaceFoodItem(placement, Quaternion.Identity);
+            return;
+        }
+        // Food placed by a tap only is laid by the free preview's own release.
+        if (_floorFrame >= lastHeld && !food.TapAndReleaseToPlaceOnly &&
+            m_FreePreviews?.SelectedPP_Gobj is { ActiveInHierarchy: true } shown &&
+            shown.GetComponent<PlacementProjection>() is { Refused: false, postions.Count: 0 } preview)
             PlacementProjection.PublishPlaceFoodItem(preview.Transform.Position, preview.Transform.Rotation);
     }
 
@@ -193,10 +217,13 @@ public sealed class FoodDragFromBar : Component
     {
         if (_floorFrame < Loop.FrameCount - 1) return;
         if (m_FreePreviews?.SelectedPP_Gobj is not { ActiveInHierarchy: true } shown) return;
-        if (shown.GetComponent<PlacementProjection>() is not { bordersTouching: true } preview) return;
+        if (shown.GetComponent<PlacementProjection>() is not { Refused: true } preview) return;
         if (preview.foodItem?.m_FoodItemData is not { } food) return;
         if (_set is null && !food.TapAndReleaseToPlaceOnly && preview.postions.Count > 1) return;
-        var refusal = preview.TouchesDivider ? PlacementRefusal.AgainstDivider : PlacementRefusal.AgainstWall;
+        var divider = preview.TouchesDivider || (shown.GetComponent<BoxCollider>() is { } trigger &&
+            FreeSpotFinder.BorderAt(Loop.GetSystem<PhysicsWorld>(), trigger, Vector3.Zero) is { } border &&
+            TagsAndLayers.IsOnLayer(border.SceneObject, TagsAndLayers.LunchBoxDivider_layer));
+        var refusal = divider ? PlacementRefusal.AgainstDivider : PlacementRefusal.AgainstWall;
         PackingRefusals.Refuse(FreeSpot(shown), refusal, PlacementRules.Words(refusal, food, Texts.Of(Loop)));
     }
 

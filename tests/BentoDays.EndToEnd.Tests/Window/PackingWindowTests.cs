@@ -8,7 +8,7 @@ namespace BentoDays.EndToEnd.Tests.Window;
 /// <summary>
 /// Packing in the real window with the mouse, checked through the game's own trace: a drag from the set
 /// bar into a chosen compartment, across other compartments on the way, lands its one item there, and a
-/// press near a compartment's corner places the selected food in that compartment.
+/// press near a compartment's corner places the selected food in that compartment, and so does a quick click.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PackingWindowTests(XvfbDisplay display)
@@ -43,8 +43,17 @@ public sealed class PackingWindowTests(XvfbDisplay display)
         var second = WaitFor(trace, "place", game, 1);
         Assert.Equal(("PinkJuice", "Front left"), (Text(second, "food"), Text(second, "compartment")));
 
-        // Exactly those two: nothing landed in a compartment the drag only crossed.
-        Assert.Equal(2, Lines(trace).Count(l => Text(l, "event") == "place"));
+        // Quick clicks, press and release back to back: one on the yogurt's set selects it, one in the front
+        // right compartment lands it there.
+        var yogurt = Set(playing, "Yogart");
+        QuickClick(window, game, yogurt);
+        Assert.Equal("Yogart", Text(WaitFor(trace, "select", game, 1), "food"));
+        QuickClick(window, game, Compartment(opened, "Front right").Centre);
+        var third = WaitFor(trace, "place", game, 2);
+        Assert.Equal(("Yogart", "Front right"), (Text(third, "food"), Text(third, "compartment")));
+
+        // Exactly those three: nothing landed in a compartment the drag only crossed.
+        Assert.Equal(3, Lines(trace).Count(l => Text(l, "event") == "place"));
         display.QuitThroughPauseMenu(window, game, folder.File(DataFolder.LogFileName));
         game.WaitForExit(Limit);
     }
@@ -79,6 +88,12 @@ public sealed class PackingWindowTests(XvfbDisplay display)
         Assert.Equal(order, selected);
         display.QuitThroughPauseMenu(window, game, folder.File(DataFolder.LogFileName));
         game.WaitForExit(Limit);
+    }
+
+    private void QuickClick(string window, ChildProcess game, (double X, double Y) at)
+    {
+        display.Xdotool(Limit, game, "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "click", "1");
+        Thread.Sleep(400);
     }
 
     private void Drag(string window, ChildProcess game, (double X, double Y) from, (double X, double Y) to)

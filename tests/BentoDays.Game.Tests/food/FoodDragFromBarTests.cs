@@ -146,6 +146,27 @@ public sealed class FoodDragFromBarTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["Back right"] = 1 }, Packed());
     }
 
+    // A click whose press and release come in two frames back to back (a quick tap under a window manager)
+    // places as a longer press does, once: into the compartment it was let go over; a taken one refuses.
+    [Fact]
+    public void A_click_of_a_single_frame_places_one_item_where_it_is_let_go()
+    {
+        _t.Host.Click(OnSet(_level.Sets[0]));
+        _t.Host.StepSeconds(0.3);
+        _t.Host.Click(In("Back right", 0.6f, -0.6f));
+        _t.Host.StepSeconds(0.8);
+        _t.Host.Click(In("Front left"));
+        _t.Host.StepSeconds(0.8);
+        Assert.Equal(new Dictionary<string, int> { ["Back right"] = 1, ["Front left"] = 1 }, Packed());
+
+        _t.Host.Click(OnSet(_level.Sets[1]));
+        _t.Host.StepSeconds(0.3);
+        _t.Host.Click(In("Back right"));
+        _t.Host.StepSeconds(0.8);
+        Assert.Equal(2, _level.Box.foodItems.Count);
+        Assert.Equal(("Placement Back right", PlacementRefusal.OnlySameFood), (_refusals[^1].Placement, _refusals[^1].Refusal));
+    }
+
     // The taco needs the long compartment; a small front one refuses it only where the player tries it.
     // A drag starts on the taco's set; a press in the box comes after a tap has selected the taco.
     [Theory]
