@@ -231,6 +231,7 @@ public static class RegularLevelBuilder
         }
         RimMark(itemSetting, box, free, (grid?.m_PPsData ?? free?.m_PPsData)!);
         scene.CreateObject("StackRoomLabels", itemSetting).AddComponent<StackRoomLabels>(l => l.m_LunchBox = box);
+        scene.CreateObject("TidyStacks", itemSetting).AddComponent<TidyStacks>();
         var joystick = LevelJoystick.Build(itemSetting, barAt, raycast.m_ScroolSpeed);
         BarArrows.Build(itemSetting, bar);
         // Only a grid box can be seen to be stuck: a free box takes food anywhere on its floor.
