@@ -13,7 +13,7 @@ namespace BentoDays.Game.Trace;
 /// <summary>
 /// Writes each gameplay event of a run as one JSON object a line, with the frame it happened in, for tests
 /// and bug reports (<c>--trace FILE</c>): a box opened (its compartments and sets and where they show on
-/// the screen), a set selected, a food placed (into which compartment, or where on a free floor), a
+/// the screen: a set at the middle of its next item as drawn), a set selected, a food placed (into which compartment, or where on a free floor), a
 /// refusal and why, a special item given to its target, a box finished. Lines are flushed as written, so
 /// a reader can follow a running game.
 /// </summary>
@@ -116,12 +116,18 @@ public sealed class GameplayTrace : EngineSystem
                 w.WriteStartObject();
                 w.WriteString("food", items[0].m_FoodItemData?.Type.ToString());
                 w.WriteNumber("items", items.Count(i => i.SceneObject.ActiveSelf));
-                if (camera is not null) WritePoint(w, "at", camera, set.Transform.Position + new Vector3(0f, 0.15f, 0f));
+                if (camera is not null) WritePoint(w, "at", camera, Shown(set, items));
                 w.WriteEndObject();
             }
             w.WriteEndArray();
         });
     }
+
+    // Where the set shows the item a press would take: the middle of what is drawn of its first display item
+    // still there (items differ in height, so a point at a fixed height over the set lies above some and below
+    // others).
+    private static Vector3 Shown(FoodItemSet set, List<FoodItem> items) =>
+        items.Find(i => i.SceneObject.ActiveSelf) is { } item ? DrawnBounds.Of(item.SceneObject).Center : set.Transform.Position + new Vector3(0f, 0.15f, 0f);
 
     private void OnBoxCompleted()
     {

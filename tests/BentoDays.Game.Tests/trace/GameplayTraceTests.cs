@@ -63,4 +63,49 @@ public sealed class GameplayTraceTests
         Assert.Equal("Needs a long space", Text(events[2], "words"));
         Assert.Equal(5, events[0].GetProperty("compartments").GetArrayLength());
     }
+
+    // The sets' points are where their food shows, at the smallest window as at the default one: a press
+    // there takes that set, in the middle of what is drawn of its next item (short and tall food alike).
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(540, 960)]
+    public void The_sets_are_traced_where_their_food_shows(int width, int height)
+    {
+        using var t = GameTest.Booted();
+        t.Loop.Screen.Set(width, height);
+        var lines = new StringWriter { NewLine = "\n" };
+        t.Loop.GetSystem<GameplayTrace>().Open(lines);
+        t.Host.StepUntil(() => lines.ToString().Contains("\"playing\"", StringComparison.Ordinal), 60 * 60);
+        var playing = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement)
+            .First(e => e.GetProperty("event").GetString() == "playing");
+        var camera = Camera.GetMain(t.Loop)!;
+        var raycast = t.Loop.Scenes.FindAll<FoodPlacerRaycast>().First(r => r.SceneObject.ActiveInHierarchy);
+        var sets = t.Loop.Scenes.FindAll<FoodItemSet>().Where(s => s.SceneObject.ActiveInHierarchy).ToList();
+        var checkedSets = 0;
+        foreach (var traced in playing.GetProperty("sets").EnumerateArray())
+        {
+            var at = new Vector2(traced.GetProperty("at")[0].GetSingle(), traced.GetProperty("at")[1].GetSingle());
+            if (!camera.ViewportContains(at)) continue;
+            var food = traced.GetProperty("food").GetString();
+            var set = sets.Single(s => s.SceneObject.GetComponentsInChildren<FoodItem>(includeInactive: true).FirstOrDefault()?.m_FoodItemData?.Type.ToString() == food);
+            var item = set.SceneObject.GetComponentsInChildren<FoodItem>(includeInactive: true).First(i => i.SceneObject.ActiveSelf);
+            Assert.True(camera.Raycast(at, raycast.m_RayDistance, raycast.m_FoodItemSet_layer, out var hit) && hit.SceneObject.GetComponentInParent<FoodItemSet>() == set,
+                $"a press at {at} does not take the {food}");
+            var drawn = DrawnBounds.Of(item.SceneObject);
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? drawn.Min.X : drawn.Max.X, (i & 2) == 0 ? drawn.Min.Y : drawn.Max.Y, (i & 4) == 0 ? drawn.Min.Z : drawn.Max.Z);
+                var p = camera.WorldToScreenPoint(corner);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            var middle = (min + max) * 0.5f;
+            var quarter = (max - min) * 0.25f;
+            Assert.True(MathF.Abs(at.X - middle.X) <= quarter.X && MathF.Abs(at.Y - middle.Y) <= quarter.Y,
+                $"the {food} is traced at {at}, drawn from {min} to {max}");
+            checkedSets++;
+        }
+        Assert.True(checkedSets >= 3, $"only {checkedSets} sets in view");
+    }
 }
