@@ -482,17 +482,23 @@ public sealed class FocusNavigator : EngineSystem
         return order[((index + step) % order.Count + order.Count) % order.Count];
     }
 
-    // Rows from the top (places whose middles are within a small band count as one row), each from the left.
+    // Rows from the top, each from the left: a row starts at the highest place not yet placed and takes every place
+    // whose middle is within a small band below it (food sets of different heights standing in one line are a row).
     private List<FocusTarget> InReadingOrder()
     {
-        var band = MathF.Max(8f, Loop.Screen.Height * 0.03f);
-        var order = new List<FocusTarget>(_targets);
-        order.Sort((a, b) =>
+        var band = MathF.Max(8f, Loop.Screen.Height * 0.04f);
+        var byHeight = new List<FocusTarget>(_targets);
+        byHeight.Sort((a, b) => a.ScreenRect.Center.Y.CompareTo(b.ScreenRect.Center.Y));
+        var order = new List<FocusTarget>(byHeight.Count);
+        for (var start = 0; start < byHeight.Count;)
         {
-            var ay = MathF.Floor(a.ScreenRect.Center.Y / band);
-            var by = MathF.Floor(b.ScreenRect.Center.Y / band);
-            return ay != by ? ay.CompareTo(by) : a.ScreenRect.Center.X.CompareTo(b.ScreenRect.Center.X);
-        });
+            var end = start + 1;
+            while (end < byHeight.Count && byHeight[end].ScreenRect.Center.Y - byHeight[start].ScreenRect.Center.Y <= band) end++;
+            var row = byHeight.GetRange(start, end - start);
+            row.Sort((a, b) => a.ScreenRect.Center.X.CompareTo(b.ScreenRect.Center.X));
+            order.AddRange(row);
+            start = end;
+        }
         return order;
     }
 }

@@ -173,6 +173,27 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void Places_standing_in_one_line_at_slightly_different_heights_read_as_one_row_from_the_left()
+    {
+        var f = new Fixture();
+        foreach (var button in f.Buttons.Values) button.SceneObject.SetActive(false);
+        // Food sets of different heights in a line: the rightmost stands a little higher than the others.
+        f.Source.Places.Add(new FocusTarget("right", new UIRect(400, 660, 60, 60), new Vector2(430, 690)));
+        f.Source.Places.Add(new FocusTarget("left", new UIRect(100, 695, 60, 60), new Vector2(130, 725)));
+        f.Source.Places.Add(new FocusTarget("middle", new UIRect(250, 675, 60, 60), new Vector2(280, 705)));
+        f.Source.Places.Add(new FocusTarget("below", new UIRect(250, 820, 60, 60), new Vector2(280, 850)));
+
+        var seen = new List<string?>();
+        for (var i = 0; i < 5; i++)
+        {
+            f.Tap(Key.Tab);
+            seen.Add(f.FocusedName);
+        }
+
+        Assert.Equal(["left", "middle", "right", "below", "left"], seen);
+    }
+
+    [Fact]
     public void After_a_menu_over_the_scene_closes_the_focus_goes_back_to_the_place_it_stood_on()
     {
         var f = new Fixture();
