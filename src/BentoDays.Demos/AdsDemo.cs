@@ -4,6 +4,7 @@ using BentoDays.Engine.Core;
 using BentoDays.Engine.UI;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Scenes;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Demos;
 
@@ -30,10 +31,10 @@ public static class AdsDemo
     public static void Build(Scene scene)
     {
         var canvas = PlaceholderUI.Canvas(scene, "AdsDemoCanvas", 0);
-        PlaceholderUI.Label(canvas, "Title", "Advertisements", 96, PlaceholderUI.Ink, new Vector2(0, 600), new Vector2(1000, 160));
-        var result = PlaceholderUI.Label(canvas, "Result", "Nothing shown yet", 56, PlaceholderUI.Ink, new Vector2(0, -400), new Vector2(1000, 120));
-        var rewarded = PlaceholderUI.Button(canvas, "RewardedButton", "Watch for a reward", RewardedButtonCenter, new Vector2(700, 170));
-        var interstitial = PlaceholderUI.Button(canvas, "InterstitialButton", "Show an interstitial", InterstitialButtonCenter, new Vector2(700, 170));
+        PlaceholderUI.Label(canvas, "Title", "demo.ads_title", 96, PlaceholderUI.Ink, new Vector2(0, 600), new Vector2(1000, 160));
+        var result = PlaceholderUI.Label(canvas, "Result", "demo.ads_nothing", 56, PlaceholderUI.Ink, new Vector2(0, -400), new Vector2(1000, 120));
+        var rewarded = PlaceholderUI.Button(canvas, "RewardedButton", "demo.ads_watch", RewardedButtonCenter, new Vector2(700, 170));
+        var interstitial = PlaceholderUI.Button(canvas, "InterstitialButton", "demo.ads_show_interstitial", InterstitialButtonCenter, new Vector2(700, 170));
         canvas.AddComponent<AdsDemoPanel>(p =>
         {
             p.m_RewardedButton = rewarded;
@@ -59,12 +60,12 @@ public sealed class AdsDemoPanel : Component
     private void ShowRewarded() => Loop.Services.Get<IAdService>().ShowRewarded("demo", reward =>
     {
         Log.Info(AdsDemo.RewardedLogPrefix + reward);
-        if (m_ResultLabel is not null) m_ResultLabel.Text = reward ? "Rewarded!" : "Closed early: no reward";
+        if (m_ResultLabel is not null) Texts.Set(m_ResultLabel, reward ? "demo.ads_rewarded" : "demo.ads_closed_early");
     });
 
     private void ShowInterstitial() => Loop.Services.Get<IAdService>().ShowInterstitial("demo", () =>
     {
         Log.Info(AdsDemo.InterstitialLog);
-        if (m_ResultLabel is not null) m_ResultLabel.Text = "Interstitial over";
+        if (m_ResultLabel is not null) Texts.Set(m_ResultLabel, "demo.ads_interstitial_over");
     });
 }

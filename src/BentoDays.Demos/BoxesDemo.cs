@@ -12,6 +12,7 @@ using BentoDays.Game.Content.Model;
 using BentoDays.Game.Content.Scenes;
 using BentoDays.Game.Core;
 using BentoDays.Game.Food;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Demos;
 
@@ -58,7 +59,8 @@ public static class BoxesDemo
         var (design, sets) = Pages[Page];
         var level = RegularLevelBuilder.Standalone(scene, sets, design);
         var canvas = PlaceholderUI.Canvas(scene, "DemoCanvas", 6);
-        PlaceholderUI.Label(canvas, "Title", $"{design.Name}  {Page + 1} / {Pages.Count}", 64f, PlaceholderUI.Ink, new Vector2(0f, -860f), new Vector2(1000f, 120f));
+        var title = PlaceholderUI.Label(canvas, "Title", "", 64f, PlaceholderUI.Ink, new Vector2(0f, -860f), new Vector2(1000f, 120f));
+        Texts.Set(title, "demo.boxes_page", Texts.Of(scene.Loop).ContentNameValue(DayAlbum.Words(design.Name)), Page + 1, Pages.Count);
         scene.CreateObject("BoxesDemo").AddComponent<BoxesDemoPacker>(p => p.Level = level);
     }
 }

@@ -102,8 +102,8 @@ public static class GalleryDemo
 
         var canvas = PlaceholderUI.Canvas(scene, "GalleryCanvas", 0);
         var title = PlaceholderUI.Label(canvas, "Title", "", 72, PlaceholderUI.Ink, new Vector2(0, 860), new Vector2(1000, 120));
-        var previous = PlaceholderUI.Button(canvas, "Previous", "<  Previous", new Vector2(-260, -860), new Vector2(440, 140));
-        var next = PlaceholderUI.Button(canvas, "Next", "Next  >", new Vector2(260, -860), new Vector2(440, 140));
+        var previous = PlaceholderUI.Button(canvas, "Previous", "demo.gallery_previous", new Vector2(-260, -860), new Vector2(440, 140));
+        var next = PlaceholderUI.Button(canvas, "Next", "demo.gallery_next", new Vector2(260, -860), new Vector2(440, 140));
         canvas.AddComponent<GalleryPager>(p =>
         {
             p.Kinds = [.. FoodModels.Kinds.Order()];

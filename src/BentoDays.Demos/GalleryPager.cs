@@ -4,6 +4,7 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Content;
 using BentoDays.Game.Content.Models;
 using BentoDays.Game.Food;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Demos;
 
@@ -53,7 +54,8 @@ internal sealed class GalleryPager : Component
             slot.Model.Mesh = FoodModels.Get(Kinds[index]);
             slot.Label.Text = FoodNames.Wrapped(Kinds[index], GalleryCaption.LineLength);
         }
-        if (m_Title is not null)
-            m_Title.Text = pages == 0 ? "No food models yet" : $"Food gallery  {Page + 1} / {pages}";
+        if (m_Title is null) return;
+        if (pages == 0) Texts.Set(m_Title, "demo.gallery_empty");
+        else Texts.Set(m_Title, "demo.gallery_page", Page + 1, pages);
     }
 }

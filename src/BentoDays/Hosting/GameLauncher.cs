@@ -334,6 +334,9 @@ public static class GameLauncher
         }));
         if (options.Days is { } days) loop.GetSystem<CompletedDaysLimit>().Limit = days;
         if (options.WatchContent is { } watched) loop.GetSystem<ContentWatch>().Watch(watched);
+        // The keys and the pad play every scene from the first frame (menus, demonstrations and advertisement cards
+        // included), not only once a level has named its places.
+        loop.GetSystem<FocusNavigator>();
     }
 
     /// <summary>The language (the command line's, else the player's choice, else the system's locale) and the text size.</summary>
