@@ -27,7 +27,7 @@ public static class ScreensDemo
         var fader = scene.CreateObject("ScreenFader", root).AddComponent<ScreenFader>();
         ScreenPanels.Build(root, screens, fader);
         var canvas = PopupPanels.PopupCanvas(root);
-        var content = new PopupContent("Onigiri", BentoDays.Game.Content.Model.FoodPalette.UiSky, "Heart box");
+        var content = new PopupContent("Rice ball", BentoDays.Game.Content.Model.FoodPalette.UiSky, "Heart box");
         var pops = new List<UnlockableItemPop>
         {
             PopupPanels.Entry(canvas, "Progress", content, UnlockableItemType.FoodItem, 1, 3, true, true),
