@@ -427,6 +427,10 @@ public sealed class FocusNavigator : EngineSystem
             foreach (var t in _targets)
                 if (Equals(t.Key, _focusKey)) return t;
             if (_holding) return null;
+            // The scene's last place went (the box is full) and only buttons are left: the main one, never merely the
+            // nearest (that may undo or start the level again at the next press).
+            if (_focusKey is not Button && !_targets.Exists(t => t.Key is not Button)
+                && _targets.Find(t => t.Key is Button { FocusFirst: true }) is { Key: not null } first) return first;
             var centre = _focusRect.Center;
             var best = _targets[0];
             foreach (var t in _targets)

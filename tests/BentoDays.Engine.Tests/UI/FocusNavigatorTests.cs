@@ -193,6 +193,24 @@ public sealed class FocusNavigatorTests
         Assert.Equal(["left", "middle", "right", "below", "left"], seen);
     }
 
+    [Theory]
+    [InlineData(true, "BottomLeft")]    // the main button, far from where the place was
+    [InlineData(false, "TopRight")]     // without one, the nearest
+    public void When_the_last_place_goes_the_focus_moves_to_the_main_button_rather_than_the_nearest(bool marked, string expected)
+    {
+        var f = new Fixture();
+        f.Buttons["BottomLeft"].FocusFirst = marked;
+        var place = new FocusTarget("last food", new UIRect(400, 230, 60, 60), new Vector2(430, 260));
+        f.Source.Places.Add(place);
+        f.Tap(Key.Down);
+        Assert.Equal("last food", f.FocusedName);
+
+        f.Source.Places.Clear();
+        f.F.T.Host.StepFrames(2);
+
+        Assert.Equal(expected, f.FocusedName);
+    }
+
     [Fact]
     public void After_a_menu_over_the_scene_closes_the_focus_goes_back_to_the_place_it_stood_on()
     {

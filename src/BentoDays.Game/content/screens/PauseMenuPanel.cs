@@ -117,6 +117,8 @@ public static class PauseMenuPanel
         });
         face.SceneObject.AddComponent<HoverLift>(h => h.Button = button);
         button.OnClick.AddListener(open);
+        // When the box is full the focus waits here, not on Undo or Reload beside it.
+        button.FocusFirst = true;
         return button;
     }
 
