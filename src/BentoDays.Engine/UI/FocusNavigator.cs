@@ -427,7 +427,7 @@ public sealed class FocusNavigator : EngineSystem
             foreach (var t in _targets)
                 if (Equals(t.Key, _focusKey)) return t;
             if (_holding) return null;
-            // The scene's last place went (the box is full) and only buttons are left: the main one, never merely the
+            // The scene's last place went and only buttons are left: the main one, never merely the
             // nearest (that may undo or start the level again at the next press).
             if (_focusKey is not Button && !_targets.Exists(t => t.Key is not Button)
                 && _targets.Find(t => t.Key is Button { FocusFirst: true }) is { Key: not null } first) return first;
@@ -487,7 +487,7 @@ public sealed class FocusNavigator : EngineSystem
     }
 
     // Rows from the top, each from the left: a row starts at the highest place not yet placed and takes every place
-    // whose middle is within a small band below it (food sets of different heights standing in one line are a row).
+    // whose middle is within a small band below it (places of different heights standing in one line are a row).
     private List<FocusTarget> InReadingOrder()
     {
         var band = MathF.Max(8f, Loop.Screen.Height * 0.04f);
