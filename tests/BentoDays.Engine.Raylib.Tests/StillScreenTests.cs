@@ -51,6 +51,25 @@ public sealed class StillScreenTests
         Assert.False(forgotten.IsStill);
     }
 
+    [Fact]
+    public void After_a_change_a_few_frames_pass_unread_and_a_same_picture_or_a_forgotten_comparison_takes_the_next_at_once()
+    {
+        var still = StillAt(Picture);
+        Assert.True(still.TakesThisFrame());
+        var next = (byte[])Picture.Clone();
+        next[3]++;
+
+        still.Record(next);
+        for (var i = 0; i < StillScreen.FramesLetPassWhileMoving; i++) Assert.False(still.TakesThisFrame());
+        Assert.True(still.TakesThisFrame());
+        still.Record(next);
+        Assert.True(still.TakesThisFrame());
+
+        still.Record(Picture);
+        still.Forget();
+        Assert.True(still.TakesThisFrame());
+    }
+
     private static StillScreen StillAt(byte[] picture)
     {
         var still = new StillScreen();

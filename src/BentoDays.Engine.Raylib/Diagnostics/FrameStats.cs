@@ -15,6 +15,7 @@ public sealed class FrameStats
     private readonly List<Sample> _samples = new(60 * 60 * 5);
     private long _frameStart;
     private long _workEnd;
+    private double _paced;
 
     /// <summary>Frames recorded.</summary>
     public int Count => _samples.Count;
@@ -24,22 +25,29 @@ public sealed class FrameStats
     {
         var now = Stopwatch.GetTimestamp();
         if (_frameStart != 0 && _workEnd != 0)
-            _samples.Add(new Sample(Ms(now - _frameStart), Ms(_workEnd - _frameStart), Ms(now - _workEnd)));
+            _samples.Add(new Sample(Ms(now - _frameStart), Ms(_workEnd - _frameStart), Ms(now - _workEnd), _paced));
         _frameStart = now;
         _workEnd = 0;
+        _paced = 0;
     }
 
     /// <summary>Marks the end of the frame's own work: what follows is the swap and the wait.</summary>
     public void EndWork() => _workEnd = Stopwatch.GetTimestamp();
 
-    /// <summary>The table: one line per frame, total, own work and swap in milliseconds.</summary>
+    /// <summary>
+    /// The frame time the host paced this frame to, in seconds: the display's at full rate, longer while the
+    /// player is idle; none (0) when it is not paced.
+    /// </summary>
+    public void Paced(double seconds) => _paced = seconds * 1000;
+
+    /// <summary>The table: one line per frame, total, own work and swap, and the pace it was held to, in milliseconds.</summary>
     public string ToTable()
     {
-        var text = new StringBuilder("frame,total_ms,work_ms,swap_ms\n");
+        var text = new StringBuilder("frame,total_ms,work_ms,swap_ms,paced_ms\n");
         for (var i = 0; i < _samples.Count; i++)
         {
             var s = _samples[i];
-            text.Append(CultureInfo.InvariantCulture, $"{i + 1},{s.Total:0.000},{s.Work:0.000},{s.Swap:0.000}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{i + 1},{s.Total:0.000},{s.Work:0.000},{s.Swap:0.000},{s.Paced:0.000}\n");
         }
         return text.ToString();
     }
@@ -58,5 +66,5 @@ public sealed class FrameStats
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private readonly record struct Sample(double Total, double Work, double Swap);
+    private readonly record struct Sample(double Total, double Work, double Swap, double Paced);
 }

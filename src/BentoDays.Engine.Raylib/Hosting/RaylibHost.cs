@@ -262,6 +262,7 @@ public sealed class RaylibHost : IHost
     {
         if (_framePeriod <= 0) return;
         var period = _idle ? Math.Max(_framePeriod, IdleFramePeriod) : _framePeriod;
+        _frameStats?.Paced(period);
         while (true)
         {
             var left = period - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -410,7 +411,7 @@ public sealed class RaylibHost : IHost
         // A screenshot shows the game, not the toast naming the screenshot before it.
         if (_screenshotRequest is not null && _screenshotToast is not null) Loop.GetSystem<NoticeBoard>().Remove(_screenshotToast);
         DrawLayers(Overlays);
-        if (_idle) _still.Compare(GetRenderWidth(), GetRenderHeight());
+        if (_idle && _still.TakesThisFrame()) _still.Compare(GetRenderWidth(), GetRenderHeight());
         if (_screenshotRequest is { } request)
         {
             _screenshotRequest = null;

@@ -21,9 +21,26 @@ public sealed partial class StillScreen
     private byte[] _last = [];
     private byte[] _frame = [];
     private int _sameInARow;
+    private int _letPass;
+
+    /// <summary>
+    /// Drawn frames let pass without a comparison after one found the picture changed: reading the screen back
+    /// makes the driver finish drawing the frame there and then (about 10 ms at 1080x1920 in software), and a
+    /// picture that keeps changing (food settling, an animation) need not be read every frame to find out when
+    /// it stops. It is found still at most this many frames later.
+    /// </summary>
+    public const int FramesLetPassWhileMoving = 5;
 
     /// <summary>Whether the last <see cref="FramesToBeStill"/> compared frames showed the same picture.</summary>
     public bool IsStill => _sameInARow >= FramesToBeStill;
+
+    /// <summary>Whether this drawn frame is to be compared; false for the frames let pass after a change.</summary>
+    public bool TakesThisFrame()
+    {
+        if (_letPass == 0) return true;
+        _letPass--;
+        return false;
+    }
 
     /// <summary>Compares the frame drawn so far (all of it, before the swap) with the last compared one.</summary>
     public unsafe void Compare(int width, int height)
@@ -80,13 +97,15 @@ public sealed partial class StillScreen
         if (frame.SequenceEqual(_last))
         {
             _sameInARow++;
+            _letPass = 0;
             return;
         }
         _sameInARow = 0;
+        _letPass = FramesLetPassWhileMoving;
         if (_last.Length != frame.Length) _last = new byte[frame.Length];
         frame.CopyTo(_last);
     }
 
     /// <summary>Something happened (input, a new size): the next frame starts a new comparison.</summary>
-    public void Forget() => _sameInARow = 0;
+    public void Forget() => (_sameInARow, _letPass) = (0, 0);
 }
