@@ -385,13 +385,16 @@ internal static partial class GoalsBench
                 // Frames paced to 30 fps while the built-in player left the pointer alone are slow on purpose.
                 var fullRate = play.Where(r => Ms(r, 4) < 20).ToArray();
                 var total = fullRate.Select(r => Ms(r, 1)).DefaultIfEmpty(double.NaN).Order().ToArray();
-                var work = play.Select(r => Ms(r, 2)).Order().ToArray();
+                // The driver finishing the picture inside the frame (a scaled scene stretched over the window, a still
+                // check's reading of the screen) is rasterising, which otherwise happens in the swap: not the game's work.
+                var work = play.Select(r => Ms(r, 2) - Ms(r, 5)).Order().ToArray();
+                var withDriver = play.Select(r => Ms(r, 2)).Order().ToArray();
                 double P(double[] v, double q) => v[Math.Min(v.Length - 1, (int)(q * v.Length))];
                 Row($"window {size}, autoplay, frame total time (frames paced at 60 fps)",
                     string.Create(CultureInfo.InvariantCulture, $"median {P(total, 0.5):0.0} ms, p99 {P(total, 0.99):0.0}, max {total[^1]:0.0} ({fullRate.Length} frames; {play.Length - fullRate.Length} more paced at 30 fps while idle)"),
                     string.Create(CultureInfo.InvariantCulture, $"median < {medianGoal:0.#} ms, p99 < 16.7 ms"), P(total, 0.5) < medianGoal && P(total, 0.99) < 16.7);
-                Row($"window {size}, autoplay, the game's own work per frame (outside the swap)",
-                    string.Create(CultureInfo.InvariantCulture, $"median {P(work, 0.5):0.0} ms, p99 {P(work, 0.99):0.0}, max {work[^1]:0.0}; {work.Count(w => w > 8)} frames over 8 ms"),
+                Row($"window {size}, autoplay, the game's own work per frame (outside the swap and the driver's finishing of the picture)",
+                    string.Create(CultureInfo.InvariantCulture, $"median {P(work, 0.5):0.0} ms, p99 {P(work, 0.99):0.0}, max {work[^1]:0.0}; {work.Count(w => w > 8)} frames over 8 ms (with the driver's finishing: p99 {P(withDriver, 0.99):0.0}, max {withDriver[^1]:0.0}, {withDriver.Count(w => w > 8)} over 8 ms)"),
                     "no frame over 8 ms", work[^1] <= 8);
             }
             var restData = Directory.CreateTempSubdirectory("bento-bench-");

@@ -16,6 +16,7 @@ public sealed class FrameStats
     private long _frameStart;
     private long _workEnd;
     private double _paced;
+    private long _driverTicks;
 
     /// <summary>Frames recorded.</summary>
     public int Count => _samples.Count;
@@ -25,10 +26,11 @@ public sealed class FrameStats
     {
         var now = Stopwatch.GetTimestamp();
         if (_frameStart != 0 && _workEnd != 0)
-            _samples.Add(new Sample(Ms(now - _frameStart), Ms(_workEnd - _frameStart), Ms(now - _workEnd), _paced));
+            _samples.Add(new Sample(Ms(now - _frameStart), Ms(_workEnd - _frameStart), Ms(now - _workEnd), _paced, Ms(_driverTicks)));
         _frameStart = now;
         _workEnd = 0;
         _paced = 0;
+        _driverTicks = 0;
     }
 
     /// <summary>Marks the end of the frame's own work: what follows is the swap and the wait.</summary>
@@ -40,14 +42,24 @@ public sealed class FrameStats
     /// </summary>
     public void Paced(double seconds) => _paced = seconds * 1000;
 
-    /// <summary>The table: one line per frame, total, own work and swap, and the pace it was held to, in milliseconds.</summary>
+    /// <summary>
+    /// Adds time within the frame's work that waited for the driver to finish drawing, which it otherwise does in
+    /// the swap: a scene drawn at a lower render scale is finished when it is stretched over the window, and a
+    /// still check's reading of the screen finishes the frame.
+    /// </summary>
+    public void DriverFinished(long ticks) => _driverTicks += ticks;
+
+    /// <summary>
+    /// The table: one line per frame, total, own work (the part of it that waited for the driver to finish drawing
+    /// too) and swap, and the pace it was held to, in milliseconds.
+    /// </summary>
     public string ToTable()
     {
-        var text = new StringBuilder("frame,total_ms,work_ms,swap_ms,paced_ms\n");
+        var text = new StringBuilder("frame,total_ms,work_ms,swap_ms,paced_ms,driver_ms\n");
         for (var i = 0; i < _samples.Count; i++)
         {
             var s = _samples[i];
-            text.Append(CultureInfo.InvariantCulture, $"{i + 1},{s.Total:0.000},{s.Work:0.000},{s.Swap:0.000},{s.Paced:0.000}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{i + 1},{s.Total:0.000},{s.Work:0.000},{s.Swap:0.000},{s.Paced:0.000},{s.Driver:0.000}\n");
         }
         return text.ToString();
     }
@@ -66,5 +78,5 @@ public sealed class FrameStats
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private readonly record struct Sample(double Total, double Work, double Swap, double Paced);
+    private readonly record struct Sample(double Total, double Work, double Swap, double Paced, double Driver);
 }

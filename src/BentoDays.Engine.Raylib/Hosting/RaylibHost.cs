@@ -96,6 +96,12 @@ public sealed class RaylibHost : IHost
     /// <summary>The last frame's drawing time before the pacing wait: its own work plus the swap, in seconds.</summary>
     public double LastFrameWorkSeconds { get; private set; }
 
+    /// <summary>
+    /// Counts the time since <paramref name="since"/> (a <see cref="Stopwatch"/> timestamp) as the frame waiting
+    /// for the driver to finish drawing (see <see cref="Diagnostics.FrameStats.DriverFinished"/>).
+    /// </summary>
+    internal void DriverFinished(long since) => _frameStats?.DriverFinished(Stopwatch.GetTimestamp() - since);
+
     /// <summary>The frames run so far (drawn or, while the picture stands still, only run).</summary>
     public long FrameCount { get; private set; }
 
@@ -411,7 +417,12 @@ public sealed class RaylibHost : IHost
         // A screenshot shows the game, not the toast naming the screenshot before it.
         if (_screenshotRequest is not null && _screenshotToast is not null) Loop.GetSystem<NoticeBoard>().Remove(_screenshotToast);
         DrawLayers(Overlays);
-        if (_idle && _still.TakesThisFrame()) _still.Compare(GetRenderWidth(), GetRenderHeight());
+        if (_idle && _still.TakesThisFrame())
+        {
+            var reading = Stopwatch.GetTimestamp();
+            _still.Compare(GetRenderWidth(), GetRenderHeight());
+            DriverFinished(reading);
+        }
         if (_screenshotRequest is { } request)
         {
             _screenshotRequest = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using BentoDays.Engine.Core;
@@ -152,7 +153,12 @@ public sealed unsafe class RaylibSceneRenderer : IRaylibLayer
             RestoreState();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
-            if (offscreen) _scaler.End(windowWidth, windowHeight);
+            if (offscreen)
+            {
+                var stretching = Stopwatch.GetTimestamp();
+                _scaler.End(windowWidth, windowHeight);
+                _host?.DriverFinished(stretching);
+            }
         }
 
         if (_frame % 120 == 0) _meshes.Sweep(_frame);

@@ -33,14 +33,14 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var lines = File.ReadAllLines(table);
-        Assert.Equal("frame,total_ms,work_ms,swap_ms,paced_ms", lines[0]);
+        Assert.Equal("frame,total_ms,work_ms,swap_ms,paced_ms,driver_ms", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(',')).ToArray();
         Assert.Equal(Enumerable.Range(1, 60).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r[0]));
         foreach (var row in rows)
         {
-            var (total, work, swap, paced) = (Ms(row[1]), Ms(row[2]), Ms(row[3]), Ms(row[4]));
-            // Nothing is drawn headless: the whole frame is work, nothing waits for a swap and nothing paces it.
-            Assert.True(total > 0 && work <= total && total - work < 0.01 && swap < 0.01 && paced == 0, string.Join(',', row));
+            var (total, work, swap, paced, driver) = (Ms(row[1]), Ms(row[2]), Ms(row[3]), Ms(row[4]), Ms(row[5]));
+            // Nothing is drawn headless: the whole frame is work, nothing waits for a driver or a swap, nothing paces it.
+            Assert.True(total > 0 && work <= total && total - work < 0.01 && swap < 0.01 && paced == 0 && driver == 0, string.Join(',', row));
         }
         Assert.Contains("Frame timing written to", File.ReadAllText(folder.File(DataFolder.LogFileName)), StringComparison.Ordinal);
     }
