@@ -26,7 +26,7 @@ public sealed partial class StillScreen
     /// <summary>
     /// Drawn frames let pass without a comparison after one found the picture changed: reading the screen back
     /// makes the driver finish drawing the frame there and then (about 10 ms at 1080x1920 in software), and a
-    /// picture that keeps changing (food settling, an animation) need not be read every frame to find out when
+    /// picture that keeps changing (bodies settling, an animation) need not be read every frame to find out when
     /// it stops. It is found still at most this many frames later.
     /// </summary>
     public const int FramesLetPassWhileMoving = 5;
