@@ -68,6 +68,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return new RaylibAudioBackend(log, ready);
     }
 
+    /// <inheritdoc />
     public int Load(SoundEffect effect)
     {
         ArgumentNullException.ThrowIfNull(effect);
@@ -79,6 +80,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return handle;
     }
 
+    /// <inheritdoc />
     public void Play(int handle, float pitch, float volume)
     {
         if (!_deviceOpen || (uint)handle >= (uint)_sounds.Count) return;
@@ -104,6 +106,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         PlaySound(sound);
     }
 
+    /// <inheritdoc />
     public void StopAll()
     {
         if (!_deviceOpen) return;
@@ -111,6 +114,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             foreach (var s in entry.Sounds) StopSound(s);
     }
 
+    /// <inheritdoc />
     public void PlayMusic(MusicTrack track, float volume)
     {
         ArgumentNullException.ThrowIfNull(track);
@@ -123,12 +127,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (_musicRender is null) OpenMusicStream();
     }
 
+    /// <inheritdoc />
     public void SetMusicVolume(float volume)
     {
         _musicVolume = volume;
         if (_musicLoaded) SetAudioStreamVolume(_music, volume);
     }
 
+    /// <inheritdoc />
     public void StopMusic()
     {
         _musicTrack = null;
@@ -140,6 +146,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         _musicSamples = default;
     }
 
+    /// <inheritdoc />
     public unsafe void Update()
     {
         if (_musicRender is { IsCompleted: true })

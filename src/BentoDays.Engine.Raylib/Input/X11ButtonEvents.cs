@@ -100,6 +100,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         return (presses, releases);
     }
 
+    /// <summary>Closes the connection to the X display; reads afterwards find no presses.</summary>
     public void Dispose()
     {
         if (_display == 0) return;

@@ -17,6 +17,7 @@ public sealed class AdCard
         Layout = layout;
     }
 
+    /// <summary>Interstitial or rewarded: whether the card can be closed at once and whether it rewards a watch to the end.</summary>
     public AdCardKind Kind { get; }
 
     /// <summary>The location the game asked to show the advertisement at.</summary>
@@ -60,5 +61,6 @@ public sealed class AdCard
 
     internal double Remaining { get; set; }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Kind} card at '{Location}' ({SecondsLeft:0.00} s left)";
 }

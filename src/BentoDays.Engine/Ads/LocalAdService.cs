@@ -207,6 +207,7 @@ public sealed class LocalAdService : EngineSystem, IAdService, IOverlayFocus
     public void CustomEvent(string name, AnalyticsParameters parameters) =>
         Analytics.Record(AnalyticsEventKind.Custom, null, name, parameters);
 
+    /// <inheritdoc />
     public override string ToString() => $"LocalAdService ({AdModes.Name(Mode)})";
 
     /// <inheritdoc />

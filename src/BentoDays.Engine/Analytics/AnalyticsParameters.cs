@@ -11,10 +11,13 @@ public sealed class AnalyticsParameters : IEnumerable<KeyValuePair<string, objec
 {
     private readonly List<KeyValuePair<string, object>> _entries = [];
 
+    /// <summary>How many parameters are set (a key set twice counts once).</summary>
     public int Count => _entries.Count;
 
+    /// <summary>Sets <paramref name="key"/> to a whole number, replacing an earlier value of the key; returns this for chaining.</summary>
     public AnalyticsParameters Add(string key, int value) => Set(key, value);
 
+    /// <summary>Sets <paramref name="key"/> to a text (not null), replacing an earlier value of the key; returns this for chaining.</summary>
     public AnalyticsParameters Add(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
     /// <summary>The value of <paramref name="key"/> (an <see cref="int"/> or a <see cref="string"/>), or null.</summary>
@@ -37,6 +40,7 @@ public sealed class AnalyticsParameters : IEnumerable<KeyValuePair<string, objec
         return this;
     }
 
+    /// <inheritdoc />
     public IEnumerator<KeyValuePair<string, object>> GetEnumerator() => _entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -26,6 +26,7 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The clip's name, as states and logs refer to it.</summary>
     public string Name { get; }
 
     /// <summary>The clip's length in seconds.</summary>
@@ -109,6 +110,7 @@ public sealed class AnimationClip
         return AddEvent(new AnimationEvent(CheckEventTime(time), functionName: null, argument: null, callback));
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"AnimationClip '{Name}' ({Length} s{(Loop ? ", looping" : "")})";
 
     private AnimationClip Add(AnimationTrack track)

@@ -114,16 +114,22 @@ public sealed class AnimationController : Component
     /// <summary>True while the trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name) => Read(name, AnimatorParameterType.Trigger) != 0;
 
+    /// <summary>Sets the boolean parameter <paramref name="name"/>; transitions read it from the next evaluation on. An unknown name, or a parameter of another type, is warned about once and ignored.</summary>
     public void SetBool(string name, bool value) => Write(name, AnimatorParameterType.Bool, value ? 1 : 0);
 
+    /// <summary>The boolean parameter <paramref name="name"/> (false, warned about once, when unknown or of another type).</summary>
     public bool GetBool(string name) => Read(name, AnimatorParameterType.Bool) != 0;
 
+    /// <summary>Sets the integer parameter <paramref name="name"/>, as <see cref="SetBool"/> does.</summary>
     public void SetInteger(string name, int value) => Write(name, AnimatorParameterType.Int, value);
 
+    /// <summary>The integer parameter <paramref name="name"/> (0, warned about once, when unknown or of another type).</summary>
     public int GetInteger(string name) => (int)Read(name, AnimatorParameterType.Int);
 
+    /// <summary>Sets the float parameter <paramref name="name"/>, as <see cref="SetBool"/> does.</summary>
     public void SetFloat(string name, float value) => Write(name, AnimatorParameterType.Float, value);
 
+    /// <summary>The float parameter <paramref name="name"/> (0, warned about once, when unknown or of another type).</summary>
     public float GetFloat(string name) => (float)Read(name, AnimatorParameterType.Float);
 
     /// <summary>
@@ -145,6 +151,7 @@ public sealed class AnimationController : Component
         Enter(state, seconds);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         Loop.GetSystem<AnimationSystem>().Register(this);
@@ -153,6 +160,7 @@ public sealed class AnimationController : Component
         EnterDefaultState();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => Loop.FindSystem<AnimationSystem>()?.Unregister(this);
 
     /// <summary>Advances the current state (and a running cross-fade) by <paramref name="dt"/> seconds, then poses and fires events.</summary>

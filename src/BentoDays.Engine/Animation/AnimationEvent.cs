@@ -31,5 +31,6 @@ public sealed class AnimationEvent
     /// <summary>The delegate called with the animated object, or null for a method event.</summary>
     public Action<SceneObject>? Callback { get; }
 
+    /// <inheritdoc />
     public override string ToString() => $"{FunctionName ?? "callback"}@{Time}";
 }

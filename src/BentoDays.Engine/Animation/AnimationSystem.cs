@@ -34,6 +34,7 @@ public sealed class AnimationSystem : EngineSystem
         if (_controllers.Remove(controller)) _changed = true;
     }
 
+    /// <inheritdoc />
     protected override void Animate(float dt)
     {
         LastAnimatedFrame = Loop.FrameCount;

@@ -15,16 +15,20 @@ public sealed class AnimatorDefinition
     private readonly List<AnimatorTransition> _anyStateTransitions = [];
     private AnimatorState? _defaultState;
 
+    /// <summary>Creates an empty definition; add its parameters, states and transitions before any controller plays it.</summary>
     public AnimatorDefinition(string name = "Animator")
     {
         ArgumentNullException.ThrowIfNull(name);
         Name = name;
     }
 
+    /// <summary>The definition's name, for logs.</summary>
     public string Name { get; }
 
+    /// <summary>The states in the order they were added; the first is the default unless <see cref="DefaultState"/> names another.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>The declared parameters with their types and initial values.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
     /// <summary>Transitions checked from whatever state is current, before that state's own.</summary>
@@ -139,5 +143,6 @@ public sealed class AnimatorDefinition
         return this;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"AnimatorDefinition '{Name}'";
 }

@@ -5,7 +5,10 @@ public enum AnimatorParameterType
 {
     /// <summary>Set once, consumed by the transition it starts.</summary>
     Trigger,
+    /// <summary>True or false; stays until set again.</summary>
     Bool,
+    /// <summary>A whole number; stays until set again.</summary>
     Int,
+    /// <summary>A 32-bit float; stays until set again.</summary>
     Float,
 }

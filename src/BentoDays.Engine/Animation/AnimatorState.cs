@@ -21,6 +21,7 @@ public sealed class AnimatorState
     /// <summary>The definition the state belongs to.</summary>
     public AnimatorDefinition Definition { get; }
 
+    /// <summary>The state's name, unique within its definition; transitions and logs refer to it.</summary>
     public string Name { get; }
 
     /// <summary>The clip played in this state, or null for a state that animates nothing.</summary>
@@ -49,5 +50,6 @@ public sealed class AnimatorState
         return transition;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"AnimatorState '{Name}'";
 }

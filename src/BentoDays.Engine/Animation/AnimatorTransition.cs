@@ -87,5 +87,6 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Source?.Name ?? "Any State"} -> {Destination.Name}";
 }

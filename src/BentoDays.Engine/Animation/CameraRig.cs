@@ -75,6 +75,7 @@ public sealed class CameraRig : Component
         if (ActiveCamera is not null && ResolveCamera() is { } camera) Apply(camera, ActiveCamera, 1f);
     }
 
+    /// <inheritdoc />
     protected override void OnLateUpdate()
     {
         var camera = ResolveCamera();

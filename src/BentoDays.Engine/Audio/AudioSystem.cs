@@ -140,6 +140,7 @@ public sealed class AudioSystem : EngineSystem
 
     private static float ClampVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
+    /// <inheritdoc />
     protected override void EarlyUpdate()
     {
         if (Loop.Input.IsKeyPressed(MuteKey)) ToggleMute();

@@ -6,6 +6,7 @@ namespace BentoDays.Engine.Audio;
 /// </summary>
 public sealed class MusicScore
 {
+    /// <summary>A loop of <paramref name="beats"/> beats at <paramref name="beatsPerMinute"/> (both positive) holding <paramref name="notes"/>, each placed in beats from the loop's start.</summary>
     public MusicScore(float beatsPerMinute, int beats, IReadOnlyList<MusicNote> notes)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);

@@ -8,6 +8,7 @@ public sealed class MusicTrack
 {
     private readonly Lazy<short[]> _samples;
 
+    /// <summary>A track named <paramref name="name"/> playing <paramref name="score"/> at <paramref name="volume"/> (0 to 1, on top of the music volume); nothing is rendered until a backend asks for the samples.</summary>
     public MusicTrack(string name, MusicScore score, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -18,6 +19,7 @@ public sealed class MusicTrack
         _samples = new Lazy<short[]>(() => MusicSynth.Render(score));
     }
 
+    /// <summary>The track's name, for logs and tests.</summary>
     public string Name { get; }
 
     /// <summary>What the music is synthesised from.</summary>
@@ -35,5 +37,6 @@ public sealed class MusicTrack
     /// <summary>One pass of the loop as mono 16-bit samples; its last sample runs on into its first.</summary>
     public ReadOnlyMemory<short> Samples => _samples.Value;
 
+    /// <inheritdoc />
     public override string ToString() => $"MusicTrack '{Name}' ({Score.Duration:0.#} s)";
 }

@@ -34,6 +34,7 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Stamps recorded plays with a frame number (the loop's frame count when set by <see cref="AudioSystem"/>).</summary>
     public Func<long>? FrameSource { get; set; }
 
+    /// <inheritdoc />
     public int Load(SoundEffect effect)
     {
         ArgumentNullException.ThrowIfNull(effect);
@@ -43,14 +44,17 @@ public sealed class NullAudioBackend : IAudioBackend
         return _loaded.Count - 1;
     }
 
+    /// <inheritdoc />
     public void Play(int handle, float pitch, float volume)
     {
         if ((uint)handle >= (uint)_loaded.Count) throw new ArgumentOutOfRangeException(nameof(handle), handle, "Not a loaded sound.");
         _played.Add(new PlayedSound(_loaded[handle].Name, pitch, volume, FrameSource?.Invoke() ?? 0));
     }
 
+    /// <inheritdoc />
     public void StopAll() => StopCount++;
 
+    /// <inheritdoc />
     public void PlayMusic(MusicTrack track, float volume)
     {
         ArgumentNullException.ThrowIfNull(track);
@@ -59,14 +63,18 @@ public sealed class NullAudioBackend : IAudioBackend
         MusicStarts++;
     }
 
+    /// <inheritdoc />
     public void SetMusicVolume(float volume) => MusicVolume = volume;
 
+    /// <inheritdoc />
     public void StopMusic() => Music = null;
 
+    /// <inheritdoc />
     public void Update() { }
 
     /// <summary>Forgets the recorded plays.</summary>
     public void ClearPlayed() => _played.Clear();
 
+    /// <inheritdoc />
     public void Dispose() { }
 }

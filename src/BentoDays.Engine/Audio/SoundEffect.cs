@@ -13,6 +13,7 @@ public sealed class SoundEffect
     private float _volume;
     private short[]? _samples;
 
+    /// <summary>A sound named <paramref name="name"/> synthesised from <paramref name="recipe"/> at <paramref name="volume"/> (0 to 1, on top of the sound volume); rendered on first use.</summary>
     public SoundEffect(string name, SoundRecipe recipe, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -22,6 +23,7 @@ public sealed class SoundEffect
         Volume = volume;
     }
 
+    /// <summary>The sound's name, for logs and tests.</summary>
     public string Name { get; }
 
     /// <summary>What the sound is synthesised from.</summary>
@@ -43,5 +45,6 @@ public sealed class SoundEffect
     /// <summary>The clip's length in seconds.</summary>
     public float Duration => Samples.Length / (float)SampleRate;
 
+    /// <inheritdoc />
     public override string ToString() => $"SoundEffect '{Name}' ({Recipe.Kind})";
 }

@@ -5,6 +5,7 @@ public sealed class BuildSettings
 {
     private readonly List<SceneRecipe> _scenes = [];
 
+    /// <summary>Settings listing <paramref name="scenes"/> in order (index 0 is the boot scene); <see cref="Add"/> appends more.</summary>
     public BuildSettings(IEnumerable<SceneRecipe>? scenes = null)
     {
         if (scenes is null) return;

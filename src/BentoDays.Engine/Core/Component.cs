@@ -188,6 +188,7 @@ public abstract class Component
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInParent<T>(includeInactive);
 
+    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 
     /// <summary>True when <paramref name="component"/> is null or destroyed.</summary>

@@ -7,5 +7,6 @@ public readonly struct DeferScope : IDisposable
 
     internal DeferScope(Lifecycle lifecycle) => _lifecycle = lifecycle;
 
+    /// <summary>Ends the scope: once the outermost scope ends, the objects created inside it get their <c>OnCreate</c> and <c>OnEnable</c> now.</summary>
     public void Dispose() => _lifecycle?.EndDefer();
 }

@@ -25,6 +25,7 @@ public sealed class GameLoop
     [ThreadStatic]
     private static GameLoop? t_current;
 
+    /// <summary>A loop with the log, preferences, seed and behaviour of <paramref name="options"/> (by default an in-memory log and preferences and seed 1). It runs no frame until a host steps it.</summary>
     public GameLoop(GameLoopOptions? options = null)
     {
         options ??= new GameLoopOptions();
@@ -45,9 +46,13 @@ public sealed class GameLoop
     /// </summary>
     public static GameLoop? Current => t_current;
 
+    /// <summary>The loop's clock: frame counts and scaled and unscaled seconds; advanced only by the host's frames.</summary>
     public GameClock Clock { get; } = new();
+    /// <summary>The loop's seeded random source; the only randomness game code may use, so runs repeat with their seed.</summary>
     public RandomSource Random { get; }
+    /// <summary>This frame's input, filled by the host before the frame's updates.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The drawing surface's size and density, kept up to date by the host.</summary>
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The player's reduced-motion choice, read by everything that moves things for effect.</summary>
@@ -64,8 +69,11 @@ public sealed class GameLoop
     }
 
     private float _textScale = 1f;
+    /// <summary>Where the engine and the game write what they do; owned by whoever made the options.</summary>
     public ILog Log { get; }
+    /// <summary>The saved key-value store the game reads and writes; owned by whoever made the options (the host flushes it).</summary>
     public IPreferences Preferences { get; }
+    /// <summary>Loads, unloads and finds the loop's scenes.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>Platform services by interface (advertising, audio, device query...).</summary>

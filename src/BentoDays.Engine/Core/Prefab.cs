@@ -43,5 +43,6 @@ public sealed class Prefab
         }
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"Prefab '{Name}'";
 }

@@ -58,5 +58,6 @@ public sealed class Scene
         foreach (var root in _roots) root.GetComponentsInChildren(includeInactive, results);
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"Scene '{Name}' ({BuildIndex})";
 }

@@ -197,6 +197,7 @@ public sealed class SceneObject
         Loop.Scenes.MoveToScene(root, Loop.Scenes.PersistentScene);
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"SceneObject '{Name}'";
 
     /// <summary>True when <paramref name="obj"/> is null or destroyed.</summary>

@@ -26,9 +26,13 @@ public sealed class SceneOperation
         DueFrame = dueFrame;
     }
 
+    /// <summary>The recipe of the scene being loaded or unloaded.</summary>
     public SceneRecipe Recipe { get; }
+    /// <summary>The scene's index in the build settings.</summary>
     public int BuildIndex { get; }
+    /// <summary>Whether the load replaces the loaded scenes or adds to them.</summary>
     public LoadSceneMode Mode { get; }
+    /// <summary>True for an unload, false for a load.</summary>
     public bool IsUnload { get; }
     internal long DueFrame { get; }
 

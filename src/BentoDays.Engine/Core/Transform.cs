@@ -61,18 +61,21 @@ public sealed class Transform
         ? SceneObject.Scene.RootList.IndexOf(SceneObject)
         : Parent._children.IndexOf(this);
 
+    /// <summary>The position relative to the parent (world space for a root object); setting it moves the children along.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>The rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>The scale relative to the parent, per local axis (1 = unscaled).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -176,8 +179,10 @@ public sealed class Transform
         if (dir.LengthSquared() > 1e-12f) Rotation = Mathematics.MathUtil.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// <summary>The world-space point of <paramref name="local"/>, a point in this transform's local space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>The local-space point of <paramref name="world"/>, the inverse of <see cref="TransformPoint"/>.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>Rotates a local direction into world space (scale ignored).</summary>

@@ -27,14 +27,17 @@ public sealed class ColorFlashFeedback : FeedbackEffect
     /// <summary>The colour to return to when there is no <see cref="Getter"/>.</summary>
     public ColorRgba RestoreColor { get; set; } = ColorRgba.White;
 
+    /// <inheritdoc />
     protected override void OnBegin(FeedbackPlayer player)
     {
         _original = Getter?.Invoke() ?? RestoreColor;
         Setter?.Invoke(Color);
     }
 
+    /// <inheritdoc />
     protected override void OnTick(FeedbackPlayer player, float elapsed) =>
         Setter?.Invoke(ColorRgba.Lerp(Color, _original, Duration > 0f ? elapsed / Duration : 1f));
 
+    /// <inheritdoc />
     protected override void OnEnd(FeedbackPlayer player) => Setter?.Invoke(_original);
 }

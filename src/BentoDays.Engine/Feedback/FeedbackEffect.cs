@@ -70,5 +70,6 @@ public abstract class FeedbackEffect
         OnEnd(player);
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name} '{Label}'";
 }

@@ -80,6 +80,7 @@ public sealed class FeedbackPlayer : Component
         _runs.Clear();
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (_runs.Count == 0) return;
@@ -87,6 +88,7 @@ public sealed class FeedbackPlayer : Component
         Advance();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => Stop();
 
     private void Advance()

@@ -28,7 +28,9 @@ public sealed class ParticleBurstFeedback : FeedbackEffect
     /// <summary>Colours picked at random per particle; white when empty.</summary>
     public IReadOnlyList<ColorRgba> Colors { get; set; } = [ColorRgba.White];
 
+    /// <summary>The slowest starting speed, in world units per second; each particle picks a speed between this and <see cref="MaxSpeed"/>.</summary>
     public float MinSpeed { get; set; } = 1.5f;
+    /// <summary>The fastest starting speed, in world units per second.</summary>
     public float MaxSpeed { get; set; } = 3f;
 
     /// <summary>Added to the random direction's vertical part before normalising (0: all directions alike).</summary>
@@ -37,11 +39,16 @@ public sealed class ParticleBurstFeedback : FeedbackEffect
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float Gravity { get; set; } = 6f;
 
+    /// <summary>The shortest life of a particle, in seconds; each picks one up to <see cref="MaxLifetime"/>.</summary>
     public float MinLifetime { get; set; } = 0.4f;
+    /// <summary>The longest life of a particle, in seconds.</summary>
     public float MaxLifetime { get; set; } = 0.8f;
+    /// <summary>The smallest particle diameter, in world units; each picks one up to <see cref="MaxSize"/>.</summary>
     public float MinSize { get; set; } = 0.05f;
+    /// <summary>The largest particle diameter, in world units.</summary>
     public float MaxSize { get; set; } = 0.1f;
 
+    /// <inheritdoc />
     protected override void OnBegin(FeedbackPlayer player)
     {
         var system = System;

@@ -37,19 +37,23 @@ public sealed class PositionShakeFeedback : FeedbackEffect
         return Amplitude * new Vector3(x, y, z) * fade;
     }
 
+    /// <inheritdoc />
     protected override bool Moves => true;
 
+    /// <inheritdoc />
     protected override void OnBegin(FeedbackPlayer player)
     {
         _target = Target ?? player.Transform;
         _original = _target.LocalPosition;
     }
 
+    /// <inheritdoc />
     protected override void OnTick(FeedbackPlayer player, float elapsed)
     {
         if (_target is not null) _target.LocalPosition = _original + OffsetAt(elapsed);
     }
 
+    /// <inheritdoc />
     protected override void OnEnd(FeedbackPlayer player)
     {
         if (_target is not null && !_target.SceneObject.IsDestroyed) _target.LocalPosition = _original;

@@ -36,19 +36,23 @@ public sealed class ScalePunchFeedback : FeedbackEffect
         return Punch * (MathF.Sin(2f * MathF.PI * Vibrato * u) * envelope);
     }
 
+    /// <inheritdoc />
     protected override bool Moves => true;
 
+    /// <inheritdoc />
     protected override void OnBegin(FeedbackPlayer player)
     {
         _target = Target ?? player.Transform;
         _original = _target.LocalScale;
     }
 
+    /// <inheritdoc />
     protected override void OnTick(FeedbackPlayer player, float elapsed)
     {
         if (_target is not null) _target.LocalScale = _original + OffsetAt(Duration > 0f ? elapsed / Duration : 1f);
     }
 
+    /// <inheritdoc />
     protected override void OnEnd(FeedbackPlayer player)
     {
         if (_target is not null && !_target.SceneObject.IsDestroyed) _target.LocalScale = _original;

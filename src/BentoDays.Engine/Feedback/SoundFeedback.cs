@@ -24,6 +24,7 @@ public sealed class SoundFeedback : FeedbackEffect
     /// <summary>The pitch of the most recent play.</summary>
     public float LastPitch { get; private set; } = 1f;
 
+    /// <inheritdoc />
     protected override void OnBegin(FeedbackPlayer player)
     {
         if (Sound is null) return;

@@ -11,16 +11,27 @@ namespace BentoDays.Engine.Graphics;
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public readonly record struct ColorRgba(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Opaque white (255, 255, 255).</summary>
     public static ColorRgba White => new(255, 255, 255);
+    /// <summary>Opaque black (0, 0, 0).</summary>
     public static ColorRgba Black => new(0, 0, 0);
+    /// <summary>Fully transparent black; a renderer with this tint draws nothing.</summary>
     public static ColorRgba Transparent => new(0, 0, 0, 0);
+    /// <summary>Mid grey (128, 128, 128).</summary>
     public static ColorRgba Gray => new(128, 128, 128);
+    /// <summary>A strong red (230, 41, 55).</summary>
     public static ColorRgba Red => new(230, 41, 55);
+    /// <summary>A strong orange (255, 161, 0).</summary>
     public static ColorRgba Orange => new(255, 161, 0);
+    /// <summary>A strong yellow (253, 249, 0).</summary>
     public static ColorRgba Yellow => new(253, 249, 0);
+    /// <summary>A strong green (0, 228, 48).</summary>
     public static ColorRgba Green => new(0, 228, 48);
+    /// <summary>A strong blue (0, 121, 241).</summary>
     public static ColorRgba Blue => new(0, 121, 241);
+    /// <summary>A strong pink (255, 109, 194).</summary>
     public static ColorRgba Pink => new(255, 109, 194);
+    /// <summary>A muted brown (127, 106, 79).</summary>
     public static ColorRgba Brown => new(127, 106, 79);
 
     /// <summary>
@@ -88,6 +99,7 @@ public readonly record struct ColorRgba(byte R, byte G, byte B, byte A = 255)
     public static ColorRgba operator *(ColorRgba a, ColorRgba b) =>
         new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
+    /// <inheritdoc />
     public override string ToString() => ToHex();
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -35,6 +35,7 @@ public sealed class Sprite
     /// <summary>The sprite's name (the key it is registered under in a sprite library).</summary>
     public string Name { get; }
 
+    /// <summary>What the sprite draws: one of the solid shapes or its texture.</summary>
     public SpriteShape Shape { get; }
 
     /// <summary>Natural width in pixels (textures) or aspect units (shapes); 0 when the sprite has no natural size.</summary>
@@ -107,6 +108,7 @@ public sealed class Sprite
         Version++;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"Sprite '{Name}' ({Shape})";
 
     private static void CheckSize(int width, int height)

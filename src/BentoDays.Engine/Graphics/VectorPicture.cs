@@ -33,5 +33,6 @@ public sealed class VectorPicture
     /// <summary>The shapes, in the order they are painted.</summary>
     public IReadOnlyList<VectorShape> Shapes => _shapes;
 
+    /// <inheritdoc />
     public override string ToString() => $"VectorPicture ({Aspect:0.###}:1, {_shapes.Length} shapes)";
 }

@@ -13,6 +13,7 @@ public sealed class HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f) : I
 {
     private readonly List<Action<InputState>> _nextFrameInput = [];
 
+    /// <summary>The loop this host steps on its fixed clock.</summary>
     public GameLoop Loop { get; } = loop;
 
     /// <summary>The real time each frame accounts for.</summary>

@@ -15,6 +15,7 @@ public readonly record struct Ray
         Direction = direction / length;
     }
 
+    /// <summary>Where the ray starts, in world units.</summary>
     public Vector3 Origin { get; }
 
     /// <summary>Always of unit length (except in <c>default(Ray)</c>, which is zero).</summary>
@@ -23,11 +24,13 @@ public readonly record struct Ray
     /// <summary>The point <paramref name="distance"/> world units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <summary>Splits the ray into its origin and unit direction.</summary>
     public void Deconstruct(out Vector3 origin, out Vector3 direction)
     {
         origin = Origin;
         direction = Direction;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -92,12 +92,14 @@ public abstract class Collider : Component
         ShapeChanged();
     }
 
+    /// <inheritdoc />
     protected sealed override void OnEnable()
     {
         World = Loop.GetSystem<PhysicsWorld>();
         World.Register(this);
     }
 
+    /// <inheritdoc />
     protected sealed override void OnDisable() => World?.Unregister(this);
 
     /// <summary>The absolute value of each component, floored at a size Jitter accepts.</summary>

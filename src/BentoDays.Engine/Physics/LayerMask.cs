@@ -28,11 +28,15 @@ public readonly record struct LayerMask(uint Bits)
     /// <summary>This mask with <paramref name="layer"/> removed.</summary>
     public LayerMask Without(int layer) => this & ~FromLayer(layer);
 
+    /// <summary>The layers of either mask.</summary>
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Bits | b.Bits);
 
+    /// <summary>The layers of both masks.</summary>
     public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.Bits & b.Bits);
 
+    /// <summary>Every layer not in the mask.</summary>
     public static LayerMask operator ~(LayerMask a) => new(~a.Bits);
 
+    /// <inheritdoc />
     public override string ToString() => $"LayerMask(0x{Bits:X8})";
 }

@@ -13,10 +13,15 @@ public static class Layers
     /// <summary>The number of layers; masks are 32 bits wide.</summary>
     public const int Count = 32;
 
+    /// <summary>Layer 0, "Default": where new objects are.</summary>
     public const int Default = 0;
+    /// <summary>Layer 1, "TransparentFX".</summary>
     public const int TransparentFX = 1;
+    /// <summary>Layer 2, "Ignore Raycast": left out of <see cref="LayerMask.DefaultRaycastLayers"/>.</summary>
     public const int IgnoreRaycast = 2;
+    /// <summary>Layer 4, "Water".</summary>
     public const int Water = 4;
+    /// <summary>Layer 5, "UI".</summary>
     public const int UI = 5;
 
     /// <summary>The first layer a game may name; the ones below are the engine's.</summary>

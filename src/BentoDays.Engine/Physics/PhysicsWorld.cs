@@ -51,6 +51,7 @@ public sealed class PhysicsWorld : EngineSystem
     private LayerMask _queryMask;
     private bool _queryTriggers;
 
+    /// <summary>A world with no bodies; the simulation is set up when the system is attached to a loop.</summary>
     public PhysicsWorld()
     {
         _rayPre = RayPre;
@@ -89,6 +90,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colliders active and enabled in the world.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <inheritdoc />
     protected override void OnAttach()
     {
         _world = new World
@@ -183,6 +185,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < _hosts.Count; i++) SyncFromTransform(_hosts[i]);
     }
 
+    /// <inheritdoc />
     protected override void PhysicsStep(float dt)
     {
         if (_world is null) return;
@@ -206,6 +209,7 @@ public sealed class PhysicsWorld : EngineSystem
         _triggers.Update(_world, _colliders, _hosts, Loop);
     }
 
+    /// <inheritdoc />
     protected override void Shutdown()
     {
         if (_world is null) return;

@@ -228,11 +228,13 @@ public sealed class RigidBody : Component
         _pendingForce = Vector3.Zero;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         World = Loop.GetSystem<PhysicsWorld>();
         World.Register(this);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => World?.Unregister(this);
 }

@@ -147,7 +147,9 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? Main => GameLoop.Current is { } loop ? GetMain(loop) : null;
 
+    /// <inheritdoc />
     protected override void OnEnable() => Loop.GetSystem<CameraRegistry>().Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => Registry?.Remove(this);
 }

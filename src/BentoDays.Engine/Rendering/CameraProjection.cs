@@ -18,6 +18,7 @@ namespace BentoDays.Engine.Rendering;
 /// </remarks>
 public sealed record CameraProjection
 {
+    /// <summary>Perspective or orthographic.</summary>
     public ProjectionMode Mode { get; init; } = ProjectionMode.Perspective;
 
     /// <summary>Vertical field of view in degrees, in (0, 180); perspective only.</summary>

@@ -25,7 +25,9 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels in, in world space (the object's forward).</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <inheritdoc />
     protected override void OnEnable() => Loop.GetSystem<RenderRegistry>().Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => Loop.FindSystem<RenderRegistry>()?.Remove(this);
 }

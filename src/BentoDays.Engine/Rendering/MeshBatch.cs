@@ -28,5 +28,6 @@ public sealed class MeshBatch
 
     internal void Clear() => Count = 0;
 
+    /// <inheritdoc />
     public override string ToString() => $"{Mesh.Name} x{Count}";
 }

@@ -6,8 +6,11 @@ namespace BentoDays.Engine.Rendering;
 /// <summary>One live particle of a <see cref="ParticleSystem"/>, in world space.</summary>
 public struct Particle
 {
+    /// <summary>Where the particle is, in world space.</summary>
     public Vector3 Position;
+    /// <summary>Its velocity in world units per second.</summary>
     public Vector3 Velocity;
+    /// <summary>Its colour (alpha included); renderers fade it with the age.</summary>
     public ColorRgba Color;
 
     /// <summary>The particle's size (its diameter) in world units.</summary>

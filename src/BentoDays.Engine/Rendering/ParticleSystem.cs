@@ -73,11 +73,14 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate() => Simulate(Time.DeltaTime);
 
     // The renderer draws every enabled particle system, so bursts from feedback players show up.
+    /// <inheritdoc />
     protected override void OnEnable() => Loop.GetSystem<Rendering.RenderRegistry>().AddParticleSystem(this);
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         Clear();

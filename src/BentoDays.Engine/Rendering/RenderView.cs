@@ -48,6 +48,7 @@ public readonly struct RenderView
     /// <summary>The screen's right in world space.</summary>
     public Vector3 Right { get; }
 
+    /// <summary>World to view space (System.Numerics convention).</summary>
     public Matrix4x4 View { get; }
 
     /// <summary>The projection, depth mapped to 0..1.</summary>
@@ -59,6 +60,7 @@ public readonly struct RenderView
     /// <summary>View × projection with depth mapped to −1..1, as OpenGL clips.</summary>
     public Matrix4x4 GlViewProjection { get; }
 
+    /// <summary>True for an orthographic camera: depth then does not shrink what is drawn.</summary>
     public bool Orthographic { get; }
 
     /// <summary>The six planes of the visible volume.</summary>

@@ -84,7 +84,9 @@ public abstract class Renderer : Component
         return false;
     }
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => Loop.GetSystem<RenderRegistry>().Add(this);
 
+    /// <inheritdoc />
     protected sealed override void OnDisable() => Loop.FindSystem<RenderRegistry>()?.Remove(this);
 }

@@ -13,6 +13,7 @@ namespace BentoDays.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>A renderer with no sprite yet; sprites cast no contact shadow unless asked to.</summary>
     public SpriteRenderer() => CastShadows = false;
 
     /// <summary>The tint (and, through its alpha, the opacity).</summary>

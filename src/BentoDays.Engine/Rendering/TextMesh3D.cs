@@ -20,6 +20,7 @@ public sealed class TextMesh3D : Renderer
 
     private readonly KeyedText _text = new();
 
+    /// <summary>An empty label; labels cast no contact shadow unless asked to.</summary>
     public TextMesh3D() => CastShadows = false;
 
     /// <summary>The text; "\n" starts a new line. Setting it drops the key the text had.</summary>

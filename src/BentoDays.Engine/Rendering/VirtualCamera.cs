@@ -71,12 +71,14 @@ public sealed class VirtualCamera : Component
         return best;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         EnableOrder = Interlocked.Increment(ref s_nextOrder);
         s_live.GetOrCreateValue(Loop).Add(this);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (s_live.TryGetValue(Loop, out var list)) list.Remove(this);

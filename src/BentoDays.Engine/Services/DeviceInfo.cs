@@ -69,5 +69,6 @@ public sealed class DeviceInfo
         return Math.Sqrt((double)width * width + (double)height * height) / dpi;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Type} ({DiagonalInches:0.0} in{(Override is null ? "" : ", forced")})";
 }

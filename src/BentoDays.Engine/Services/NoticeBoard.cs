@@ -30,6 +30,7 @@ public sealed class Notice
     /// <summary>Increases with every notice posted, so a host can tell new ones from those it has seen.</summary>
     public long Id { get; }
 
+    /// <summary>A short toast that fades by itself, or a message the player acknowledges.</summary>
     public NoticeKind Kind { get; }
 
     /// <summary>The heading of a message (empty for a toast).</summary>
@@ -107,6 +108,7 @@ public sealed class NoticeBoard : EngineSystem
         return notice;
     }
 
+    /// <inheritdoc />
     protected override void EarlyUpdate()
     {
         var now = Loop.Clock.UnscaledTime;

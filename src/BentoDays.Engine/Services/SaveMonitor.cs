@@ -28,6 +28,7 @@ public sealed class SaveMonitor : EngineSystem
     /// <summary>Last, so the save tried at shutdown holds what the game's own systems wrote as they stopped.</summary>
     public override SystemOrder Order => SystemOrder.Game;
 
+    /// <inheritdoc />
     protected override void OnAttach()
     {
         // Only a store that writes a file can fail, be damaged or need a retry; memory has nothing to watch.
@@ -39,6 +40,7 @@ public sealed class SaveMonitor : EngineSystem
         if (prefs.Damage is { } damage) OnDamageFound(damage);
     }
 
+    /// <inheritdoc />
     protected override void Shutdown()
     {
         if (Loop.Preferences.HasUnsavedChanges) Loop.Preferences.FlushNow();

@@ -11,6 +11,7 @@ public sealed class FixedStepper
     private const double Slack = 1e-7;
     private double _accumulator;
 
+    /// <summary>A stepper handing out steps of <paramref name="stepSize"/> seconds (positive), at most <paramref name="maxStepsPerFrame"/> (at least 1) per frame.</summary>
     public FixedStepper(double stepSize = 0.02, int maxStepsPerFrame = 20)
     {
         if (stepSize <= 0) throw new ArgumentOutOfRangeException(nameof(stepSize), stepSize, "The step must be positive.");
@@ -19,8 +20,10 @@ public sealed class FixedStepper
         MaxStepsPerFrame = maxStepsPerFrame;
     }
 
+    /// <summary>The length of one step in seconds.</summary>
     public double StepSize { get; }
 
+    /// <summary>The most steps one frame gets; time beyond them is dropped, so a long stall does not snowball.</summary>
     public int MaxStepsPerFrame { get; }
 
     /// <summary>Time accumulated and not yet stepped.</summary>

@@ -17,6 +17,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     /// <summary>The shared instance.</summary>
     public static ApproximateTextMeasurer Instance { get; } = new();
 
+    /// <inheritdoc />
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         var units = 0f;

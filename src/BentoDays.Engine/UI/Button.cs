@@ -27,9 +27,13 @@ public sealed class Button : Widget
     /// </summary>
     public bool FocusFirst { get; set; }
 
+    /// <summary>The tint at rest (<see cref="CurrentTint"/> in <see cref="ButtonState.Normal"/>).</summary>
     public ColorRgba NormalColor { get; set; } = ColorRgba.White;
+    /// <summary>The tint while the free pointer hovers over the button.</summary>
     public ColorRgba HighlightedColor { get; set; } = new(235, 235, 235);
+    /// <summary>The tint while a press that began on the button is held inside it.</summary>
     public ColorRgba PressedColor { get; set; } = new(200, 200, 200);
+    /// <summary>The tint while the button is not interactable.</summary>
     public ColorRgba DisabledColor { get; set; } = new(200, 200, 200, 128);
 
     /// <summary>The callbacks run on each click.</summary>
@@ -98,6 +102,7 @@ public sealed class Button : Widget
 
     internal override void SetHovered(bool hovered) => _hovered = hovered;
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _pressed = false;

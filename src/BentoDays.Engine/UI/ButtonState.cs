@@ -3,6 +3,7 @@ namespace BentoDays.Engine.UI;
 /// <summary>The visual state of a <see cref="Button"/>, which picks its tint.</summary>
 public enum ButtonState
 {
+    /// <summary>At rest: not hovered, pressed or disabled.</summary>
     Normal,
 
     /// <summary>The free pointer is over the button (desktop hover).</summary>

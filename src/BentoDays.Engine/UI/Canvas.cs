@@ -90,8 +90,10 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => Loop.GetSystem<UISystem>().Register(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => Loop.GetSystem<UISystem>().Unregister(this);
 
     private readonly record struct Layout(float Scale, float Left, float Top, Vector2 Size);

@@ -41,7 +41,9 @@ public sealed class Joystick : Widget, IJoystick
     /// <summary>The handle's radius as a fraction of the background radius.</summary>
     public float HandleSize { get; set; } = 0.45f;
 
+    /// <summary>The colour of the joystick's round background.</summary>
     public ColorRgba BackgroundColor { get; set; } = new(255, 255, 255, 90);
+    /// <summary>The colour of the handle that follows the finger.</summary>
     public ColorRgba HandleColor { get; set; } = new(255, 255, 255, 200);
 
     /// <summary>The background circle's centre on the screen in pixels.</summary>
@@ -98,8 +100,10 @@ public sealed class Joystick : Widget, IJoystick
         Value = v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => Loop.GetSystem<UISystem>().Register(this);
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         Loop.GetSystem<UISystem>().Unregister(this);

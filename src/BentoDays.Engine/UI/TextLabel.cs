@@ -25,6 +25,7 @@ public sealed class TextLabel : Graphic
     private LayoutKey _layoutKey;
     private readonly KeyedText _text = new();
 
+    /// <summary>An empty label; labels let presses through to what is under them unless made a raycast target.</summary>
     public TextLabel() => RaycastTarget = false;
 
     /// <summary>The text; "\n" starts a new line. Setting it drops the key the label had.</summary>
@@ -43,8 +44,10 @@ public sealed class TextLabel : Graphic
     /// <summary>The font size in canvas units (the height of a line).</summary>
     public float FontSize { get; set; } = 48f;
 
+    /// <summary>Where each line sits across the label's rectangle.</summary>
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
 
+    /// <summary>Where the block of lines sits in the label's height.</summary>
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
     /// <summary>The outline colour (drawn when <see cref="OutlineWidth"/> is above 0).</summary>

@@ -9,12 +9,19 @@ namespace BentoDays.Engine.UI;
 /// </summary>
 public readonly record struct UIRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The left edge, in pixels from the screen's left.</summary>
     public float Left => X;
+    /// <summary>The top edge, in pixels from the screen's top.</summary>
     public float Top => Y;
+    /// <summary>The right edge (excluded from the rectangle).</summary>
     public float Right => X + Width;
+    /// <summary>The bottom edge (excluded from the rectangle).</summary>
     public float Bottom => Y + Height;
+    /// <summary>The top-left corner.</summary>
     public Vector2 Position => new(X, Y);
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>The rectangle spanning two corners given in any order.</summary>
@@ -29,5 +36,6 @@ public readonly record struct UIRect(float X, float Y, float Width, float Height
     public bool Contains(Vector2 point) =>
         point.X >= X && point.Y >= Y && point.X < X + Width && point.Y < Y + Height;
 
+    /// <inheritdoc />
     public override string ToString() => FormattableString.Invariant($"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})");
 }

@@ -95,6 +95,7 @@ public sealed class UISystem : EngineSystem
         return null;
     }
 
+    /// <inheritdoc />
     protected override void EarlyUpdate()
     {
         var input = Loop.Input;

@@ -94,5 +94,6 @@ public abstract class Widget : Component
     /// <summary>Whether the free pointer (no press) hovers this widget.</summary>
     internal virtual void SetHovered(bool hovered) { }
 
+    /// <inheritdoc />
     protected override void OnCreate() => _ = RectTransform;
 }

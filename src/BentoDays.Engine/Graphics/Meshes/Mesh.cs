@@ -40,20 +40,25 @@ public sealed class Mesh
     /// <summary>A readable name for logs and debugging ("crate", "crate.lid"); need not be unique.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in the mesh's local space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
 
     /// <summary>Unit normals, one per vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
 
+    /// <summary>Vertex colours, one per vertex; a mesh renderer's tint is multiplied into them.</summary>
     public ReadOnlySpan<ColorRgba> Colors => _colors;
 
     /// <summary>Three per triangle, counter-clockwise seen from the front.</summary>
     public ReadOnlySpan<ushort> Indices => _indices;
 
+    /// <summary>The number of vertices (at most 65,536: indices are 16-bit).</summary>
     public int VertexCount => _positions.Length;
 
+    /// <summary>The number of indices; 0 for a mesh with nothing to draw.</summary>
     public int IndexCount => _indices.Length;
 
+    /// <summary>The number of triangles (a third of the indices).</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>The axis-aligned box around the positions.</summary>
@@ -76,5 +81,6 @@ public sealed class Mesh
     public Mesh WithColor(ColorRgba color, string? name = null) =>
         new MeshBuilder(name ?? Name, VertexCount, IndexCount).Append(this, color).Build();
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} #{Id} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -8,8 +8,10 @@ public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
     /// <summary>The box of nothing: both corners at the origin.</summary>
     public static MeshBounds Empty => default;
 
+    /// <summary>The box's middle point.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
 
+    /// <summary>The box's extent along each axis (max minus min).</summary>
     public Vector3 Size => Max - Min;
 
     /// <summary>Half the size.</summary>
@@ -52,5 +54,6 @@ public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
         return new MeshBounds(center - world, center + world);
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"[{Min} .. {Max}]";
 }

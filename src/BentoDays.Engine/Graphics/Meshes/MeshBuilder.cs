@@ -41,8 +41,10 @@ public sealed class MeshBuilder
     /// <summary>The name the next <see cref="Build()"/> gives its mesh.</summary>
     public string Name { get; set; }
 
+    /// <summary>The vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
+    /// <summary>The triangles added so far.</summary>
     public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Adds one vertex and returns its index. The normal is normalised here.</summary>
