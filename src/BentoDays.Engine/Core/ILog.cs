@@ -2,7 +2,8 @@ namespace BentoDays.Engine.Core;
 
 /// <summary>
 /// The game's debug log as the loop and its components use it: lines at three levels, the latest
-/// kept in memory so tests and tools can read what was said.
+/// kept in memory so tests and tools can read what was said. <see cref="LogLevels"/> gives every log
+/// its Info, Warning and Error, so an implementation writes only <see cref="Write"/>.
 /// </summary>
 public interface ILog
 {
@@ -14,15 +15,6 @@ public interface ILog
 
     /// <summary>Lines at <paramref name="level"/> since the log was made, including those no longer in <see cref="Entries"/>.</summary>
     long CountAt(LogLevel level);
-
-    /// <summary>Logs a line of normal progress.</summary>
-    void Info(string message);
-
-    /// <summary>Logs something unexpected the game recovered from.</summary>
-    void Warning(string message);
-
-    /// <summary>Logs a failure.</summary>
-    void Error(string message);
 
     /// <summary>Logs a line at the given level.</summary>
     void Write(LogLevel level, string message);

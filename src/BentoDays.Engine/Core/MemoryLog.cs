@@ -59,15 +59,6 @@ public sealed class MemoryLog : ILog
     }
 
     /// <inheritdoc/>
-    public void Info(string message) => Write(LogLevel.Info, message);
-
-    /// <inheritdoc/>
-    public void Warning(string message) => Write(LogLevel.Warning, message);
-
-    /// <inheritdoc/>
-    public void Error(string message) => Write(LogLevel.Error, message);
-
-    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);

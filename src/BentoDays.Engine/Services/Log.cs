@@ -110,15 +110,6 @@ public sealed class Log : ILog, IDisposable
     public long CountAt(LogLevel level) => _memory.CountAt(level);
 
     /// <inheritdoc/>
-    public void Info(string message) => Write(LogLevel.Info, message);
-
-    /// <inheritdoc/>
-    public void Warning(string message) => Write(LogLevel.Warning, message);
-
-    /// <inheritdoc/>
-    public void Error(string message) => Write(LogLevel.Error, message);
-
-    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);

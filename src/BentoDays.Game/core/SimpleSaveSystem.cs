@@ -1,3 +1,4 @@
+using BentoDays.Engine.Core;
 using BentoDays.Engine.Services;
 using BentoDays.Game.Economy;
 
