@@ -93,6 +93,22 @@ public static class DataFiles
     }
 
     /// <summary>
+    /// Reads a file someone names (a content file, which may be a link anywhere): its links are followed,
+    /// but only to a regular file, which is read whole up to <paramref name="maxBytes"/>. A FIFO (which would
+    /// be waited on for ever), a device (which never ends) or a folder is refused for what it is.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file, or its link leads nowhere.</exception>
+    /// <exception cref="UnusableFileException">It is no regular file, a loop of links, or it is too large.</exception>
+    /// <exception cref="IOException">It cannot be read (also <see cref="UnauthorizedAccessException"/>).</exception>
+    public static byte[] ReadRegularTarget(string path, long maxBytes)
+    {
+        var kind = KindOfTarget(path, out var target);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"Could not find file '{path}'.", path);
+        if (kind != FileKind.Regular) throw new UnusableFileException(path, kind);
+        return ReadBounded(target, maxBytes);
+    }
+
+    /// <summary>
     /// Opens <paramref name="path"/> to append to it (created if missing), as a regular file only and
     /// never through a symbolic link; on Linux every write lands at the end of the file even when another
     /// process appends too. Writes go straight to the file (no buffer).

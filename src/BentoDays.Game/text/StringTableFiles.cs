@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using BentoDays.Engine.Services;
 
 namespace BentoDays.Game.Text;
 
@@ -85,7 +86,8 @@ public static partial class StringTableFiles
                 problems.Add($"{path}: is {info.Length} bytes long; a string table may have at most {MaxFileBytes}.");
                 return null;
             }
-            var bytes = File.ReadAllBytes(path);
+            // Only a regular file: a FIFO would be waited on for ever, a device never ends.
+            var bytes = DataFiles.ReadRegularTarget(path, MaxFileBytes);
             var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
             document = JsonDocument.Parse(s_utf8.GetString(bytes, start, bytes.Length - start), s_options);
         }

@@ -20,6 +20,9 @@ internal static class ContentCheckRecord
     /// <summary>The record's file in <see cref="CacheFolderName"/>.</summary>
     public const string FileName = "content-check";
 
+    // Far above any content file (the checks refuse more than 1 MiB).
+    private const long MaxFileBytes = 64L << 20;
+
     /// <summary>The fingerprint of <paramref name="contentFolder"/> as this build sees it.</summary>
     public static string Fingerprint(string contentFolder)
     {
@@ -32,7 +35,16 @@ internal static class ContentCheckRecord
         {
             foreach (var file in Directory.EnumerateFiles(contentFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                var bytes = File.ReadAllBytes(file);
+                byte[] bytes;
+                try
+                {
+                    // Never waits on a FIFO nor reads a device without end: such a file counts by its name alone.
+                    bytes = DataFiles.ReadRegularTarget(file, MaxFileBytes);
+                }
+                catch (IOException)
+                {
+                    bytes = [];
+                }
                 hash.Append(Encoding.UTF8.GetBytes(Path.GetRelativePath(contentFolder, file)));
                 hash.Append(BitConverter.GetBytes((long)bytes.Length));
                 hash.Append(bytes);

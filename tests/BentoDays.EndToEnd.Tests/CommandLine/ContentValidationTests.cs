@@ -39,6 +39,31 @@ public sealed class ContentValidationTests
         Assert.Equal(ExitCodes.Ok, ProgramRun.Of("validate-content").ExitCode);
     }
 
+    [Theory]
+    [InlineData("a FIFO", "is a named pipe (FIFO), not a content file.")]
+    [InlineData("a link to a device", "is a device, not a content file.")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_content_file_that_is_no_regular_file_is_named_for_what_it_is_not_waited_on_nor_read_without_end(string setup, string said)
+    {
+        using var copy = new TempFolder();
+        CopyBuildOutput(Path.Combine(AppContext.BaseDirectory, "content"), copy.Path);
+        var box = Path.Combine(copy.Path, "boxes", "Odd.json");
+        if (setup == "a FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [box]) { UseShellExecute = false })!;
+            await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+        else
+        {
+            File.CreateSymbolicLink(box, "/dev/zero");
+        }
+
+        var run = await ProgramRun.WithinAsync(TimeSpan.FromSeconds(60), "validate-content", copy.Path);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains($"{box}: {said}", run.Error.Split('\n'));
+    }
+
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         // what breaks the file, its text, what the one line must say

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using BentoDays.Engine.Services;
 using BentoDays.Game.Content.Loading;
 
 namespace BentoDays.Game.Content.Loading;
@@ -27,15 +28,24 @@ internal static class StrictJson
     /// <exception cref="InvalidDataException">The file is a folder, too large, or not UTF-8; the message says which.</exception>
     public static string ReadFile(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        var kind = DataFiles.KindOfTarget(path, out var target);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"The content file {path} does not exist.", path);
+        if (kind == FileKind.Folder) throw new InvalidDataException($"{path}: is a folder, not a content file.");
+        // A FIFO would be waited on for ever and a device never ends: only a regular file is content.
+        if (kind != FileKind.Regular) throw new InvalidDataException($"{path}: is {DataFiles.Describe(kind)}, not a content file.");
+        var length = new FileInfo(target).Length;
+        if (length > ContentLimits.FileBytes)
+            throw new InvalidDataException($"{path}: is {length} bytes long; a content file may have at most {ContentLimits.FileBytes}.");
+        byte[] bytes;
+        try
         {
-            if (Directory.Exists(path)) throw new InvalidDataException($"{path}: is a folder, not a content file.");
-            throw new FileNotFoundException($"The content file {path} does not exist.", path);
+            bytes = DataFiles.ReadBounded(target, ContentLimits.FileBytes);
         }
-        if (info.Length > ContentLimits.FileBytes)
-            throw new InvalidDataException($"{path}: is {info.Length} bytes long; a content file may have at most {ContentLimits.FileBytes}.");
-        var bytes = File.ReadAllBytes(path);
+        catch (UnusableFileException e)
+        {
+            // Swapped for something else, or grown, since it was looked at.
+            throw new InvalidDataException($"{path}: {e.Problem}.", e);
+        }
         var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         try
         {
