@@ -222,6 +222,12 @@ public static class SpecialBoxPrefabs
     /// <summary>The layer the placement targets' colliders are on.</summary>
     public static LayerMask TargetMask => LayerMask.FromLayer(TagsAndLayers.Layer(TagsAndLayers.PlacementPoint_layer));
 
+    /// <summary>
+    /// The least width and depth of a target's trigger: small items (a food pick, a berry) are taken when let
+    /// go over the slice or cup they go on, not only over their own narrow mark.
+    /// </summary>
+    public const float MinTargetSize = 0.4f;
+
     // A target: a thin trigger the carrier's downward ray finds, and a see-through ghost of what goes there.
     private static PlacementCollider Target(SceneObject parent, string name, SpecialItemType kind, int code, SpecialSpot spot)
     {
@@ -234,7 +240,7 @@ public static class SpecialBoxPrefabs
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(MathF.Max(size.X, 0.2f), 0.06f, MathF.Max(size.Z, 0.2f));
+            c.Size = new Vector3(MathF.Max(size.X, MinTargetSize), 0.06f, MathF.Max(size.Z, MinTargetSize));
             c.Center = new Vector3(0f, 0.03f, 0f);
         });
         var ghost = parent.Scene.CreateObject("Ghost", obj);
