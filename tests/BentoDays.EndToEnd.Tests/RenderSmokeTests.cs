@@ -25,16 +25,16 @@ public sealed class RenderSmokeTests(XvfbDisplay display)
         var window = display.FindGameWindow(game, Limit);
         var logFile = folder.File(DataFolder.LogFileName);
         LogWatch.WaitFor(logFile, $"Scene loaded: {RenderDemo.Name}", game, Limit);
-        Thread.Sleep(800);
-        Assert.Contains(RaylibSceneRenderer.ReadyLogLine, LogWatch.Read(logFile), StringComparison.Ordinal);
+        // The renderer says so once its shaders are up; the pictures below are of frames drawn after it.
+        LogWatch.WaitFor(logFile, RaylibSceneRenderer.ReadyLogLine, game, Limit);
 
         display.Xdotool(Limit, game, "windowfocus", "--sync", window);
         var before = Screenshot(logFile, game, 1);
         display.Click(window, 270, 842, game);
         LogWatch.WaitFor(logFile, RenderDemo.ClickLogPrefix + "1 times", game, Limit);
-        // Off the button, so the second picture shows it without the hover tint.
+        // Off the button, so the second picture shows it without the hover tint: the move reaches the game
+        // before the F12 that asks for the picture, and the picture is of a later frame.
         display.Xdotool(Limit, game, "mousemove", "--window", window, "20", "600");
-        Thread.Sleep(300);
         var after = Screenshot(logFile, game, 2);
 
         display.HoldKey("Escape", game);
