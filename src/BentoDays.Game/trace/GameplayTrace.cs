@@ -13,9 +13,9 @@ namespace BentoDays.Game.Trace;
 /// <summary>
 /// Writes each gameplay event of a run as one JSON object a line, with the frame it happened in, for tests
 /// and bug reports (<c>--trace FILE</c>): a box opened (its compartments and sets and where they show on
-/// the screen: a set at the middle of its next item as drawn), a set selected, a food placed (into which compartment, or where on a free floor), a
-/// refusal and why, a special item given to its target, a box finished. Lines are flushed as written, so
-/// a reader can follow a running game.
+/// the screen, a set at the middle of its first item as drawn), a set selected, a food placed (into which
+/// compartment, or where on a free floor), a refusal and why, a special item given to its target, a box
+/// finished. Lines are flushed as written, so a reader can follow a running game.
 /// </summary>
 public sealed class GameplayTrace : EngineSystem
 {
