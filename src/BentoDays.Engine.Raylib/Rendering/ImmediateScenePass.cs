@@ -149,38 +149,7 @@ internal sealed unsafe class ImmediateScenePass
         var (right, up) = Axes(label, view);
         var left = label.Alignment switch { HorizontalAlignment.Left => 0f, HorizontalAlignment.Right => -width3D, _ => -width3D * 0.5f };
         var top = label.VerticalAlignment switch { VerticalAlignment.Top => 0f, VerticalAlignment.Bottom => height3D, _ => height3D * 0.5f };
-        var origin = label.Transform.Position;
-        if (!ToView(view, origin, out var centre)) return 1f;
-        var grow = TextScale;
-        Span<Vector3> corners =
-        [
-            origin + right * left + up * top, origin + right * (left + width3D) + up * top,
-            origin + right * left + up * (top - height3D), origin + right * (left + width3D) + up * (top - height3D),
-        ];
-        foreach (var corner in corners)
-        {
-            if (!ToView(view, corner, out var at)) return 1f;
-            var reach = at - centre;
-            // Growing about the label's origin moves each corner outwards along its offset (nearly linearly on screen).
-            grow = MathF.Min(grow, Limit(centre.X, reach.X));
-            grow = MathF.Min(grow, Limit(centre.Y, reach.Y));
-        }
-        return MathF.Max(1f, grow);
-    }
-
-    // The largest g with centre + g * reach inside the view's normalised [-1, 1] less the margin.
-    private static float Limit(float centre, float reach)
-    {
-        const float Edge = 1f - 2f * ViewMargin;
-        if (MathF.Abs(reach) < 1e-6f) return float.MaxValue;
-        return (MathF.Sign(reach) * Edge - centre) / reach;
-    }
-
-    private static bool ToView(in RenderView view, Vector3 point, out Vector2 normalised)
-    {
-        var clip = Vector4.Transform(new Vector4(point, 1f), view.ViewProjection);
-        normalised = clip.W > 1e-5f ? new Vector2(clip.X / clip.W, clip.Y / clip.W) : default;
-        return clip.W > 1e-5f;
+        return TextGrowth.Within(view, label.Transform.Position, right * left + up * top, right * width3D, -up * height3D, TextScale, ViewMargin);
     }
 
     private static ColorRgba WithAlpha(ColorRgba c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
