@@ -4,6 +4,7 @@ using BentoDays.Engine.Graphics;
 using BentoDays.Engine.Hosting;
 using BentoDays.Engine.Input;
 using BentoDays.Engine.Services;
+using BentoDays.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,7 +13,8 @@ namespace BentoDays.Engine.Raylib.Hosting;
 /// <summary>
 /// The open window's desktop manners: its icon, a size and place that fit the work area with the
 /// frame on screen, the smallest size held on every resize (also without a window manager, which
-/// would otherwise ignore the hint), F11 and Alt+Enter for full screen, a pointing hand over buttons, focus loss reported, and the
+/// would otherwise ignore the hint), F11 and Alt+Enter for full screen, the pointer's shape (a hand over what takes a click, the move cursor over
+/// what can be carried, a sideways one over what scrolls), focus loss reported, and the
 /// last windowed size and place kept so the next start can reopen there.
 /// </summary>
 internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWindowControl
@@ -24,7 +26,7 @@ internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWind
     /// <summary>The start of the log line once the window manager's frame (left, right, top, bottom) is known and the window fits with it.</summary>
     public const string FramedLogPrefix = "The window manager's frame is ";
 
-    private bool _pointing;
+    private PointerShape _shape;
     private bool _everFocused;
     private bool _focusLossReported;
     private bool _frameChecked;
@@ -65,13 +67,19 @@ internal sealed class DesktopWindow(RaylibHostOptions options, ILog log) : IWind
         if (options.Fullscreen) SetFullscreen(true);
     }
 
-    /// <summary>One frame's window chores, before the game's frame; <paramref name="pointing"/> is whether the pointer is over something to click.</summary>
-    public void Update(InputState live, long frame, bool pointing)
+    /// <summary>One frame's window chores, before the game's frame; <paramref name="shape"/> is what the pointer is over.</summary>
+    public void Update(InputState live, long frame, PointerShape shape)
     {
-        if (pointing != _pointing)
+        if (shape != _shape)
         {
-            _pointing = pointing;
-            SetMouseCursor(pointing ? MouseCursor.PointingHand : MouseCursor.Default);
+            _shape = shape;
+            SetMouseCursor(shape switch
+            {
+                PointerShape.Press => MouseCursor.PointingHand,
+                PointerShape.Carry => MouseCursor.ResizeAll,
+                PointerShape.Scroll => MouseCursor.ResizeEw,
+                _ => MouseCursor.Default,
+            });
         }
         var altEnter = (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && live.IsKeyPressed(Key.Enter);
         if (live.IsKeyPressed(Key.F11) || altEnter) SetFullscreen(!IsWindowState(ConfigFlags.BorderlessWindowMode));

@@ -175,6 +175,7 @@ public sealed class RaylibHost : IHost
 
     private DirectoryInfo? _scratch;
     private DesktopWindow? _window;
+    private readonly PointerShapeReader _pointerShape = new();
     private Notice? _screenshotToast;
 
     /// <summary>The window's size and place the last time it was an ordinary window (null before it opened).</summary>
@@ -381,7 +382,7 @@ public sealed class RaylibHost : IHost
             _input.Fill(input);
         }
         if (live.IsKeyPressed(Key.F12)) RequestScreenshot();
-        _window?.Update(live, FrameCount + 1, Loop.FindSystem<UISystem>()?.HoveredWidget is Button { IsInteractable: true });
+        _window?.Update(live, FrameCount + 1, _pointerShape.Read(Loop, live, FrameCount + 1));
 
         var width = GetScreenWidth();
         var height = GetScreenHeight();

@@ -11,6 +11,15 @@ public sealed class ServiceRegistry
     /// <summary>Registers (or replaces) the implementation of <typeparamref name="T"/>.</summary>
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
 
+    /// <summary>
+    /// Takes <paramref name="service"/> away as the implementation of <typeparamref name="T"/>; nothing happens when
+    /// another one has replaced it since (a scene's part that leaves does not take its successor's place away).
+    /// </summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) _services.Remove(typeof(T));
+    }
+
     /// <summary>The implementation of <typeparamref name="T"/>, or null when none is registered.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

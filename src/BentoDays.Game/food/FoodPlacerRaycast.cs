@@ -233,13 +233,17 @@ public sealed class FoodPlacerRaycast : Component
         PublishScrollStarted();
     }
 
-    // The scroll ray: from the scroll camera through the pointer against the bar's layer. The first hit
-    // switches the ray to the bar's own camera, which renders it.
-    private ThreeDScrollBar? ScrollBarUnderPointer()
+    private ThreeDScrollBar? ScrollBarUnderPointer() => ScrollBarAt(Pointer);
+
+    /// <summary>
+    /// The bar of food sets under a screen point, or null. The scroll ray goes from the scroll camera through the
+    /// point against the bar's layer; the first hit switches the ray to the bar's own camera, which renders it.
+    /// </summary>
+    public ThreeDScrollBar? ScrollBarAt(Vector2 point)
     {
         if (IsNullOrDestroyed(ScrollBarCamera)) ScrollBarCamera = MainCamera;
         if (ScrollBarCamera is not { } camera) return null;
-        if (!camera.Raycast(Pointer, m_RayDistance, m_ThreeDScrollBar_layer, out var hit)) return null;
+        if (!camera.Raycast(point, m_RayDistance, m_ThreeDScrollBar_layer, out var hit)) return null;
         if (!TagsAndLayers.IsOnLayer(hit.SceneObject, TagsAndLayers.ThreeDScrollBar_layer)) return null;
         if (hit.SceneObject.GetComponent<ThreeDScrollBar>() is not { } bar) return null;
         if (ReferenceEquals(camera, MainCamera) && bar.ThreeDScrollCamera is { IsDestroyed: false } own)

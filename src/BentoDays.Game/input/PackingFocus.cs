@@ -16,9 +16,11 @@ namespace BentoDays.Game.Input;
 /// press: the food sets in view on the bar, the box's compartments (in a grid box those of the selected
 /// food's shape that can still take it; in a free box, once a food is selected, each compartment, pressed at its first free spot), the pop button, and in a
 /// special box the standing items (a press that holds, to carry them) and, while one is carried, the
-/// places waiting for it. When a carried item was taken by its place, the hold is let go.
+/// places waiting for it. When a carried item was taken by its place, the hold is let go. The same places
+/// give the mouse pointer its shape: a move cursor over what can be carried (a food set, a special item),
+/// a hand over what takes a press, a sideways one over the rest of the bar, which scrolls.
 /// </summary>
-public sealed class PackingFocus : Component, IFocusSource
+public sealed class PackingFocus : Component, IFocusSource, IPointerShapeSource
 {
     // As far as the pick ray looks.
     private const float RayDistance = 15f;
@@ -32,10 +34,48 @@ public sealed class PackingFocus : Component, IFocusSource
     private readonly List<Placement> _placements = [];
     private readonly List<PerfectionChecker> _zones = [];
     private readonly List<SpecialItem> _items = [];
+    private readonly List<FocusTarget> _pointed = [];
 
-    protected override void OnEnable() => Loop.GetSystem<FocusNavigator>().AddSource(this);
+    // True while the places are collected for the pointer's shape: only their rectangles count, so a free
+    // box's compartments skip the search for their emptiest spot.
+    private bool _rectsOnly;
 
-    protected override void OnDisable() => Loop.FindSystem<FocusNavigator>()?.RemoveSource(this);
+    protected override void OnEnable()
+    {
+        Loop.GetSystem<FocusNavigator>().AddSource(this);
+        Loop.Services.Set<IPointerShapeSource>(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Loop.FindSystem<FocusNavigator>()?.RemoveSource(this);
+        Loop.Services.Remove<IPointerShapeSource>(this);
+    }
+
+    /// <inheritdoc />
+    public PointerShape ShapeAt(GameLoop loop, Vector2 point)
+    {
+        _pointed.Clear();
+        _rectsOnly = true;
+        try
+        {
+            CollectFocusTargets(loop, holding: false, _pointed);
+        }
+        finally
+        {
+            _rectsOnly = false;
+        }
+        var shape = PointerShape.Default;
+        foreach (var target in _pointed)
+        {
+            if (!target.ScreenRect.Contains(point)) continue;
+            shape = target.Holds || target.Key is FoodItemSet ? PointerShape.Carry : PointerShape.Press;
+            break;
+        }
+        _pointed.Clear();
+        if (shape == PointerShape.Default && loop.Scenes.FindFirst<FoodPlacerRaycast>()?.ScrollBarAt(point) is not null) shape = PointerShape.Scroll;
+        return shape;
+    }
 
     /// <inheritdoc />
     public void CollectFocusTargets(GameLoop loop, bool holding, List<FocusTarget> into)
@@ -105,9 +145,9 @@ public sealed class PackingFocus : Component, IFocusSource
         foreach (var zone in _zones)
         {
             if (zone.GetComponent<Collider>()?.Bounds is not { } bounds) continue;
-            var spot = EmptiestSpot(camera, raycast, follower, box, bounds, margin);
-            if (Project(camera, PressWorld(camera, raycast, follower, spot)) is not { } at) continue;
             var floor = bounds.Center with { Y = bounds.Min.Y };
+            var press = _rectsOnly ? floor : PressWorld(camera, raycast, follower, EmptiestSpot(camera, raycast, follower, box, bounds, margin));
+            if (Project(camera, press) is not { } at) continue;
             var rect = UIRect.FromCorners(Project(camera, new Vector3(bounds.Min.X, floor.Y, bounds.Min.Z)) ?? at, Project(camera, new Vector3(bounds.Max.X, floor.Y, bounds.Max.Z)) ?? at);
             into.Add(new FocusTarget(zone, Union(rect, Project(camera, new Vector3(bounds.Min.X, floor.Y, bounds.Max.Z)), Project(camera, new Vector3(bounds.Max.X, floor.Y, bounds.Min.Z))), at));
         }
