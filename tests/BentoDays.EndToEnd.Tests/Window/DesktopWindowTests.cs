@@ -73,7 +73,7 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     // The toasts' dark pill: near-black pixels in the lower fifth of the window, where the game draws none.
-    private static int ToastPixels(PngImage image)
+    internal static int ToastPixels(PngImage image)
     {
         var dark = 0;
         for (var y = image.Height * 4 / 5; y < image.Height; y++)

@@ -12,7 +12,7 @@ public sealed class WindowManagerCollection : ICollectionFixture<OpenboxDisplay>
     public const string Name = "Window under a window manager";
 }
 
-/// <summary>The window under openbox on a 1366x768 screen: its frame on screen, full screen both ways, pause on minimising, the close button.</summary>
+/// <summary>The window under openbox on a 1366x768 screen: its frame on screen, full screen both ways, pause on minimising or losing the focus, the pause menu, the toast, the smallest size, the close button.</summary>
 [Collection(WindowManagerCollection.Name)]
 public sealed class WindowManagerTests(OpenboxDisplay display)
 {
@@ -57,6 +57,49 @@ public sealed class WindowManagerTests(OpenboxDisplay display)
         Assert.Contains("Run ended after", log, StringComparison.Ordinal);
         Assert.True(File.Exists(folder.File(DataFolder.PreferencesFileName)), "The progress was not saved on closing.");
     }
+
+    [Fact]
+    public void Escape_opens_the_pause_menu_M_shows_its_toast_the_smallest_size_holds_and_another_window_taking_the_focus_pauses()
+    {
+        var name = display.RequireWindowManager();
+        using var folder = new TempFolder();
+        using var game = ChildProcess.StartGame(["--data-dir", folder.Path], name);
+        var window = display.FindGameWindow(game, Limit);
+        var logFile = folder.File(DataFolder.LogFileName);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, Limit);
+        display.Xdotool(Limit, game, "windowactivate", "--sync", window);
+
+        // The window manager is asked for less than the smallest size: the window stays at it.
+        display.Xdotool(Limit, game, "windowsize", window, "200", "300");
+        WaitUntil(() => display.WindowSize(window, game) == (270, 480), "the window to hold 270x480", () => display.WindowSize(window, game));
+
+        display.HoldKey("F12", game);
+        var playing = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 1, game, Limit));
+        display.HoldKey("m", game);
+        display.HoldKey("F12", game);
+        var withToast = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 2, game, Limit));
+        Assert.True(DesktopWindowTests.ToastPixels(withToast) > DesktopWindowTests.ToastPixels(playing) + 500, "No dark toast near the bottom of the window after M.");
+
+        // Escape: the game pauses behind the menu, whose backdrop dims the window's edge.
+        display.HoldKey("Escape", game);
+        LogWatch.WaitFor(logFile, "Paused (Escape).", game, Limit);
+        display.HoldKey("F12", game);
+        var paused = PngImage.Load(LogWatch.WaitForScreenshot(logFile, 3, game, Limit));
+        Assert.True(Brightness(playing[4, 240]) > Brightness(paused[4, 240]) + 60, $"The window's edge is {playing[4, 240]} playing and {paused[4, 240]} paused.");
+        display.HoldKey("Escape", game);
+        LogWatch.WaitFor(logFile, "Resumed.", game, Limit);
+
+        // Another window takes the focus: the game pauses.
+        var xmessage = ExternalTool.Find("xmessage") ?? "xmessage";
+        using (ChildProcess.Start(xmessage, ["-geometry", "+10+10", "another window"], name))
+            LogWatch.WaitFor(logFile, "Paused (the window lost the focus).", game, Limit);
+
+        display.Xdotool(Limit, game, "windowactivate", "--sync", window);
+        display.HoldKey("alt+F4", game);
+        Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
+    }
+
+    private static int Brightness((byte R, byte G, byte B, byte A) pixel) => pixel.R + pixel.G + pixel.B;
 
     private bool FrameOnScreen(string window, int[] frame, ChildProcess game)
     {
