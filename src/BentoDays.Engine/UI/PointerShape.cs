@@ -6,7 +6,7 @@ public enum PointerShape
     /// <summary>The ordinary arrow: nothing here answers the pointer.</summary>
     Default,
 
-    /// <summary>Something to click or tap: a button, a place that takes the chosen food.</summary>
+    /// <summary>Something to click or tap: a button, a place in the scene that takes a press.</summary>
     Press,
 
     /// <summary>Something to pick up and carry (press, drag, let go).</summary>

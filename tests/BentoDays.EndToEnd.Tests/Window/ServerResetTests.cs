@@ -21,16 +21,19 @@ public sealed partial class ServerResetTests(NoResetXvfbDisplay noReset)
         var name = noReset.RequireXdotool();
         Assert.True(noReset.NoReset || !noReset.IsPrivateServer);
         using var folder = new TempFolder();
-        using var game = ChildProcess.StartGame(["--window", "270x480", "--quit-after", "3", "--data-dir", folder.Path], name);
+        // The time limit leaves room for the screenshot under load: the first day loads after about 2 s of game time.
+        using var game = ChildProcess.StartGame(["--window", "270x480", "--quit-after", "8", "--data-dir", folder.Path], name);
 
         var window = noReset.FindGameWindow(game, Limit);
         noReset.Xdotool(Limit, game, "windowfocus", "--sync", window);
         // The first day is on screen (the loading panel may not be drawn yet in the window's first frames).
-        LogWatch.WaitFor(folder.File(DataFolder.LogFileName), "Scene loaded: Day01 (1)", game, Limit);
+        var logFile = folder.File(DataFolder.LogFileName);
+        LogWatch.WaitFor(logFile, "Scene loaded: Day01 (1)", game, Limit);
         noReset.HoldKey("F12", game);
+        var shot = LogWatch.WaitForScreenshot(logFile, 1, game, Limit);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(Limit));
-        var image = PngImage.Load(Assert.Single(Directory.GetFiles(folder.Path, "screenshot-*.png")));
+        var image = PngImage.Load(shot);
         Assert.Equal((270, 480), (image.Width, image.Height));
         var clear = RaylibHostOptions.DefaultClearColor;
         var drawn = 0;
