@@ -163,12 +163,21 @@ public class XvfbDisplay : IDisposable
     /// </summary>
     internal void QuitThroughPauseMenu(string window, ChildProcess game, string logFile, int width = 540, int height = 960)
     {
+        // The log may hold an earlier run's lines too: wait for this run's own.
+        const string Paused = "Paused (Escape).", Quit = "Quit from the pause menu.";
+        var (paused, quits) = (LogWatch.Count(logFile, Paused), LogWatch.Count(logFile, Quit));
         Xdotool(TimeSpan.FromSeconds(10), game, "windowfocus", "--sync", window);
         HoldKey("Escape", game);
-        LogWatch.WaitFor(logFile, "Paused (Escape).", game, TimeSpan.FromSeconds(30));
+        LogWatch.WaitFor(logFile, Paused, paused + 1, game, TimeSpan.FromSeconds(30));
         var scale = MathF.Min(width / 1080f, height / 1920f);
         var quit = PauseMenuPanel.QuitPosition;
-        Click(window, (int)(width / 2f + quit.X * scale), (int)(height / 2f - quit.Y * scale), game);
+        // Under load a frame can outlast the click, which is then lost: click again until the menu quits.
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            Click(window, (int)(width / 2f + quit.X * scale), (int)(height / 2f - quit.Y * scale), game);
+        }
+        while (!LogWatch.TryWaitFor(logFile, Quit, quits + 1, game, TimeSpan.FromSeconds(3)) && clock.Elapsed < TimeSpan.FromSeconds(30));
     }
 
     /// <summary>Runs xprop (for window properties) on this display and returns its output; skips the test without xprop.</summary>
