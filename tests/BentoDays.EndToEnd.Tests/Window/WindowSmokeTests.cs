@@ -17,17 +17,19 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var name = display.RequireXdotool();
         using var folder = new TempFolder();
         using var workingFolder = new TempFolder();
-        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "3", "--data-dir", folder.Path], name, workingFolder.Path);
+        // The time limit leaves room for the screenshot under load: the first day loads after about 2 s of game time.
+        using var game = ChildProcess.StartGame(["--window", "540x960", "--quit-after", "8", "--data-dir", folder.Path], name, workingFolder.Path);
 
         var window = display.FindGameWindow(game, FindLimit);
         display.Xdotool(FindLimit, game, "windowfocus", "--sync", window);
         // The first day is on screen (the loading panel may not be drawn yet in the window's first frames).
         LogWatch.WaitFor(folder.File(DataFolder.LogFileName), "Scene loaded: Day01 (1)", game, FindLimit);
         display.HoldKey("F12", game);
+        LogWatch.WaitForScreenshot(folder.File(DataFolder.LogFileName), 1, game, FindLimit);
 
         Assert.Equal(ExitCodes.Ok, game.WaitForExit(ExitLimit));
         var log = File.ReadAllText(folder.File(DataFolder.LogFileName));
-        Assert.Contains("Quitting after 3 s of game time.", log, StringComparison.Ordinal);
+        Assert.Contains("Quitting after 8 s of game time.", log, StringComparison.Ordinal);
         var shot = Assert.Single(Directory.GetFiles(folder.Path, "screenshot-*.png"));
         // raylib's own F12 capture must not leave a file in the folder the game was started from.
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder.Path));
