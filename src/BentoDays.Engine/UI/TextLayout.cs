@@ -123,12 +123,8 @@ public sealed class TextLayout
                 continue;
             }
             var wide = ApproximateTextMeasurer.IsWideAt(text, i, out var len);
-            var tokenEnd = i + len;
-            if (!wide)
-            {
-                while (tokenEnd < text.Length && text[tokenEnd] != ' ' && !ApproximateTextMeasurer.IsWideAt(text, tokenEnd, out _)) tokenEnd++;
-            }
-            else if (i > lineStart && MayBreakBefore(text, i) && !OpensText(text[i - 1]))
+            var tokenEnd = wide ? i + len : WordEnd(text, i + len);
+            if (wide && i > lineStart && MayBreakBefore(text, i) && !OpensText(text[i - 1]))
             {
                 breakEnd = i;
                 breakNext = i;
@@ -153,14 +149,7 @@ public sealed class TextLayout
             }
             else
             {
-                // Nothing to break at: cut the token between characters (at least one per line).
-                var cut = lineStart;
-                while (cut < tokenEnd)
-                {
-                    ApproximateTextMeasurer.IsWideAt(text, cut, out var l);
-                    if (cut > lineStart && measurer.MeasureWidth(text[lineStart..(cut + l)], fontSize) > maxWidth + 0.01f) break;
-                    cut += l;
-                }
+                var cut = Cut(text, lineStart, tokenEnd, fontSize, maxWidth, measurer);
                 lines.Add(Line(text[lineStart..cut], fontSize, measurer));
                 lineStart = cut;
             }
@@ -170,5 +159,26 @@ public sealed class TextLayout
         }
         if (lineStart < text.Length || lines.Count == 0)
             lines.Add(Line(text[lineStart..].TrimEnd(' '), fontSize, measurer));
+    }
+
+    // The end of a word of narrow characters from `from` on: the next space or wide character.
+    private static int WordEnd(ReadOnlySpan<char> text, int from)
+    {
+        var end = from;
+        while (end < text.Length && text[end] != ' ' && !ApproximateTextMeasurer.IsWideAt(text, end, out _)) end++;
+        return end;
+    }
+
+    // Nothing to break at: where to cut the token between characters, as far as fits (at least one character per line).
+    private static int Cut(ReadOnlySpan<char> text, int lineStart, int tokenEnd, float fontSize, float maxWidth, ITextMeasurer measurer)
+    {
+        var cut = lineStart;
+        while (cut < tokenEnd)
+        {
+            ApproximateTextMeasurer.IsWideAt(text, cut, out var l);
+            if (cut > lineStart && measurer.MeasureWidth(text[lineStart..(cut + l)], fontSize) > maxWidth + 0.01f) break;
+            cut += l;
+        }
+        return cut;
     }
 }

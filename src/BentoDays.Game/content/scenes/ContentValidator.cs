@@ -253,32 +253,10 @@ public static class ContentValidator
             return false;
         }
         where = $"{entry} (mini level {index + 1}, {level.Type}, {level.Box} box)";
-        var model = content.Model;
-        BoxRecord? box = null;
         // A box whose file could not be read has its line already; what uses it is not checked further.
         if (content.Unread.Contains(level.Box)) return false;
-        if (level.Type == MiniLevelType.ThemedLevel && (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none))
-            problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
-        else if (level.Type == MiniLevelType.ThemedLevel && !model.Themes.ContainsKey(level.Theme))
-            problems.Add($"{where}: the {level.Theme} theme has no file in content/themes.");
-        else if (level.Type == MiniLevelType.ThemedLevel && model.Themes[level.Theme].Box != level.Box)
-            problems.Add($"{where}: the {level.Theme} theme is packed in the {model.Themes[level.Theme].Box} box.");
-
-        if (level.Type == MiniLevelType.SpecialLevel)
-        {
-            if (model.Boxes.ContainsKey(level.Box))
-                problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
-            else if (!model.IsSpecial(level.Box))
-                problems.Add($"{where}: '{level.Box}' is not a special layout of content/special ({string.Join(", ", model.SpecialLayouts.Keys.Order(StringComparer.Ordinal))}).");
-        }
-        else if (model.IsSpecial(level.Box))
-        {
-            problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
-        }
-        else if (!model.Boxes.TryGetValue(level.Box, out box))
-        {
-            problems.Add($"{where}: '{level.Box}' is not a box of content/boxes ({string.Join(", ", model.Boxes.Keys.Order(StringComparer.Ordinal))}).");
-        }
+        CheckTheme(content.Model, where, level, problems);
+        var box = CheckBox(content.Model, where, level, problems);
 
         if (level.Type == MiniLevelType.SpecialLevel)
         {
@@ -291,6 +269,49 @@ public static class ContentValidator
             problems.Add($"{where}: has no food sets, so nothing can be packed.");
             return false;
         }
+        var setsSound = CheckSets(content, catalogue, entry, level, problems);
+        if (setsSound && catalogue is not null && box is not null) CheckFit(content, where, level, box, catalogue, problems);
+        return problems.Count == before;
+    }
+
+    // A themed mini level names a theme that has a file and is packed in the level's box.
+    private static void CheckTheme(ContentModel model, string where, MiniLevelRecipe level, List<string> problems)
+    {
+        if (level.Type != MiniLevelType.ThemedLevel) return;
+        if (!Enum.IsDefined(level.Theme) || level.Theme == ThemeLevelName.none)
+            problems.Add($"{where}: a themed mini level needs a theme, not '{level.Theme}'.");
+        else if (!model.Themes.ContainsKey(level.Theme))
+            problems.Add($"{where}: the {level.Theme} theme has no file in content/themes.");
+        else if (model.Themes[level.Theme].Box != level.Box)
+            problems.Add($"{where}: the {level.Theme} theme is packed in the {model.Themes[level.Theme].Box} box.");
+    }
+
+    // A special mini level plays a special layout, every other one a box of content/boxes; returns that
+    // box, or null when the level has none (a special level, or a problem already added).
+    private static BoxRecord? CheckBox(ContentModel model, string where, MiniLevelRecipe level, List<string> problems)
+    {
+        if (level.Type == MiniLevelType.SpecialLevel)
+        {
+            if (model.Boxes.ContainsKey(level.Box))
+                problems.Add($"{where}: a special mini level needs a box with placement targets; the {level.Box} box has none.");
+            else if (!model.IsSpecial(level.Box))
+                problems.Add($"{where}: '{level.Box}' is not a special layout of content/special ({string.Join(", ", model.SpecialLayouts.Keys.Order(StringComparer.Ordinal))}).");
+            return null;
+        }
+        if (model.IsSpecial(level.Box))
+        {
+            problems.Add($"{where}: the {level.Box} box is a special box; food sets cannot be packed into it.");
+            return null;
+        }
+        if (model.Boxes.TryGetValue(level.Box, out var box)) return box;
+        problems.Add($"{where}: '{level.Box}' is not a box of content/boxes ({string.Join(", ", model.Boxes.Keys.Order(StringComparer.Ordinal))}).");
+        return null;
+    }
+
+    // Every set names a kind of food with data, a template and a preview, and holds at least one item;
+    // false when one does not (its fit in the box is then not checked).
+    private static bool CheckSets(ContentUnderCheck content, FoodCatalogue? catalogue, string entry, MiniLevelRecipe level, List<string> problems)
+    {
         var setsSound = true;
         for (var s = 0; s < level.FoodSets.Count; s++)
         {
@@ -324,8 +345,7 @@ public static class ContentValidator
                 setsSound = false;
             }
         }
-        if (setsSound && catalogue is not null && box is not null) CheckFit(content, where, level, box, catalogue, problems);
-        return problems.Count == before;
+        return setsSound;
     }
 
     // Whether the sets find room in the box: on a grid, per footprint, the placements they take (food that
