@@ -102,14 +102,32 @@ internal static partial class GoalsBench
         }
         // Separate runs with every frame timed, so writing the table is not in the speeds above.
         var longest = new List<(double Max, int Over25, int Frames)>();
+        var afterPlacing = new List<double>();
+        var specialStarts = new List<double>();
         for (var run = 0; run < 3; run++)
         {
             var stats = Path.Combine(Path.GetTempPath(), $"bento-headless-frames-{Environment.ProcessId}.csv");
-            RunHeadless(game, 11, stats);
+            var trace = Path.Combine(Path.GetTempPath(), $"bento-headless-trace-{Environment.ProcessId}.jsonl");
+            RunHeadless(game, 11, stats, trace);
             if (!File.Exists(stats)) continue;
             var totals = File.ReadAllLines(stats).Skip(1).Select(l => double.Parse(l.Split(',')[1], CultureInfo.InvariantCulture)).ToArray();
             File.Delete(stats);
             if (totals.Length > 0) longest.Add((totals.Max(), totals.Count(t => t > 25), totals.Length));
+            if (!File.Exists(trace)) continue;
+            var (placing, special) = LongestAfterEvents(File.ReadLines(trace), totals);
+            File.Delete(trace);
+            afterPlacing.Add(placing);
+            specialStarts.Add(special);
+        }
+        foreach (var (figure, values) in new[]
+        {
+            ("longest frame within 0.5 s of a placement (the item let go to the physics), 11-day headless run, median of 3", afterPlacing),
+            ("longest frame within 0.5 s of a special level's start, 11-day headless run, median of 3", specialStarts),
+        })
+        {
+            if (values.Count == 0) continue;
+            values.Sort();
+            Row(figure, string.Create(CultureInfo.InvariantCulture, $"{values[values.Count / 2]:0.0} ms ({values[0]:0.0}-{values[^1]:0.0})"), "under 2 ms", values[values.Count / 2] < 2);
         }
         if (longest.Count == 0) return;
         longest.Sort();
@@ -148,14 +166,42 @@ internal static partial class GoalsBench
     private static (string File, string[] Arguments) Starting(string program, string[] args) =>
         program.EndsWith(".dll", StringComparison.Ordinal) ? ("dotnet", [program, .. args]) : (program, args);
 
+    /// <summary>
+    /// The longest frame (from a run's frame times, frame 1 first) within half a second after each placement and
+    /// around each special level's start, found in the run's <c>--trace</c> lines.
+    /// </summary>
+    private static (double Placing, double SpecialStart) LongestAfterEvents(IEnumerable<string> traceLines, double[] totals)
+    {
+        double Longest(long from, long to)
+        {
+            var longest = 0.0;
+            for (var frame = Math.Max(1, from); frame <= Math.Min(totals.Length, to); frame++) longest = Math.Max(longest, totals[frame - 1]);
+            return longest;
+        }
+        var (placing, special) = (0.0, 0.0);
+        foreach (var line in traceLines)
+        {
+            using var entry = System.Text.Json.JsonDocument.Parse(line);
+            var root = entry.RootElement;
+            var frame = root.GetProperty("frame").GetInt64();
+            var what = root.GetProperty("event").GetString();
+            if (what == "place") placing = Math.Max(placing, Longest(frame, frame + 30));
+            else if (what == "playing" && root.TryGetProperty("level", out var level) && level.GetString() == "SpecialLevel")
+                special = Math.Max(special, Longest(frame - 10, frame + 30));
+        }
+        return (placing, special);
+    }
+
     /// <summary>Game seconds per wall second from the run's own summary line.</summary>
-    private static double? RunHeadless(string game, int days, string? frameStats)
+    private static double? RunHeadless(string game, int days, string? frameStats, string? trace = null)
     {
         var data = Directory.CreateTempSubdirectory("bento-bench-");
         try
         {
             string[] args = ["--headless", "--autoplay", "--days", days.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName];
-            var output = RunGame(game, frameStats is null ? args : [.. args, "--frame-stats", frameStats], null, out _);
+            if (frameStats is not null) args = [.. args, "--frame-stats", frameStats];
+            if (trace is not null) args = [.. args, "--trace", trace];
+            var output = RunGame(game, args, null, out _);
             var m = SummaryLine().Match(output);
             if (!m.Success) return null;
             var gameSeconds = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
