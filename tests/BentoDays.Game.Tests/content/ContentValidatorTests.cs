@@ -118,6 +118,13 @@ public sealed class ContentValidatorTests : IDisposable
         return Day(file) with { Model = Shipped.Model with { SpecialLayouts = layouts } };
     }
 
+    private static ContentUnderCheck WithBox(string file, string name, Func<BoxRecord, BoxRecord> change)
+    {
+        var boxes = Shipped.Model.Boxes.ToDictionary();
+        boxes[name] = change(boxes[name]);
+        return Day(file) with { Model = Shipped.Model with { Boxes = boxes } };
+    }
+
     private static ContentUnderCheck WithTheme(string file, ThemeLevelName theme, Func<ThemeRecord, ThemeRecord?> change)
     {
         var themes = Shipped.Model.Themes.ToDictionary();
@@ -308,6 +315,9 @@ public sealed class ContentValidatorTests : IDisposable
         ["an unlock of a box, by the title its file gives it, packed before it"] = (
             f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Classic box", "badge": "UiSky", "type": "LunchBox", "at": 2 }""")),
             f => [$"{f}: unlocks[0] ('Classic box'): announces what the player has already (day 1, mini level 1)."]),
+        ["two boxes with one title"] = (
+            f => WithBox(f, "LargeGrid", b => b with { Title = "classic BOX" }),
+            f => [$"{Shipped.Model.Boxes["LargeGrid"].Source}: field 'title': \"classic BOX\" is also the title of the Classic box, so an unlock of that name cannot tell them apart."]),
         ["an unlock of a food no popup can show"] = (
             f => WithUnlocks(f, Unlock("""{ "kind": "announce", "name": "Moon cheese", "badge": "UiSky", "type": "FoodItem", "at": 2 }""")),
             f => [$"{f}: unlocks[0] ('Moon cheese'): names no food its popup can show."]),

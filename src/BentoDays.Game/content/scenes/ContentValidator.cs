@@ -107,6 +107,7 @@ public static class ContentValidator
         problems.AddRange(content.ModelProblems.Select(OneLine));
         problems.AddRange(content.StringProblems.Select(OneLine));
         problems.AddRange(content.DayFileProblems.Select(OneLine));
+        CheckBoxTitles(content.Model, problems);
         foreach (var theme in content.Model.Themes.Values) CheckTheme(content.Model, theme, problems);
         foreach (var layout in content.Model.SpecialLayouts.Values) CheckSpecialLayout(layout, problems);
         for (var d = 0; d < content.Days.Count; d++) CheckDay(content, catalogue, content.Days[d].Number > 0 ? content.Days[d].Number : d + 1, content.Days[d], problems);
@@ -451,6 +452,18 @@ public static class ContentValidator
                 problems.Add($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): no item on the board has its layer code, so its targets cannot be filled.");
             else if (items < layer.Spots.Count)
                 problems.Add($"{layout.Source}: layers (code {layer.Code}, {layer.Kind}): {layer.Spots.Count} targets but only {items} items on the board.");
+        }
+    }
+
+    // An unlock names a box by its title, so no two boxes may share one.
+    private static void CheckBoxTitles(ContentModel model, List<string> problems)
+    {
+        var boxes = model.Boxes.Values.Where(b => b.Title is not null).OrderBy(b => b.Name, StringComparer.Ordinal);
+        foreach (var same in boxes.GroupBy(b => b.Title!, StringComparer.OrdinalIgnoreCase))
+        {
+            var first = same.First();
+            foreach (var box in same.Skip(1))
+                problems.Add($"{box.Source}: field 'title': \"{box.Title}\" is also the title of the {first.Name} box, so an unlock of that name cannot tell them apart.");
         }
     }
 
