@@ -3,6 +3,8 @@ using BentoDays.Engine.UI;
 using BentoDays.Game.Box;
 using BentoDays.Game.Food;
 using BentoDays.Game.Input;
+using BentoDays.Game.Special;
+using BentoDays.Game.Tests.Special;
 
 namespace BentoDays.Game.Tests.Input;
 
@@ -44,6 +46,18 @@ public sealed class PointerShapeTests : IDisposable
         _t.Host.Click(set.PressPoint);
         _t.Host.StepUntil(() => Places().Exists(p => p.Key is Placement));
         Assert.Equal(PointerShape.Press, At(Places().First(p => p.Key is Placement).ScreenRect.Center));
+    }
+
+    [Fact]
+    public void A_standing_special_item_can_be_carried_and_the_board_around_it_offers_nothing()
+    {
+        using var f = new SpecialLevelFixture();
+        var loop = f.T.Loop;
+        var focus = loop.CreateObject("PackingFocus").AddComponent<PackingFocus>();
+        var item = loop.Scenes.FindAll<SpecialItem>().First(i => i.State == SpecialItemState.Unpicked && i.GetComponent<PlacementCollider>() is null);
+
+        Assert.Equal(PointerShape.Carry, focus.ShapeAt(loop, f.ScreenOf(item)));
+        Assert.Equal(PointerShape.Default, focus.ShapeAt(loop, new Vector2(5f, 5f)));
     }
 
     [Fact]
