@@ -400,37 +400,20 @@ public sealed class PreferencesStore : IPreferences
                 if (reader.TokenType == JsonTokenType.EndObject)
                     break;
 
-                // Inside an object the reader only hands out property names here. A name that is not valid
-                // text (bytes that are not UTF-8, half of a surrogate pair) cannot be a key of ours.
-                string? key;
-                try
-                {
-                    key = reader.GetString()!;
-                }
-                catch (InvalidOperationException)
-                {
-                    key = null;
-                }
+                var key = ReadKey(ref reader);
                 if (!reader.Read())
                     return new("the file ends inside the object", bad, []);
                 var token = reader.TokenType;
                 if (token is JsonTokenType.StartObject or JsonTokenType.StartArray)
                     reader.Skip();
-
-                if (key is null)
-                    bad.Add("a key that is not valid text");
-                else if (key.Length == 0)
-                    bad.Add("an empty key");
-                else if (token != JsonTokenType.Number)
-                    bad.Add($"\"{key}\" ({Describe(token)}, not an integer)");
-                else if (!reader.TryGetInt32(out var value))
-                    bad.Add($"\"{key}\" ({Encoding.UTF8.GetString(reader.ValueSpan)} is not a 32-bit integer)");
-                else
+                if (Problem(key, token, ref reader) is { } problem)
                 {
-                    // Repeated: the last good value wins and the key keeps its first place.
-                    into[key] = value;
-                    seen[key] = seen.GetValueOrDefault(key) + 1;
+                    bad.Add(problem);
+                    continue;
                 }
+                // Repeated: the last good value wins and the key keeps its first place.
+                into[key!] = reader.GetInt32();
+                seen[key!] = seen.GetValueOrDefault(key!) + 1;
             }
 
             if (reader.Read())
@@ -442,6 +425,31 @@ public sealed class PreferencesStore : IPreferences
         {
             return new($"it is not valid JSON ({ex.Message})", bad, []);
         }
+    }
+
+    // Inside an object the reader only hands out property names here. A name that is not valid text
+    // (bytes that are not UTF-8, half of a surrogate pair) cannot be a key of ours: null.
+    private static string? ReadKey(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // What is wrong with the entry of `key` whose value (of kind `token`, already skipped when it is an
+    // object or an array) the reader is on; null when it is a 32-bit integer.
+    private static string? Problem(string? key, JsonTokenType token, ref Utf8JsonReader reader)
+    {
+        if (key is null) return "a key that is not valid text";
+        if (key.Length == 0) return "an empty key";
+        if (token != JsonTokenType.Number) return $"\"{key}\" ({Describe(token)}, not an integer)";
+        if (!reader.TryGetInt32(out _)) return $"\"{key}\" ({Encoding.UTF8.GetString(reader.ValueSpan)} is not a 32-bit integer)";
+        return null;
     }
 
     private static string Describe(JsonTokenType token) => token switch
