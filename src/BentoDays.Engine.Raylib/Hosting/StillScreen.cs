@@ -13,6 +13,14 @@ public sealed partial class StillScreen
     /// <summary>Identical frames in a row after which the screen counts as still.</summary>
     public const int FramesToBeStill = 3;
 
+    /// <summary>
+    /// Drawn frames let pass without a comparison after one found the picture changed: reading the screen back
+    /// makes the driver finish drawing the frame there and then (about 10 ms at 1080x1920 in software), and a
+    /// picture that keeps changing (bodies settling, an animation) need not be read every frame to find out when
+    /// it stops. Stillness is then found a few frames later (at most about twice this many).
+    /// </summary>
+    public const int FramesLetPassWhileMoving = 5;
+
     private const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
     // Cleared for good where the GL library cannot be called directly.
@@ -22,14 +30,6 @@ public sealed partial class StillScreen
     private byte[] _frame = [];
     private int _sameInARow;
     private int _letPass;
-
-    /// <summary>
-    /// Drawn frames let pass without a comparison after one found the picture changed: reading the screen back
-    /// makes the driver finish drawing the frame there and then (about 10 ms at 1080x1920 in software), and a
-    /// picture that keeps changing (bodies settling, an animation) need not be read every frame to find out when
-    /// it stops. It is found still at most this many frames later.
-    /// </summary>
-    public const int FramesLetPassWhileMoving = 5;
 
     /// <summary>Whether the last <see cref="FramesToBeStill"/> compared frames showed the same picture.</summary>
     public bool IsStill => _sameInARow >= FramesToBeStill;
@@ -71,7 +71,7 @@ public sealed partial class StillScreen
     }
 
     // The back buffer read straight into the reused buffer, bottom row first (raylib's own reading allocates two
-    // copies of the screen each time and turns one upside down: at 1080x1920 that is most of the cost). False
+    // copies of the screen each time and turns one upside down: at 1080x1920 that was about half of a checked frame's work). False
     // where the GL library cannot be called directly.
     private static unsafe bool ReadInto(byte[] frame, int width, int height)
     {

@@ -181,7 +181,7 @@ public sealed class SceneManager
     {
         var op = _building!;
         var fresh = _buildingScene!;
-        (_building, _buildingScene, _parts) = (null, null, null);
+        ForgetBuild();
         if (op.Mode == LoadSceneMode.Single)
         {
             // What was made meanwhile in the stand-in active scene goes, as a single-mode load takes it.
@@ -193,6 +193,13 @@ public sealed class SceneManager
         op.Scene = fresh;
         _loop.Log.Info($"Scene loaded: {fresh.Name} ({fresh.BuildIndex})");
         op.Complete();
+    }
+
+    // The parts' iterator is disposed (its finally blocks run) whether the build ended or was abandoned.
+    private void ForgetBuild()
+    {
+        (_parts as IDisposable)?.Dispose();
+        (_building, _buildingScene, _parts) = (null, null, null);
     }
 
     private void Execute(SceneOperation op)
@@ -247,7 +254,7 @@ public sealed class SceneManager
         _pending.Clear();
         if (_buildingScene is not null)
             foreach (var root in _buildingScene.RootList.ToArray()) _loop.Lifecycle.DestroyNow(root);
-        (_building, _buildingScene, _parts) = (null, null, null);
+        ForgetBuild();
         _asleep.Clear();
         foreach (var scene in _loaded.ToArray()) Unload(scene);
         foreach (var root in PersistentScene.RootList.ToArray()) _loop.Lifecycle.DestroyNow(root);

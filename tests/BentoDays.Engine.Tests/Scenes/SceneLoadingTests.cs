@@ -126,11 +126,18 @@ public class SceneLoadingTests
     {
         IEnumerable Parts(Scene s)
         {
-            for (var part = 1; part <= 3; part++)
+            try
             {
-                journal.Add($"built-{part}");
-                s.CreateObject($"Part{part}").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = $"Part{part}"; });
-                if (part < 3) yield return null;
+                for (var part = 1; part <= 3; part++)
+                {
+                    journal.Add($"built-{part}");
+                    s.CreateObject($"Part{part}").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = $"Part{part}"; });
+                    if (part < 3) yield return null;
+                }
+            }
+            finally
+            {
+                journal.Add("parts-ended");
             }
         }
         var build = new BuildSettings([
@@ -165,7 +172,7 @@ public class SceneLoadingTests
         Assert.Equal(2, t.Loop.Scenes.PendingOperationCount);
 
         t.Host.Step();
-        Assert.Equal(["built-1", "built-2", "built-3", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
+        Assert.Equal(["built-1", "built-2", "built-3", "parts-ended", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
             "Part3.Create", "Part3.Enable", "completed"], journal);
         Assert.Equal(["Part1", "Part2", "Part3"], Names(t));
         Assert.Equal("Parted", t.Loop.Scenes.ActiveScene.Name);
@@ -183,19 +190,19 @@ public class SceneLoadingTests
         var journal = new List<string>();
         var t = WithPartedScene(journal);
         t.Loop.Scenes.LoadImmediately(1);
-        Assert.Equal(["built-1", "built-2", "built-3", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
+        Assert.Equal(["built-1", "built-2", "built-3", "parts-ended", "Part1.Create", "Part1.Enable", "Part2.Create", "Part2.Enable",
             "Part3.Create", "Part3.Enable"], journal);
     }
 
     [Fact]
-    public void A_scene_half_built_when_the_loop_shuts_down_is_thrown_away_without_waking()
+    public void A_scene_half_built_when_the_loop_shuts_down_is_thrown_away_without_waking_and_its_parts_end()
     {
         var journal = new List<string>();
         var t = WithPartedScene(journal);
         t.Loop.Scenes.LoadSceneAsync(1);
         t.Host.StepFrames(2);
         t.Loop.Shutdown();
-        Assert.Equal(["built-1"], journal);
+        Assert.Equal(["built-1", "parts-ended"], journal);
         Assert.Equal(0, t.Loop.Scenes.PendingOperationCount);
     }
 }
