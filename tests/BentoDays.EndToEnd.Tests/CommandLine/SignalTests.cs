@@ -13,7 +13,7 @@ public sealed class SignalTests
     {
         using var folder = new TempFolder();
         var logFile = folder.File(DataFolder.LogFileName);
-        using var game = ChildProcess.StartGame(["--headless", "--data-dir", folder.Path], display: null);
+        using var game = ChildProcess.StartGameHearingInterrupts(["--headless", "--data-dir", folder.Path], display: null);
 
         var clock = Stopwatch.StartNew();
         while (!(File.Exists(logFile) && File.ReadAllText(logFile).Contains("Scene loaded", StringComparison.Ordinal)))

@@ -68,10 +68,24 @@ internal sealed class ChildProcess : IDisposable
 
     /// <summary>Starts the <c>bentodays</c> built next to the tests.</summary>
     public static ChildProcess StartGame(IEnumerable<string> args, string? display, string? workingDirectory = null)
+        => Start(DotnetHost(), [GameAssembly, .. args], display, workingDirectory);
+
+    /// <summary>
+    /// Starts the <c>bentodays</c> built next to the tests with Ctrl+C's signal at its default, as a game started
+    /// from a terminal has it. A test run started in the background (<c>command &amp;</c> in a script) ignores SIGINT,
+    /// every program it starts inherits that, and the runtime then rightly leaves the signal ignored; <c>env</c>
+    /// resets it and runs the game in its own place, so the game keeps the process id the test signals.
+    /// </summary>
+    public static ChildProcess StartGameHearingInterrupts(IEnumerable<string> args, string? display)
+        => Start("env", ["--default-signal=INT", DotnetHost(), GameAssembly, .. args], display);
+
+    private static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "bentodays.dll");
+
+    // The dotnet that runs the tests, else the one on the PATH.
+    private static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        return Start(host, [Path.Combine(AppContext.BaseDirectory, "bentodays.dll"), .. args], display, workingDirectory);
+        return string.IsNullOrEmpty(host) || !File.Exists(host) ? "dotnet" : host;
     }
 
     /// <summary>Waits for the program to end and returns its exit status; fails the test (and kills it) after <paramref name="limit"/>.</summary>
