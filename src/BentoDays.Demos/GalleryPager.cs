@@ -52,7 +52,7 @@ internal sealed class GalleryPager : Component
             slot.Root.SetActive(shown);
             if (!shown) continue;
             slot.Model.Mesh = FoodModels.Get(Kinds[index]);
-            slot.Label.Text = FoodNames.Wrapped(Kinds[index], GalleryCaption.LineLength);
+            slot.Label.Text = FoodNames.Wrap(Texts.Of(Loop).ContentName(FoodNames.Of(Kinds[index])), GalleryCaption.LineLength);
         }
         if (m_Title is null) return;
         if (pages == 0) Texts.Set(m_Title, "demo.gallery_empty");

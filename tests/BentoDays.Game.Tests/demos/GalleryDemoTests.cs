@@ -2,15 +2,19 @@ using BentoDays.Demos;
 using BentoDays.Engine.Core;
 using BentoDays.Engine.Input;
 using BentoDays.Game.Content.Models;
+using BentoDays.Game.Text;
 
 namespace BentoDays.Game.Tests.Demos;
 
 public class GalleryDemoTests
 {
-    [Fact]
-    public void The_gallery_shows_every_model_twelve_to_a_page_in_kind_order_and_the_pages_go_round()
+    [Theory]
+    [InlineData(Texts.English)]
+    [InlineData(Texts.Chinese)]
+    public void The_gallery_shows_every_model_twelve_to_a_page_in_kind_order_and_the_pages_go_round(string language)
     {
         using var t = new GameTest(new BuildSettings([GalleryDemo.Recipe()]));
+        var texts = Texts.Install(t.Loop, language);
         t.Loop.Scenes.LoadImmediately(0);
         t.Host.Step();
         var pager = t.Loop.Scenes.FindFirst<GalleryPager>()!;
@@ -25,7 +29,9 @@ public class GalleryDemoTests
             t.Host.TapKey(Key.Right);
             t.Host.Step();
         }
-        Assert.Equal(kinds.Select(k => FoodNames.Wrapped(k, GalleryCaption.LineLength)), seen); // players' names, never the code's
+        // Players' names in the language played, never the code's.
+        Assert.Equal(kinds.Select(k => FoodNames.Wrap(texts.ContentName(FoodNames.Of(k)), GalleryCaption.LineLength)), seen);
+        if (language == Texts.Chinese) Assert.Contains("饭团", string.Concat(seen));
         Assert.Equal(0, pager.Page);                              // past the last page comes the first
         if (pager.PageCount == 0) Assert.Equal("No food models yet", pager.m_Title!.Text);
 

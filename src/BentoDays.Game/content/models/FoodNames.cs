@@ -107,12 +107,19 @@ public static class FoodNames
     /// <see cref="Of"/> broken at spaces into lines of at most <paramref name="lineLength"/> characters where it
     /// can be (a word longer than that gets a line of its own), for labels in narrow places.
     /// </summary>
-    public static string Wrapped(FoodItemType kind, int lineLength)
+    public static string Wrapped(FoodItemType kind, int lineLength) => Wrap(Of(kind), lineLength);
+
+    /// <summary>
+    /// <paramref name="name"/> broken at spaces as <see cref="Wrapped"/> breaks a food's name (a name in a language
+    /// written without spaces stays one line).
+    /// </summary>
+    public static string Wrap(string name, int lineLength)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(lineLength, 1);
         var lines = new List<string>();
         var line = "";
-        foreach (var word in Of(kind).Split(' '))
+        foreach (var word in name.Split(' '))
         {
             if (line.Length == 0) line = word;
             else if (line.Length + 1 + word.Length <= lineLength) line += " " + word;
