@@ -47,8 +47,17 @@ public static class ContentSchemas
     {
         var root = new JsonObject { ["$schema"] = Draft, ["title"] = title };
         foreach (var (key, value) in schema) root[key] = value?.DeepClone();
+        // The palette's few hundred names are written once and referred to, not copied into every colour field.
+        if (Refers(root, ColourReference)) root["$defs"] = new JsonObject { [ColourDefinition] = Enumeration(PaletteNames.Names) };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
+
+    private static bool Refers(JsonNode? node, string reference) => node switch
+    {
+        JsonObject o => o.Any(p => (p.Key == "$ref" && p.Value?.GetValue<string>() == reference) || Refers(p.Value, reference)),
+        JsonArray a => a.Any(n => Refers(n, reference)),
+        _ => false,
+    };
 
     // ---- the kinds ----
 
@@ -226,5 +235,8 @@ public static class ContentSchemas
 
     private static JsonObject Names<T>() where T : struct, Enum => Enumeration(Enum.GetNames<T>().Where(n => n != "none"));
 
-    private static JsonObject Colour() => Enumeration(PaletteNames.Names);
+    private const string ColourDefinition = "colour";
+    private const string ColourReference = "#/$defs/" + ColourDefinition;
+
+    private static JsonObject Colour() => new() { ["$ref"] = ColourReference };
 }
