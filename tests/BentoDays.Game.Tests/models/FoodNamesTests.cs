@@ -67,4 +67,14 @@ public class FoodNamesTests
     {
         Assert.Equal(expected, FoodNames.Wrapped(kind, lineLength));
     }
+
+    [Theory]
+    [InlineData("马卡龙（开心果）", 11, "马卡龙\n（开心果）")]  // 16 columns: wide characters count two
+    [InlineData("马卡龙（蓝色）", 14, "马卡龙（蓝色）")]      // 14 columns fit on one line
+    [InlineData("饭团", 11, "饭团")]
+    [InlineData("（开心果）", 11, "（开心果）")]             // a bracket at the start breaks nothing
+    public void A_name_without_spaces_breaks_before_its_bracket_by_width(string name, int lineLength, string expected)
+    {
+        Assert.Equal(expected, FoodNames.Wrap(name, lineLength));
+    }
 }

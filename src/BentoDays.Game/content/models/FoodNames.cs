@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Text.RegularExpressions;
 using BentoDays.Game.Food;
 
 namespace BentoDays.Game.Content.Models;
@@ -110,8 +111,9 @@ public static class FoodNames
     public static string Wrapped(FoodItemType kind, int lineLength) => Wrap(Of(kind), lineLength);
 
     /// <summary>
-    /// <paramref name="name"/> broken at spaces as <see cref="Wrapped"/> breaks a food's name (a name in a language
-    /// written without spaces stays one line).
+    /// <paramref name="name"/> broken as <see cref="Wrapped"/> breaks a food's name: at spaces, and in a name written
+    /// without them (Chinese) before a full-width bracket, counting each wide character as two, so
+    /// "马卡龙（开心果）" takes two lines where "Macaron (pistachio)" does.
     /// </summary>
     public static string Wrap(string name, int lineLength)
     {
@@ -119,10 +121,11 @@ public static class FoodNames
         ArgumentOutOfRangeException.ThrowIfLessThan(lineLength, 1);
         var lines = new List<string>();
         var line = "";
-        foreach (var word in name.Split(' '))
+        foreach (var (word, spaced) in Words(name))
         {
+            var joined = spaced ? line + " " + word : line + word;
             if (line.Length == 0) line = word;
-            else if (line.Length + 1 + word.Length <= lineLength) line += " " + word;
+            else if (Width(joined) <= lineLength) line = joined;
             else
             {
                 lines.Add(line);
@@ -132,4 +135,11 @@ public static class FoodNames
         lines.Add(line);
         return string.Join('\n', lines);
     }
+
+    // The words of a name, each with whether a space stood before it (a full-width bracket starts a word of its own).
+    private static IEnumerable<(string Word, bool Spaced)> Words(string name) =>
+        name.Split(' ').SelectMany((part, index) => Regex.Split(part, "(?=（)").Where(w => w.Length > 0).Select((word, i) => (word, index > 0 && i == 0)));
+
+    // Columns on a label: a wide (East Asian) character takes two.
+    private static int Width(string text) => text.Sum(c => c >= '\u2E80' ? 2 : 1);
 }
